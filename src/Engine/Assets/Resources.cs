@@ -1,0 +1,56 @@
+using Seasoned.Engine.Assets;
+
+namespace Seasoned.Engine;
+
+/// <summary>Resources of the current run by path and kind, and the instantiation of object templates.</summary>
+public static class Resources
+{
+    public static ResourceRegistry Registry => Runtime.Current.ResourceRegistry;
+
+    /// <summary>The resource of the kind at the path, or null when there is none (the miss is logged once per path).</summary>
+    public static T? Load<T>(string path) where T : class
+    {
+        var found = Registry.Load<T>(path);
+        if (found is null) Runtime.Current.NoteMissingResource(path, typeof(T));
+        return found;
+    }
+
+    /// <summary>Registers an object template under its path.</summary>
+    public static PrefabTemplate RegisterTemplate(string path, Func<GameObject> build)
+    {
+        var template = new PrefabTemplate(path, build);
+        Registry.Register(path, template);
+        return template;
+    }
+}
+
+/// <summary>Instantiating object templates.</summary>
+public static class Prefabs
+{
+    /// <summary>
+    /// Builds a fresh tree from the template; creation and enable hooks run for its active objects,
+    /// parents first, once the whole tree exists (and after it is placed under the parent).
+    /// </summary>
+    public static GameObject Instantiate(PrefabTemplate template, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var runtime = Runtime.Current;
+        GameObject root;
+        runtime.BuildDepth++;
+        try
+        {
+            root = template.Build() ?? throw new InvalidOperationException($"Template '{template.Path}' built nothing.");
+            if (parent is not null) root.Transform.SetParent(parent, true);
+        }
+        finally
+        {
+            runtime.BuildDepth--;
+        }
+        if (runtime.BuildDepth == 0) Lifecycle.AfterBuild(root);
+        return root;
+    }
+
+    /// <summary>Instantiates the template registered at a path; throws naming the path when there is none.</summary>
+    public static GameObject Instantiate(string path, Transform? parent = null)
+        => Instantiate(Runtime.Current.ResourceRegistry.Get<PrefabTemplate>(path), parent);
+}

@@ -1,0 +1,18 @@
+namespace Seasoned.Engine.Assets;
+
+/// <summary>An object template: a builder that makes a fresh tree each time it is instantiated.</summary>
+public sealed class PrefabTemplate
+{
+    private readonly Func<GameObject> _build;
+
+    public PrefabTemplate(string path, Func<GameObject> build)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        Path = path;
+        _build = build ?? throw new ArgumentNullException(nameof(build));
+    }
+
+    public string Path { get; }
+
+    internal GameObject Build() => _build();
+}

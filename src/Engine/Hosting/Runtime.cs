@@ -1,0 +1,215 @@
+using Seasoned.Engine.Assets;
+
+namespace Seasoned.Engine;
+
+/// <summary>
+/// One run of the application: its scene, clocks, schedulers, input, audio, preferences, resources,
+/// log and random source, and the frame loop that drives them. Hosts create one and step it; the
+/// static facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="Log"/>...) read
+/// <see cref="Current"/>. Creating a run resets every registered static, so runs can follow one
+/// another in one process, each starting as the application does.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    private static Runtime? s_current;
+    private readonly HashSet<string> _missingLogged = new(StringComparer.Ordinal);
+    private FileLogSink? _fileSink;
+    private bool _disposed;
+
+    public static Runtime Current => s_current ?? throw new InvalidOperationException("No run is active: start a host first.");
+    public static bool HasCurrent => s_current is not null;
+
+    public Runtime(RunOptions options)
+    {
+        if (s_current is { _disposed: false })
+            throw new InvalidOperationException("Another run is still active in this process; dispose it first.");
+        Options = options;
+        s_current = this;
+        StaticReset.RunAll();
+
+        Log = new DebugLog();
+        MemoryLog = new MemoryLogSink();
+        Log.AddSink(MemoryLog);
+        if (options.LogToStandardError) Log.AddSink(new StandardErrorLogSink());
+
+        string? dataDir = PrepareDataDirectory(options.DataDirectory);
+        if (dataDir is not null && options.LogToFile)
+        {
+            _fileSink = new FileLogSink(Path.Combine(dataDir, "log.txt"));
+            Log.AddSink(_fileSink);
+        }
+
+        Random = new Random(options.Seed);
+        Scene = new Scene(this);
+        Components = new ComponentRegistry();
+        DeferredCalls = new DeferredCalls(this);
+        Routines = new Routines(this);
+        Input = new InputState();
+        App = new ApplicationSettings { Version = options.Version, Identifier = options.Identifier, PersistentDataPath = dataDir ?? "" };
+        Prefs = new Preferences(dataDir, Log);
+        ResourceRegistry = new ResourceRegistry();
+        Muted = options.Muted;
+        ScreenWidth = options.ScreenWidth;
+        ScreenHeight = options.ScreenHeight;
+    }
+
+    public RunOptions Options { get; }
+    public DebugLog Log { get; }
+    public MemoryLogSink MemoryLog { get; }
+    public Random Random { get; }
+    public Scene Scene { get; }
+    internal ComponentRegistry Components { get; }
+    internal DeferredCalls DeferredCalls { get; }
+    internal Routines Routines { get; }
+    public InputState Input { get; }
+    public ApplicationSettings App { get; }
+    public Preferences Prefs { get; }
+    public ResourceRegistry ResourceRegistry { get; }
+    public IAudioBackend Audio { get; set; } = NullAudioBackend.Instance;
+    public IPhysicsWorld? Physics { get; set; }
+    public ITweenSystem? Tweens { get; set; }
+    public bool Muted { get; set; }
+    public int ScreenWidth { get; }
+    public int ScreenHeight { get; }
+
+    /// <summary>Frames run so far; 0 during start-up.</summary>
+    public long Frame { get; private set; }
+    internal long WaitEpoch { get; private set; }
+    internal int BuildDepth { get; set; }
+    public bool InPhysicsStep { get; private set; }
+    public bool IsQuitting { get; private set; }
+    public bool RethrowHookExceptions => Options.RethrowHookExceptions;
+
+    /// <summary>Exceptions thrown by hooks, routines and deferred calls so far (each was logged as an error).</summary>
+    public int ExceptionCount { get; private set; }
+    public Exception? LastException { get; private set; }
+
+    /// <summary>Live components and running routines, for leak checks.</summary>
+    public int ComponentCount => Components.Count;
+    public int RoutineCount => Routines.Count;
+    public int PendingDeferredCalls => DeferredCalls.PendingCount;
+
+    /// <summary>Called for each stage of the frame in turn, for tests that check the order.</summary>
+    public Action<string>? StageObserver { get; set; }
+
+    /// <summary>Runs one frame of exactly 1/30 s; <paramref name="draw"/> is the window host's drawing.</summary>
+    public void RunFrame(Action? draw = null)
+    {
+        if (_disposed) throw new ObjectDisposedException(nameof(Runtime));
+        s_current = this;
+        Frame++;
+
+        StageObserver?.Invoke("input");
+        Input.SampleFrame();
+
+        Components.RunPendingStarts();
+        for (int step = 0; step < FrameClock.PhysicsStepsPerFrame; step++)
+        {
+            StageObserver?.Invoke("physics");
+            InPhysicsStep = true;
+            Components.RunFixedUpdate();
+            Physics?.Step(FrameClock.PhysicsStepSeconds);
+            InPhysicsStep = false;
+            Physics?.DispatchEvents();
+            WaitEpoch++;
+            Routines.ResumePhysicsWaits();
+        }
+
+        StageObserver?.Invoke("update");
+        Components.RunPendingStarts();
+        Components.RunUpdate();
+
+        StageObserver?.Invoke("deferred");
+        DeferredCalls.RunDue();
+
+        StageObserver?.Invoke("routines");
+        Routines.ResumeFrameWaits();
+
+        StageObserver?.Invoke("tweens");
+        Tweens?.Advance(FrameClock.FrameSeconds);
+
+        StageObserver?.Invoke("late");
+        Components.RunLateUpdate();
+
+        Audio.Update();
+        StageObserver?.Invoke("draw");
+        draw?.Invoke();
+
+        StageObserver?.Invoke("end");
+        WaitEpoch++;
+        Routines.ResumeEndOfFrameWaits();
+        Scene.FlushDestroyQueue();
+        Components.Compact();
+    }
+
+    /// <summary>Runs the creation of a start scene outside any frame (start-up or a reload).</summary>
+    public void BuildScene(Action build)
+    {
+        s_current = this;
+        build();
+    }
+
+    /// <summary>Destroys every object not kept across loads, then builds the scene again.</summary>
+    public void ReloadScene(Action build)
+    {
+        Scene.FlushDestroyQueue();
+        Scene.UnloadTransientRoots();
+        Components.Compact();
+        BuildScene(build);
+    }
+
+    /// <summary>Runs the quit hooks once; the run keeps its state until disposed.</summary>
+    public void Quit()
+    {
+        if (IsQuitting) return;
+        IsQuitting = true;
+        s_current = this;
+        Components.RunApplicationQuit();
+    }
+
+    internal void ReportException(Exception e, Component? owner, string where)
+    {
+        ExceptionCount++;
+        LastException = e;
+        string who = owner is null ? "" : $" in {owner.GetType().Name} on '{SafeName(owner)}'";
+        Log.Error($"Exception{who} ({where}): {e}");
+    }
+
+    private static string SafeName(Component c)
+    {
+        try { return c.Name; } catch (InvalidOperationException) { return "?"; }
+    }
+
+    internal void NoteMissingResource(string path, Type kind)
+    {
+        if (_missingLogged.Add(kind.Name + ":" + path)) Log.Warning($"Resource not found: {kind.Name} at '{path}'.");
+    }
+
+    private string? PrepareDataDirectory(string? dir)
+    {
+        if (string.IsNullOrEmpty(dir)) return null;
+        try
+        {
+            Directory.CreateDirectory(dir);
+            return Path.GetFullPath(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Data folder '{dir}' cannot be used ({e.Message}); keeping data in memory.");
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        s_current = this;
+        Quit();
+        Scene.DestroyAll();
+        Physics?.Clear();
+        Tweens?.Clear();
+        Routines.Clear();
+        _fileSink?.Dispose();
+        _disposed = true;
+    }
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Seasoned.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+
+/// <summary>One finger on the screen as sampled for a frame; position in logical pixels, origin bottom-left.</summary>
+public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase);
+
+/// <summary>What the input device reports for one frame.</summary>
+public struct InputSample
+{
+    /// <summary>Pointer position in logical screen pixels, origin bottom-left, y up.</summary>
+    public Vector2 Pointer;
+    /// <summary>The primary button (the finger) is held at the end of the frame.</summary>
+    public bool ButtonHeld;
+    /// <summary>The button went down during the frame (it may also have gone up again).</summary>
+    public bool ButtonPressed;
+    /// <summary>The button went up during the frame.</summary>
+    public bool ButtonReleased;
+    public bool BackPressed;
+    /// <summary>Scroll-wheel movement this frame (positive away from the user).</summary>
+    public float Wheel;
+}
+
+/// <summary>A device the run samples once per frame.</summary>
+public interface IInputSource
+{
+    void Sample(ref InputSample sample);
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace Seasoned.Engine;
+
+/// <summary>
+/// The run's input for the current frame, derived once from the device: pointer and button, the
+/// finger as a touch with phase (finger id 0), back key and wheel.
+/// </summary>
+public sealed class InputState
+{
+    private InputSample _sample;
+    private Vector2 _previousPointer;
+    private bool _touchActive;
+    private Touch _touch;
+
+    public IInputSource? Source { get; set; }
+
+    public InputSample Current => _sample;
+
+    internal void SampleFrame()
+    {
+        _previousPointer = _sample.Pointer;
+        _sample = new InputSample { Pointer = _previousPointer };
+        Source?.Sample(ref _sample);
+        var delta = _sample.Pointer - _previousPointer;
+        _touchReported = false;
+
+        if (!_touchActive)
+        {
+            if (!_sample.ButtonPressed) return;
+            _touch = new Touch(0, _sample.Pointer, Vector2.Zero, TouchPhase.Began);
+            _touchActive = true;
+            _touchReported = true;
+            // Pressed and released inside one frame: the touch ends on the next frame.
+            _endNext = !_sample.ButtonHeld;
+            return;
+        }
+
+        _touchReported = true;
+        if (_endNext || _sample.ButtonReleased || !_sample.ButtonHeld)
+        {
+            _touch = new Touch(0, _sample.Pointer, delta, TouchPhase.Ended);
+            _touchActive = false;
+            _endNext = false;
+            return;
+        }
+        _touch = new Touch(0, _sample.Pointer, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved);
+    }
+
+    private bool _endNext;
+    private bool _touchReported;
+
+    public Vector2 MousePosition => _sample.Pointer;
+    public bool GetMouseButton(int button) => button == 0 && _sample.ButtonHeld;
+    public bool GetMouseButtonDown(int button) => button == 0 && _sample.ButtonPressed;
+    public bool GetMouseButtonUp(int button) => button == 0 && _sample.ButtonReleased;
+    public bool BackKeyDown => _sample.BackPressed;
+    public float Wheel => _sample.Wheel;
+
+    /// <summary>Number of fingers reported this frame (0 or 1 with a mouse).</summary>
+    public int TouchCount => _touchReported ? 1 : 0;
+
+    public Touch GetTouch(int index)
+    {
+        if (index != 0 || TouchCount == 0) throw new ArgumentOutOfRangeException(nameof(index), $"No touch {index} this frame.");
+        return _touch;
+    }
+}
+
+/// <summary>Input of the current run, as game code reads it.</summary>
+public static class Input
+{
+    private static InputState State => Runtime.Current.Input;
+
+    public static Vector2 MousePosition => State.MousePosition;
+    public static bool GetMouseButton(int button) => State.GetMouseButton(button);
+    public static bool GetMouseButtonDown(int button) => State.GetMouseButtonDown(button);
+    public static bool GetMouseButtonUp(int button) => State.GetMouseButtonUp(button);
+
+    /// <summary>The device back key (Escape or Backspace on the desktop) went down this frame.</summary>
+    public static bool BackKeyDown => State.BackKeyDown;
+
+    /// <summary>The scroll axis ("Mouse ScrollWheel") this frame.</summary>
+    public static float GetAxis(string axis) => axis == "Mouse ScrollWheel" ? State.Wheel : 0f;
+
+    public static int TouchCount => State.TouchCount;
+    public static Touch GetTouch(int index) => State.GetTouch(index);
+}

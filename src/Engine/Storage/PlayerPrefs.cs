@@ -1,0 +1,16 @@
+namespace Seasoned.Engine;
+
+/// <summary>The stored preferences of the current run.</summary>
+public static class PlayerPrefs
+{
+    private static Preferences P => Runtime.Current.Prefs;
+    public static bool HasKey(string key) => P.HasKey(key);
+    public static int GetInt(string key, int defaultValue = 0) => P.GetInt(key, defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0f) => P.GetFloat(key, defaultValue);
+    public static string GetString(string key, string defaultValue = "") => P.GetString(key, defaultValue);
+    public static void SetInt(string key, int value) => P.SetInt(key, value);
+    public static void SetFloat(string key, float value) => P.SetFloat(key, value);
+    public static void SetString(string key, string value) => P.SetString(key, value);
+    public static void DeleteKey(string key) => P.DeleteKey(key);
+    public static void DeleteAll() => P.DeleteAll();
+}

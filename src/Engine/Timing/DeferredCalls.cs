@@ -1,0 +1,116 @@
+namespace Seasoned.Engine;
+
+/// <summary>
+/// Deferred calls by name. Each call runs at most once, on the first frame at or after its due
+/// frame; one scheduled while the calls are being served is due no earlier than the next frame.
+/// </summary>
+internal sealed class DeferredCalls
+{
+    private struct Entry
+    {
+        public Component Owner;
+        public string Name;
+        public Action Call;
+        public long DueFrame;
+        public bool Cancelled;
+    }
+
+    private readonly List<Entry> _entries = new();
+    private readonly Dictionary<(Component, string), Action> _bound = new();
+    private readonly Runtime _runtime;
+
+    public DeferredCalls(Runtime runtime) => _runtime = runtime;
+
+    public int PendingCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _entries.Count; i++) if (!_entries[i].Cancelled) n++;
+            return n;
+        }
+    }
+
+    public void Schedule(Component owner, string name, float delaySeconds)
+    {
+        // Resolving now makes a bad name fail at the call, not silently later.
+        if (!_bound.TryGetValue((owner, name), out var call))
+        {
+            call = MethodsByName.BindAction(owner, name);
+            _bound[(owner, name)] = call;
+        }
+        if (owner.IsDestroyed) return;
+        _entries.Add(new Entry
+        {
+            Owner = owner,
+            Name = name,
+            Call = call,
+            DueFrame = _runtime.Frame + FrameClock.FramesFor(delaySeconds),
+        });
+    }
+
+    public void CancelAll(Component owner)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries);
+        for (int i = 0; i < span.Length; i++)
+            if (span[i].Owner == owner) span[i].Cancelled = true;
+        if (owner.Destroyed || owner.IsDestroyed) ForgetBindings(owner);
+    }
+
+    public void Cancel(Component owner, string name)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries);
+        for (int i = 0; i < span.Length; i++)
+            if (span[i].Owner == owner && span[i].Name == name) span[i].Cancelled = true;
+    }
+
+    public bool IsPending(Component owner, string name)
+    {
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (!e.Cancelled && e.Owner == owner && e.Name == name) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Runs the calls due this frame.</summary>
+    public void RunDue()
+    {
+        long frame = _runtime.Frame;
+        int n = _entries.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var e = _entries[i];
+            if (e.Cancelled || e.DueFrame > frame) continue;
+            MarkCancelled(i);
+            if (e.Owner.IsDestroyed) continue;
+            Hooks.Call(e.Call, e.Owner, e.Name);
+        }
+        Compact();
+    }
+
+    private void MarkCancelled(int index)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries);
+        span[index].Cancelled = true;
+    }
+
+    private void Compact()
+    {
+        int write = 0;
+        for (int i = 0; i < _entries.Count; i++)
+            if (!_entries[i].Cancelled) _entries[write++] = _entries[i];
+        _entries.RemoveRange(write, _entries.Count - write);
+    }
+
+    private void ForgetBindings(Component owner)
+    {
+        if (_bound.Count == 0) return;
+        List<(Component, string)>? gone = null;
+        foreach (var key in _bound.Keys)
+            if (key.Item1 == owner) (gone ??= new()).Add(key);
+        if (gone is null) return;
+        foreach (var key in gone) _bound.Remove(key);
+    }
+}
