@@ -19,7 +19,7 @@ public abstract partial class Component
     private GameObject? _gameObject;
     private bool _enabled = true;
 
-    internal HookMask Hooks;
+    internal HookMask HookFlags;
     internal bool Awoken;
     internal bool Started;
     internal bool EnableCalled;
@@ -50,7 +50,7 @@ public abstract partial class Component
     internal void Attach(GameObject owner)
     {
         _gameObject = owner;
-        Hooks = HookMasks.Of(GetType());
+        HookFlags = HookMasks.Of(GetType());
     }
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();

@@ -20,9 +20,9 @@ internal sealed class ComponentRegistry
     {
         _all.Add(c);
         _pendingStart.Add(c);
-        if ((c.Hooks & HookMask.FixedUpdate) != 0) _fixed.Add(c);
-        if ((c.Hooks & HookMask.Update) != 0) _update.Add(c);
-        if ((c.Hooks & HookMask.LateUpdate) != 0) _late.Add(c);
+        if ((c.HookFlags & HookMask.FixedUpdate) != 0) _fixed.Add(c);
+        if ((c.HookFlags & HookMask.Update) != 0) _update.Add(c);
+        if ((c.HookFlags & HookMask.LateUpdate) != 0) _late.Add(c);
     }
 
     public void Unregister(Component c) => _needsCompaction = true;
@@ -39,7 +39,7 @@ internal sealed class ComponentRegistry
             if (c.IsActiveAndEnabled)
             {
                 c.Started = true;
-                if ((c.Hooks & HookMask.Start) != 0) Hooks.Call(c, HookKind.Start);
+                if ((c.HookFlags & HookMask.Start) != 0) Hooks.Call(c, HookKind.Start);
                 continue;
             }
             _pendingStart[write++] = c;

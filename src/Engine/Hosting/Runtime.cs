@@ -15,6 +15,7 @@ public sealed class Runtime : IDisposable
     private readonly HashSet<string> _missingLogged = new(StringComparer.Ordinal);
     private FileLogSink? _fileSink;
     private bool _disposed;
+    private readonly UIPointer _uiPointer = new();
 
     public static Runtime Current => s_current ?? throw new InvalidOperationException("No run is active: start a host first.");
     public static bool HasCurrent => s_current is not null;
@@ -101,6 +102,7 @@ public sealed class Runtime : IDisposable
 
         StageObserver?.Invoke("input");
         Input.SampleFrame();
+        _uiPointer.Process(Input);
 
         Components.RunPendingStarts();
         for (int step = 0; step < FrameClock.PhysicsStepsPerFrame; step++)

@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace Seasoned.Engine;
+
+/// <summary>
+/// An orthographic camera looking down -z at the screen plane. <see cref="OrthographicSize"/> is
+/// half the visible height in world units; the logical screen maps onto it with its origin at the
+/// bottom-left.
+/// </summary>
+public sealed class Camera : Component
+{
+    private static Camera? s_main;
+
+    static Camera() => StaticReset.Register(() => s_main = null);
+
+    public float OrthographicSize { get; set; } = 9.6f;
+    public Color BackgroundColor { get; set; } = Color.FromBytes(230, 209, 181);
+    public bool IsMain { get; set; } = true;
+
+    /// <summary>The main camera of the loaded scene, or null.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            if (s_main is { IsDestroyed: false, IsActiveAndEnabled: true }) return s_main;
+            s_main = null;
+            var found = GameObject.FindObjectOfType<Camera>();
+            if (found is not null && found.IsMain) s_main = found;
+            return s_main;
+        }
+    }
+
+    /// <summary>Logical screen pixels per world unit.</summary>
+    public float PixelsPerUnit => Runtime.Current.ScreenHeight / (2f * OrthographicSize);
+
+    /// <summary>A screen point (pixels, origin bottom-left) on the world plane z = 0.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screen)
+    {
+        var rt = Runtime.Current;
+        float ppu = PixelsPerUnit;
+        var p = Transform.Position;
+        return new Vector3(p.X + (screen.X - rt.ScreenWidth * 0.5f) / ppu, p.Y + (screen.Y - rt.ScreenHeight * 0.5f) / ppu, screen.Z);
+    }
+
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var rt = Runtime.Current;
+        float ppu = PixelsPerUnit;
+        var p = Transform.Position;
+        return new Vector3((world.X - p.X) * ppu + rt.ScreenWidth * 0.5f, (world.Y - p.Y) * ppu + rt.ScreenHeight * 0.5f, world.Z - p.Z);
+    }
+}

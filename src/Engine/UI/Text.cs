@@ -1,0 +1,27 @@
+namespace Seasoned.Engine;
+
+/// <summary>A line (or lines, split at '\n') of text in the screen's font.</summary>
+public sealed class Text : UIElement
+{
+    private string _value = "";
+
+    public Text() => RaycastTarget = false;
+
+    public string Value
+    {
+        get => _value;
+        set
+        {
+            if (ReferenceEquals(_value, value) || _value == value) return;
+            _value = value ?? "";
+            Version++;
+        }
+    }
+
+    /// <summary>Glyph height in pixels.</summary>
+    public float FontSize { get; set; } = 60f;
+    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+    /// <summary>Changes whenever <see cref="Value"/> changes, so renderers can cache the encoded text.</summary>
+    public int Version { get; private set; }
+    public Color OutlineColor { get; set; } = Color.Clear;
+}
