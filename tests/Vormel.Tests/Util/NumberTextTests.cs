@@ -1,0 +1,95 @@
+using System.Numerics;
+
+namespace Vormel.Tests.Util;
+
+using Util = Vormel.Util;
+
+public class NumberTextTests
+{
+    private const string Gold = "<color=#FAEB78>{0}</color>";
+
+    [Theory]
+    [InlineData("en-US", 0, "0")]
+    [InlineData("en-US", 7, "7")]
+    [InlineData("en-US", 999, "999")]
+    [InlineData("en-US", 1000, "1,000")]
+    [InlineData("en-US", 1234567, "1,234,567")]
+    [InlineData("en-US", -1234, "-1,234")]
+    [InlineData("en-US", int.MinValue, "-2,147,483,648")]
+    [InlineData("de-DE", 1234567, "1.234.567")]
+    [InlineData("de-DE", 0, "0")]
+    public void ConvertThousandCommaTextFromNum_GroupsWithTheLocaleSeparator(string culture, int num, string expected)
+    {
+        using var _ = new CultureScope(culture);
+        Assert.Equal(expected, Util.ConvertThousandCommaTextFromNum(num));
+    }
+
+    public static TheoryData<string, BigInteger, string> UnitCases => new()
+    {
+        { "en-US", 0, "0" },
+        { "en-US", 999, "999" },
+        { "en-US", -5000, "-5000" },
+        { "en-US", BigInteger.Parse("-1000000000000"), "-1000000000000" },
+        { "en-US", 1000, "1" + string.Format(Gold, "A") },
+        { "en-US", 1234, "1.23" + string.Format(Gold, "A") },
+        { "en-US", 1235, "1.24" + string.Format(Gold, "A") },
+        // Just below 1000^2 the narrowed logarithm stays under 2: the value shows in thousands.
+        { "en-US", 999_999, "1000" + string.Format(Gold, "A") },
+        { "en-US", 1_000_000, "1" + string.Format(Gold, "B") },
+        { "en-US", 1_500_000, "1.5" + string.Format(Gold, "B") },
+        // Just below 1000^3 the narrowed logarithm reaches 3.
+        { "en-US", 999_999_999, "1" + string.Format(Gold, "C") },
+        { "en-US", BigInteger.Pow(1000, 26), "1" + string.Format(Gold, "Z") },
+        { "en-US", BigInteger.Pow(1000, 27), "1A" + string.Format(Gold, "A") },
+        { "en-US", BigInteger.Pow(1000, 28) * 12, "12A" + string.Format(Gold, "B") },
+        { "en-US", BigInteger.Pow(1000, 53), "1B" + string.Format(Gold, "A") },
+        { "en-US", BigInteger.Pow(1000, 702) * 999, "999Z" + string.Format(Gold, "Z") },
+        { "en-US", BigInteger.Pow(1000, 703) - 1, "Infinity" },
+        { "en-US", BigInteger.Pow(1000, 703), "Infinity" },
+        { "de-DE", 1234, "1,23" + string.Format(Gold, "A") },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnitCases))]
+    public void ConvertUnitFromNum_NamesTheGroupWithUnitLetters(string culture, BigInteger num, string expected)
+    {
+        using var _ = new CultureScope(culture);
+        Assert.Equal(expected, Util.ConvertUnitFromNum(num));
+    }
+
+    [Theory]
+    [InlineData(999, "999", "999")]
+    [InlineData(1234, "1.23<color=white>A</color>", "1.23A")]
+    [InlineData(1_000_000_000_000_000_000, "1<color=white>F</color>", "1F")]
+    public void TheOtherUnitTexts_DifferOnlyInMarkUp(long num, string white, string damage)
+    {
+        using var _ = new CultureScope("en-US");
+        Assert.Equal(white, Util.ConvertUnitFromNum2(num));
+        Assert.Equal(damage, Util.ConvertUnitFromNumForDamage(num));
+    }
+
+    [Fact]
+    public void TheOtherUnitTexts_ShareTheInfinityLimit()
+    {
+        BigInteger huge = BigInteger.Pow(1000, 703);
+        Assert.Equal("Infinity", Util.ConvertUnitFromNum2(huge));
+        Assert.Equal("Infinity", Util.ConvertUnitFromNumForDamage(huge));
+        Assert.Equal("1ZZ", Util.ConvertUnitFromNumForDamage(BigInteger.Pow(1000, 702)));
+    }
+
+    [Theory]
+    [InlineData(0, 1, "")]
+    [InlineData(1, 1, "A")]
+    [InlineData(26, 1, "Z")]
+    [InlineData(27, 1, "")]
+    [InlineData(-1, 1, "")]
+    [InlineData(-1, 2, "")]
+    [InlineData(0, 2, "A")]
+    [InlineData(25, 2, "Z")]
+    [InlineData(26, 2, "")]
+    [InlineData(0, 0, "A")]
+    [InlineData(int.MaxValue, 2, "")]
+    [InlineData(int.MinValue, 1, "")]
+    public void ConvertUnitFromFactor_CountsFromOneOrZeroByType(int factor, int type, string expected)
+        => Assert.Equal(expected, Util.ConvertUnitFromFactor(factor, type));
+}
