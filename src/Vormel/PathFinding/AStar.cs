@@ -1,0 +1,235 @@
+using System.Numerics;
+using Seasoned.Engine;
+
+namespace Vormel;
+
+/// <summary>
+/// Paths on a caller-owned grid of <see cref="Node"/> cells: a shortest four-way path by A*
+/// (<see cref="FindPath"/>) and a random walk away from a start cell (<see cref="FindPath2"/>).
+/// </summary>
+/// <remarks>
+/// Set-up order: <see cref="SetData"/>, <see cref="ResetMatrix"/>, then <see cref="SetCost"/> for the
+/// blocked cells, then searches. Searches write their bookkeeping into the shared cells, so two must
+/// not run on one grid at once. The open and closed lists are plain lists; the bound of
+/// <see cref="MaxRepetitions"/> keeps one search's work small.
+/// </remarks>
+public class AStar : Component
+{
+    /// <summary>Cells from this cost on are never entered by <see cref="FindPath"/>.</summary>
+    public const int BlockedCost = 9999;
+
+    /// <summary>An end cell from this cost on is refused before any search.</summary>
+    public const int RefusedEndCost = 10000;
+
+    /// <summary>Cells from this cost on are never entered by <see cref="FindPath2"/>.</summary>
+    public const int WalkBlockedCost = 1000;
+
+    /// <summary>The most cells one A* search takes from its open list.</summary>
+    public const int MaxRepetitions = 100;
+
+    /// <summary>The most recently created path finder.</summary>
+    public static AStar? Instance;
+
+    private Node?[,]? matrix;
+    private Vector2 maxCoord;
+
+    /// <summary>Where <see cref="FindPath2"/> draws its choices; the run's seeded source unless a caller sets one.</summary>
+    public IRandomSource RandomSource { get; set; } = EngineRandomSource.Shared;
+
+    static AStar() => StaticReset.Register(static () => Instance = null);
+
+    protected override void Awake() => Instance = this;
+
+    /// <summary>Stores the caller's grid (shared, not copied) and its size in cells along x and y.</summary>
+    public void SetData(Node?[,] matrix, Vector2 maxCoord)
+    {
+        ArgumentNullException.ThrowIfNull(matrix);
+        if (matrix.GetLength(0) < MathF.Ceiling(maxCoord.X) || matrix.GetLength(1) < MathF.Ceiling(maxCoord.Y))
+            throw new ArgumentException(
+                $"The grid is {matrix.GetLength(0)} x {matrix.GetLength(1)} cells, smaller than the size {maxCoord.X} x {maxCoord.Y} it is given.",
+                nameof(matrix));
+        this.matrix = matrix;
+        this.maxCoord = maxCoord;
+    }
+
+    /// <summary>Fills empty cells with new nodes and clears every cell's cost mark; the search bookkeeping stays.</summary>
+    public void ResetMatrix()
+    {
+        Node?[,] grid = Grid;
+        int nx = (int)maxCoord.X, ny = (int)maxCoord.Y;
+        for (int x = 0; x < nx; x++)
+            for (int y = 0; y < ny; y++)
+            {
+                Node node = grid[x, y] ??= new Node(x, y);
+                node.Cost = 0;
+            }
+    }
+
+    /// <summary>Whether the coordinate lies inside the grid's size.</summary>
+    public bool IsValidNode(Vector2 coord)
+        => coord.X >= 0f && coord.X < maxCoord.X && coord.Y >= 0f && coord.Y < maxCoord.Y;
+
+    /// <summary>The cell at the coordinate (truncated toward zero), or null for a coordinate off the grid.</summary>
+    public Node? GetNode(Vector2 coord) => IsValidNode(coord) ? Grid[(int)coord.X, (int)coord.Y] : null;
+
+    /// <summary>Sets the cost mark of the cell at a valid coordinate; others are ignored.</summary>
+    public void SetCost(Vector2 coord, int cost)
+    {
+        if (!IsValidNode(coord)) return;
+        RequireCell(coord).Cost = cost;
+    }
+
+    /// <summary>Sets the cost mark of every cell of the rectangle with near corner <paramref name="coord"/>; cells off the grid are skipped.</summary>
+    public void SetCostInSize(Vector2 coord, Vector2 size, int cost)
+    {
+        int sx = (int)size.X, sy = (int)size.Y;
+        for (int i = 0; i < sx; i++)
+            for (int j = 0; j < sy; j++)
+                SetCost(coord + new Vector2(i, j), cost);
+    }
+
+    /// <summary>The valid side neighbours of a cell in the order +x, -x, +y, -y.</summary>
+    public List<Node> GetNeighbours(Node node)
+    {
+        var result = new List<Node>(4);
+        AddNeighbour(result, node.X + 1, node.Y);
+        AddNeighbour(result, node.X - 1, node.Y);
+        AddNeighbour(result, node.X, node.Y + 1);
+        AddNeighbour(result, node.X, node.Y - 1);
+        return result;
+    }
+
+    /// <summary>Straight-line distance of two cells in tenths of a cell, truncated: 10 beside, 14 diagonal.</summary>
+    public int GetDistance(Node nodeA, Node nodeB)
+    {
+        float dx = nodeA.X - nodeB.X;
+        float dy = nodeA.Y - nodeB.Y;
+        return (int)(MathF.Sqrt(dx * dx + dy * dy) * 10f);
+    }
+
+    /// <summary>
+    /// The A* path from the start cell to the end cell, without the start and with the end; empty
+    /// when either coordinate is off the grid, the end is refused, the end is not reached, or the
+    /// search takes more than <see cref="MaxRepetitions"/> cells.
+    /// </summary>
+    public List<Node> FindPath(Vector2 startCoord, Vector2 endCoord)
+    {
+        var result = new List<Node>();
+        if (!IsValidNode(startCoord) || !IsValidNode(endCoord)) return result;
+        Node end = RequireCell(endCoord);
+        if (end.Cost >= RefusedEndCost) return result;
+        Node start = RequireCell(startCoord);
+
+        // The start's CostG and CostH keep the values of earlier searches; that shifts every CostG
+        // of this search alike and changes no choice.
+        var open = new List<Node> { start };
+        var closed = new List<Node>();
+        for (int repetition = 0; open.Count > 0; repetition++)
+        {
+            if (repetition == MaxRepetitions) return result;
+
+            Node current = open[0];
+            for (int i = 1; i < open.Count; i++)
+            {
+                Node candidate = open[i];
+                // Both conditions are needed: a lower total alone does not win, and ties keep the earlier cell.
+                if (candidate.CostF <= current.CostF && candidate.CostH < current.CostH) current = candidate;
+            }
+            open.Remove(current);
+            closed.Add(current);
+
+            if (current == end)
+            {
+                for (Node? step = end; step != null && step != start; step = step.ParentNode) result.Add(step);
+                result.Reverse();
+                return result;
+            }
+
+            List<Node> neighbours = GetNeighbours(current);
+            for (int i = 0; i < neighbours.Count; i++)
+            {
+                Node neighbour = neighbours[i];
+                if (neighbour.Cost >= BlockedCost || closed.Contains(neighbour)) continue;
+                int g = current.CostG + GetDistance(current, neighbour);
+                bool inOpen = open.Contains(neighbour);
+                if (g < neighbour.CostG || !inOpen)
+                {
+                    neighbour.CostG = g;
+                    neighbour.CostH = GetDistance(neighbour, end);
+                    neighbour.ParentNode = current;
+                    if (!inOpen) open.Add(neighbour);
+                }
+            }
+        }
+        return result;
+    }
+
+    /// <summary>
+    /// A random walk of up to <paramref name="length"/> cells from the start: never straight back,
+    /// never into a cell of cost 1000 or more, and after its first step weighted toward cells far from the start.
+    /// </summary>
+    public List<Node> FindPath2(Vector2 startCoord, int length)
+    {
+        var result = new List<Node>();
+        if (length <= 0) return result;
+
+        Span<Vector2> coords = stackalloc Vector2[4];
+        Span<float> weights = stackalloc float[4];
+        Node?[] nodes = new Node?[4];
+        Vector2 current = startCoord, previous = startCoord;
+        for (int step = 0; step < length; step++)
+        {
+            int count = 0;
+            float sum = 0f;
+            for (int k = 0; k < 4; k++)
+            {
+                Vector2 c = current + WalkOffsets[k];
+                Node? node = GetNode(c);
+                if (node == null || node.Cost >= WalkBlockedCost || c == previous) continue;
+                float w = Vector2.Distance(startCoord, c);
+                coords[count] = c;
+                weights[count] = w;
+                nodes[count] = node;
+                sum += w;
+                count++;
+            }
+            if (count == 0) break;
+
+            int pick = 0;
+            if (step == 0)
+            {
+                pick = RandomSource.Range(0, count);
+            }
+            else
+            {
+                float r = RandomSource.Range(1f, sum);
+                float total = 0f;
+                for (int k = 0; k < count; k++)
+                {
+                    total += weights[k];
+                    if (total - weights[k] < r && r <= total) { pick = k; break; }
+                }
+            }
+            previous = current;
+            current = coords[pick];
+            result.Add(nodes[pick]!);
+        }
+        return result;
+    }
+
+    private static readonly Vector2[] WalkOffsets = [new(-1, 0), new(1, 0), new(0, -1), new(0, 1)];
+
+    private Node?[,] Grid
+        => matrix ?? throw new InvalidOperationException("AStar has no grid: call SetData before using it.");
+
+    private Node RequireCell(Vector2 coord)
+        => Grid[(int)coord.X, (int)coord.Y]
+           ?? throw new InvalidOperationException(
+               $"AStar: the cell [{(int)coord.X}, {(int)coord.Y}] is empty; call ResetMatrix after SetData to fill the grid.");
+
+    private void AddNeighbour(List<Node> list, int x, int y)
+    {
+        var coord = new Vector2(x, y);
+        if (IsValidNode(coord)) list.Add(RequireCell(coord));
+    }
+}

@@ -1,0 +1,16 @@
+using Seasoned.Engine;
+
+namespace Vormel;
+
+/// <summary>The run's seeded random source as an <see cref="IRandomSource"/>.</summary>
+public sealed class EngineRandomSource : IRandomSource
+{
+    /// <summary>The one instance; it holds no state of its own.</summary>
+    public static readonly EngineRandomSource Shared = new();
+
+    private EngineRandomSource() { }
+
+    public int Range(int minInclusive, int maxExclusive) => Rand.Range(minInclusive, maxExclusive);
+
+    public float Range(float minInclusive, float maxInclusive) => Rand.Range(minInclusive, maxInclusive);
+}

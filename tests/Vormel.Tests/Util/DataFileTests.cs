@@ -1,0 +1,89 @@
+using System.Text;
+using Seasoned.Engine;
+using Seasoned.Engine.Assets;
+
+namespace Vormel.Tests.Util;
+
+using Util = Vormel.Util;
+
+public class DataFileTests
+{
+    [Theory]
+    [InlineData("save.txt", "")]
+    [InlineData("save.txt", "plain text")]
+    [InlineData("n2Lr.Vx+q", "Grüße 味 😀\r\nline two")]
+    public void SaveFile_WritesUtf8WithoutMark_AndLoadFileReadsItBack(string name, string content)
+    {
+        using var run = new TestRun();
+        Util.SaveFile(name, content);
+
+        byte[] bytes = File.ReadAllBytes(Path.Combine(run.DataFolder!, name));
+        Assert.Equal(Encoding.UTF8.GetBytes(content), bytes);
+        Assert.Equal(content, Util.LoadFile(name));
+        Assert.Equal(["SaveFile > fileName: " + name], run.LogLines);
+    }
+
+    [Fact]
+    public void SaveFile_ReplacesTheWholeFile()
+    {
+        using var run = new TestRun();
+        Util.SaveFile("f", "a long first text");
+        Util.SaveFile("f", "short");
+        Assert.Equal("short", Util.LoadFile("f"));
+    }
+
+    [Fact]
+    public void LoadFile_HonoursAByteOrderMark()
+    {
+        using var run = new TestRun();
+        File.WriteAllBytes(Path.Combine(run.DataFolder!, "bom"), [0xEF, 0xBB, 0xBF, (byte)'h', (byte)'i']);
+        Assert.Equal("hi", Util.LoadFile("bom"));
+    }
+
+    [Fact]
+    public void LoadFile_OfAMissingFile_Throws()
+    {
+        using var run = new TestRun();
+        var e = Assert.Throws<FileNotFoundException>(() => Util.LoadFile("absent.txt"));
+        Assert.Contains("absent.txt", e.Message);
+    }
+
+    [Theory]
+    [InlineData("../outside.txt")]
+    [InlineData("sub/../../outside.txt")]
+    [InlineData("/tmp/outside.txt")]
+    public void FileNames_ThatLeaveTheDataFolder_AreRefused_AfterTheLogLine(string name)
+    {
+        using var run = new TestRun();
+        var e = Assert.Throws<ArgumentException>(() => Util.SaveFile(name, "x"));
+        Assert.Contains("outside the persistent data folder", e.Message);
+        Assert.Equal(["SaveFile > fileName: " + name], run.LogLines);
+        Assert.Throws<ArgumentException>(() => Util.LoadFile(name));
+    }
+
+    [Fact]
+    public void SaveFile_IntoAMissingSubfolder_Throws()
+    {
+        using var run = new TestRun();
+        Assert.Throws<DirectoryNotFoundException>(() => Util.SaveFile("no/such/dir.txt", "x"));
+    }
+
+    [Fact]
+    public void Files_NeedARunWithADataFolder()
+    {
+        using var run = new TestRun(withDataFolder: false);
+        var e = Assert.Throws<InvalidOperationException>(() => Util.SaveFile("f", "x"));
+        Assert.Contains("no persistent data folder", e.Message);
+    }
+
+    [Fact]
+    public void LoadFileFromResource_ReadsTheTextAtPathSlashName()
+    {
+        using var run = new TestRun(withDataFolder: false);
+        Resources.Registry.Register("Data/Tables/words", new TextAsset("words", "<rows/>"));
+        Assert.Equal("<rows/>", Util.LoadFileFromResource("Data/Tables", "words"));
+
+        var e = Assert.Throws<KeyNotFoundException>(() => Util.LoadFileFromResource("Data/Tables", "missing"));
+        Assert.Contains("Data/Tables/missing", e.Message);
+    }
+}
