@@ -1,0 +1,85 @@
+using Seasoned.Engine;
+
+namespace Seasoned;
+
+/// <summary>
+/// One run of the game: boots the start scene and runs frames. Headless, it is driven frame by
+/// frame with scripted input (tests, the bot, benchmarks); the window host steps the same run.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private GameHost(GameOptions options, IInputSource? input)
+    {
+        Options = options;
+        Runtime = new Runtime(new RunOptions
+        {
+            DataDirectory = options.DataDirectory,
+            Seed = options.Seed,
+            Muted = options.Muted,
+            LogToStandardError = options.LogToStandardError,
+            LogToFile = options.LogToFile,
+            RethrowHookExceptions = options.Strict,
+        });
+        // The new run has reset every static; the switch is fixed for this run from here on.
+        StaticSet.ConfigureForRun(options.IsDev);
+        Input = new ScriptedInput();
+        Runtime.Input.Source = input ?? Input;
+        GameContentSetup.RegisterAll(Runtime);
+        Runtime.BuildScene(StartScene.Build);
+    }
+
+    /// <summary>Starts a headless run with scripted input.</summary>
+    public static GameHost StartHeadless(GameOptions options) => new(options, null);
+
+    /// <summary>Starts a run fed by a device (the window host's mouse and keys).</summary>
+    public static GameHost Start(GameOptions options, IInputSource input) => new(options, input);
+
+    public GameOptions Options { get; }
+    public Runtime Runtime { get; }
+
+    /// <summary>The scripted finger, back key and wheel of a headless run.</summary>
+    public ScriptedInput Input { get; }
+
+    /// <summary>The debug log lines captured so far.</summary>
+    public IReadOnlyList<string> Log => Runtime.MemoryLog.Lines;
+
+    /// <summary>Frames run so far.</summary>
+    public long Frame => Runtime.Frame;
+
+    /// <summary>Game seconds run so far.</summary>
+    public double Time => Runtime.Frame / (double)FrameClock.FramesPerSecond;
+
+    /// <summary>Whether the application asked to quit (its quit hooks have then run).</summary>
+    public bool HasQuit => Runtime.IsQuitting;
+
+    /// <summary>Runs frames; stops early once the application has quit.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames && !HasQuit; i++) RunOneFrame(null);
+    }
+
+    /// <summary>Runs one frame with the window host's drawing.</summary>
+    public void RunOneFrame(Action? draw)
+    {
+        if (HasQuit) return;
+        Runtime.RunFrame(draw);
+        if (Runtime.App.QuitRequested) Runtime.Quit();
+    }
+
+    /// <summary>Runs the whole frames that cover the given game seconds.</summary>
+    public void RunSeconds(double seconds) => Step((int)Math.Ceiling(seconds * FrameClock.FramesPerSecond - 1e-6));
+
+    /// <summary>Runs frames until the condition holds (checked before each frame); false on time-out.</summary>
+    public bool RunUntil(Func<bool> condition, double timeoutSeconds = 10)
+    {
+        long limit = Frame + (long)Math.Ceiling(timeoutSeconds * FrameClock.FramesPerSecond);
+        while (!condition())
+        {
+            if (Frame >= limit || HasQuit) return false;
+            Step();
+        }
+        return true;
+    }
+
+    public void Dispose() => Runtime.Dispose();
+}

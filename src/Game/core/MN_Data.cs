@@ -1,0 +1,114 @@
+using Seasoned.Engine;
+using Vormel;
+
+namespace Seasoned;
+
+/// <summary>
+/// The game's state that outlives a game (best score, stage, tutorial level, first-fly flag, all
+/// in the stored preferences, each change written at once) and the run's shared state (game
+/// step, sign-in flag, replay counter, hand).
+/// </summary>
+public sealed class MN_Data : Singleton<MN_Data>
+{
+    /// <summary>The leaderboard identifier used until the deployment settings give another.</summary>
+    public const string DefaultLeaderboardId = "SEASONED_BOARD_001";
+
+    private static string s_leaderboardId = DefaultLeaderboardId;
+
+    static MN_Data() => StaticReset.Register(static () => s_leaderboardId = DefaultLeaderboardId);
+
+    public GameStep gameStep = GameStep.Main;
+    public int BestScore;
+    public string BestScoreKey = "BestScore";
+    public string StageKey = "Stage";
+    public string LeaderboardId = s_leaderboardId;
+    public bool IsLogined;
+    public int ReplayCount;
+    public HandDirection handDirection = HandDirection.right;
+    public string TutorialClearLevelKey = "TutorialClearKey";
+    public int Stage;
+    public int tutorialLevel;
+    public bool flyingFirst = true;
+    public string flyingkey = "flyingKey";
+
+    /// <summary>Sets the leaderboard identifier managers made from now on start with (a deployment setting).</summary>
+    public static void ConfigureLeaderboardId(string id) => s_leaderboardId = id;
+
+    protected override void Awake()
+    {
+        IsLogined = false;
+        ReplayCount = 0;
+        flyingFirst = true;
+    }
+
+    /// <summary>Loads the stored values, storing 0 for missing ones; true when no best score was stored yet.</summary>
+    public bool InitData()
+    {
+        tutorialLevel = ReadOrInit(TutorialClearLevelKey);
+        Stage = ReadOrInit(StageKey);
+        flyingFirst = !PlayerPrefs.HasKey(flyingkey);
+        if (HasInt(BestScoreKey))
+        {
+            BestScore = PlayerPrefs.GetInt(BestScoreKey);
+            return false;
+        }
+        BestScore = 0;
+        PlayerPrefs.SetInt(BestScoreKey, 0);
+        return true;
+    }
+
+    /// <summary>Stores a new best score and reports it to the leaderboard; the caller has compared.</summary>
+    public void SetScore(int score)
+    {
+        BestScore = score;
+        PlayerPrefs.SetInt(BestScoreKey, score);
+        MN_Platform.Instance?.UpdateLeaderboard(LeaderboardId, score);
+    }
+
+    public void NextStage() => StoreStage(Stage + 1);
+    public void InitStage() => StoreStage(0);
+    public void downStage() => StoreStage(Stage - 1);
+
+    /// <summary>The stage as stored (0 when missing).</summary>
+    public int ReturnStage() => PlayerPrefs.GetInt(StageKey, 0);
+
+    public void TutorialOneLevelClear()
+    {
+        tutorialLevel++;
+        PlayerPrefs.SetInt(TutorialClearLevelKey, tutorialLevel);
+    }
+
+    /// <summary>The tutorial levels cleared, as stored (0 when missing).</summary>
+    public int ReturnTutorialLevel() => PlayerPrefs.GetInt(TutorialClearLevelKey, 0);
+
+    /// <summary>Whether the first-fly notice is due; the first time, marks it shown in the store.</summary>
+    public bool FlyingFirstCheck()
+    {
+        if (!flyingFirst) return false;
+        PlayerPrefs.SetInt(flyingkey, 1);
+        return true;
+    }
+
+    private void StoreStage(int stage)
+    {
+        Stage = stage;
+        PlayerPrefs.SetInt(StageKey, stage);
+    }
+
+    // A value of the wrong kind under one of our keys counts as missing and is rewritten.
+    private static bool HasInt(string key)
+    {
+        var prefs = Runtime.Current.Prefs;
+        if (!prefs.HasKey(key)) return false;
+        if (prefs.IsKind(key, "int")) return true;
+        Log.Warning($"## DEBUG stored preference '{key}' is not a whole number; treating it as missing.");
+        return false;
+    }
+
+    private static int ReadOrInit(string key)
+    {
+        if (HasInt(key)) return PlayerPrefs.GetInt(key);
+        PlayerPrefs.SetInt(key, 0);
+        return 0;
+    }
+}

@@ -1,0 +1,31 @@
+using Vormel;
+
+namespace Seasoned;
+
+/// <summary>Sets the game step and restarts a game.</summary>
+public sealed class MN_Game : Singleton<MN_Game>
+{
+    /// <summary>Sets the current step; <c>Restart</c> turns into <c>Play</c> at once.</summary>
+    public void StepController(GameStep gameStep)
+    {
+        MN_Data.Instance!.gameStep = gameStep;
+        var step = MN_Data.Instance.gameStep;
+        if (step == GameStep.Restart)
+        {
+            MN_Res.Instance!.BgmPlay();
+            MN_Data.Instance.gameStep = GameStep.Play;
+        }
+        else if (step == GameStep.Pause)
+        {
+            MN_Res.Instance!.BgmStop();
+        }
+    }
+
+    /// <summary>Throws the running game layer away and starts a new game.</summary>
+    public void ReplayFunc()
+    {
+        MN_Layer.Instance!.PopLayer(false);
+        MN_Layer.Instance.PushLayer(UIName.GameLayer, false);
+        StepController(GameStep.Play);
+    }
+}

@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Seasoned;
+
+/// <summary>The performance benchmark: headless figures printed as one JSON object.</summary>
+public static class Benchmarks
+{
+    public static string All()
+    {
+        var json = new JsonLine();
+        MeasureBoot(json);
+        MeasureIdleFrames(json);
+        return json.ToString();
+    }
+
+    public static string Physics() => new JsonLine().ToString();
+
+    private static void MeasureBoot(JsonLine json)
+    {
+        // The first boot pays for JIT and content drawing; report it and a warm one.
+        var sw = Stopwatch.StartNew();
+        using (var cold = GameHost.StartHeadless(new GameOptions { Seed = 1 }))
+        {
+            cold.RunUntil(() => MN_Layer.Instance is { } l && l.GetLayerListCnt() > 0, 5);
+            json.Add("boot_cold_ms", sw.Elapsed.TotalMilliseconds);
+        }
+        sw.Restart();
+        using (var warm = GameHost.StartHeadless(new GameOptions { Seed = 1 }))
+        {
+            warm.RunUntil(() => MN_Layer.Instance is { } l && l.GetLayerListCnt() > 0, 5);
+            json.Add("boot_warm_ms", sw.Elapsed.TotalMilliseconds);
+        }
+    }
+
+    private static void MeasureIdleFrames(JsonLine json)
+    {
+        using var host = GameHost.StartHeadless(new GameOptions { Seed = 1 });
+        host.Step(120);
+        const int frames = 3000;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        host.Step(frames);
+        sw.Stop();
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        json.Add("idle_main_frame_ms", sw.Elapsed.TotalMilliseconds / frames);
+        json.Add("idle_main_bytes_per_frame", (after - before) / (double)frames);
+    }
+
+    /// <summary>A flat JSON object built key by key.</summary>
+    internal sealed class JsonLine
+    {
+        private readonly StringBuilder _sb = new("{");
+
+        public void Add(string key, double value) => Append(key, value.ToString("0.####", CultureInfo.InvariantCulture));
+        public void Add(string key, long value) => Append(key, value.ToString(CultureInfo.InvariantCulture));
+        public void AddRaw(string key, string json) => Append(key, json);
+
+        private void Append(string key, string value)
+        {
+            if (_sb.Length > 1) _sb.Append(',');
+            _sb.Append('"').Append(key).Append("\":").Append(value);
+        }
+
+        public override string ToString() => _sb.ToString() + "}";
+    }
+}

@@ -1,0 +1,50 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+namespace Seasoned;
+
+/// <summary>
+/// The command line: play in a window by default; headless runs, the bot, benchmarks and the
+/// gallery. Unknown options or bad values print the usage and exit with code 2.
+/// </summary>
+public static class CommandLine
+{
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
+    public static int Run(string[] args, TextWriter? stdout = null, TextWriter? stderr = null)
+    {
+        stdout ??= Console.Out;
+        stderr ??= Console.Error;
+        var o = new PlayOptions();
+        var root = new RootCommand("Seasoned: hold the shaker over the dish, pour, and serve each customer just the seasoning they want.");
+        o.AddTo(root);
+
+        var bench = new Command("bench", "Run the performance benchmark and print one JSON object.");
+        var benchWhat = new Argument<string?>("what") { Description = "Leave out for the whole benchmark, or 'physics'.", Arity = ArgumentArity.ZeroOrOne };
+        benchWhat.AcceptOnlyFromAmong("physics");
+        bench.Arguments.Add(benchWhat);
+        root.Subcommands.Add(bench);
+
+        var gallery = new Command("gallery", "Write every picture (PNG), a contact sheet and every sound (WAV) into a folder.");
+        var galleryDir = new Argument<string>("dir") { Description = "The folder to write into." };
+        gallery.Arguments.Add(galleryDir);
+        root.Subcommands.Add(gallery);
+
+        root.SetAction(result => Commands.Play(o.Read(result), stdout, stderr));
+        bench.SetAction(result => Commands.Bench(result.GetValue(benchWhat), stdout, stderr));
+        gallery.SetAction(result => Commands.Gallery(result.GetValue(galleryDir)!, stdout, stderr));
+
+        var config = new InvocationConfiguration { Output = stdout, Error = stderr };
+        ParseResult parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var error in parsed.Errors) stderr.WriteLine(error.Message);
+            stderr.WriteLine();
+            root.Parse(new[] { "--help" }).Invoke(new InvocationConfiguration { Output = stderr, Error = stderr });
+            return ExitUsage;
+        }
+        return parsed.Invoke(config);
+    }
+}

@@ -1,0 +1,91 @@
+using System.CommandLine;
+
+namespace Seasoned;
+
+/// <summary>The options of a run, as given on the command line.</summary>
+public sealed class PlayOptions
+{
+    private readonly Option<bool> _headless = new("--headless") { Description = "Run without a window (as fast as the machine allows)." };
+    private readonly Option<int?> _frames = new("--frames") { Description = "Run this many frames, then quit." };
+    private readonly Option<string?> _dataDir = new("--data-dir") { Description = "The folder for saved data (default: the per-user application-data folder)." };
+    private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the random source (default: from the clock)." };
+    private readonly Option<bool> _dev = new("--dev") { Description = "Development build behaviour: no advertisements or game services." };
+    private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start in full screen (F11 toggles)." };
+    private readonly Option<bool> _mute = new("--mute") { Description = "No sound." };
+    private readonly Option<string?> _screenshot = new("--screenshot") { Description = "Run the given frames in the window, write the screen as PNG to FILE, quit." };
+    private readonly Option<int?> _autoplay = new("--autoplay") { Description = "Let the bot play N games (prints one JSON line per game)." };
+    private readonly Option<string?> _screen = new("--screen") { Description = "Open a screen directly (sample)." };
+    private readonly Option<string[]> _set = new("--set") { Description = "Override a setting: KEY=VALUE (repeatable).", AllowMultipleArgumentsPerToken = false };
+
+    public PlayOptions()
+    {
+        AtLeastOne(_frames);
+        AtLeastOne(_autoplay);
+        _screen.AcceptOnlyFromAmong("sample");
+        _set.Validators.Add(r =>
+        {
+            foreach (var s in r.GetValueOrDefault<string[]>() ?? Array.Empty<string>())
+                if (s.IndexOf('=') <= 0) r.AddError($"--set expects KEY=VALUE, got '{s}'.");
+        });
+    }
+
+    // A value that does not parse as a number is reported by the parser itself; only check parsed ones.
+    private static void AtLeastOne(Option<int?> option)
+    {
+        option.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, out int n) && n < 1)
+                r.AddError($"{option.Name} must be at least 1, got {n}.");
+        });
+    }
+
+    public void AddTo(RootCommand root)
+    {
+        foreach (var option in new Option[] { _headless, _frames, _dataDir, _seed, _dev, _fullscreen, _mute, _screenshot, _autoplay, _screen, _set })
+            root.Options.Add(option);
+    }
+
+    public RunRequest Read(ParseResult result)
+    {
+        var settings = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var s in result.GetValue(_set) ?? Array.Empty<string>())
+        {
+            int eq = s.IndexOf('=');
+            settings[s[..eq]] = s[(eq + 1)..];
+        }
+        return new RunRequest
+        {
+            Headless = result.GetValue(_headless),
+            Frames = result.GetValue(_frames),
+            DataDirectory = result.GetValue(_dataDir),
+            Seed = result.GetValue(_seed),
+            Dev = result.GetValue(_dev),
+            FullScreen = result.GetValue(_fullscreen),
+            Mute = result.GetValue(_mute),
+            Screenshot = result.GetValue(_screenshot),
+            Autoplay = result.GetValue(_autoplay),
+            Screen = result.GetValue(_screen),
+            Settings = settings,
+        };
+    }
+}
+
+/// <summary>What the command line asked a run to do.</summary>
+public sealed class RunRequest
+{
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? DataDirectory { get; init; }
+    public int? Seed { get; init; }
+    public bool Dev { get; init; }
+    public bool FullScreen { get; init; }
+    public bool Mute { get; init; }
+    public string? Screenshot { get; init; }
+    public int? Autoplay { get; init; }
+    public string? Screen { get; init; }
+    public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
+
+    /// <summary>The data folder: the one given, else the per-user application-data folder.</summary>
+    public string ResolveDataDirectory()
+        => DataDirectory ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), "Seasoned");
+}

@@ -1,0 +1,71 @@
+using Seasoned.Engine;
+
+namespace Vormel;
+
+/// <summary>
+/// The self-creating manager base: <see cref="Instance"/> finds the one manager of class
+/// <typeparamref name="T"/> in the loaded scene or creates it (kept across scene loads), and
+/// returns nothing once the application has begun to quit.
+/// </summary>
+public abstract class Singleton<T> : Component where T : Singleton<T>, new()
+{
+    private static T? instance;
+    private static object lockObj = new();
+    private static bool applicationIsQuitting;
+
+    static Singleton()
+    {
+        // Each run of the application starts with no manager and the quitting flag clear.
+        StaticReset.Register(static () =>
+        {
+            instance = null;
+            lockObj = new object();
+            applicationIsQuitting = false;
+        });
+    }
+
+    /// <summary>The manager of this class, found or created; null after the application has begun to quit.</summary>
+    public static T? Instance
+    {
+        get
+        {
+            if (applicationIsQuitting)
+            {
+                Log.Info("[Singleton] Instance '" + typeof(T).FullName + "' already destroyed on application quit. Won't create again - returning null.");
+                return null;
+            }
+            lock (lockObj)
+            {
+                if (instance is null || instance.IsDestroyed)
+                {
+                    var found = new List<T>();
+                    GameObject.FindObjectsOfType(found);
+                    instance = found.Count > 0 ? found[0] : null;
+                    if (found.Count > 1)
+                    {
+                        Log.Info("[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopenning the scene might fix it.");
+                        return instance;
+                    }
+                    if (instance is null)
+                    {
+                        var singleton = new GameObject();
+                        instance = singleton.AddComponent<T>();
+                        singleton.Name = "[ " + typeof(T).FullName + " ]";
+                        GameObject.DontDestroyOnLoad(singleton);
+                        instance.Init();
+                    }
+                    else
+                    {
+                        Log.Info("[Singleton] Using instance already created: " + instance.GameObject.Name);
+                    }
+                }
+                return instance;
+            }
+        }
+    }
+
+    /// <summary>Called once on a manager that <see cref="Instance"/> created itself.</summary>
+    public virtual void Init() { }
+
+    protected override void OnApplicationQuit() => applicationIsQuitting = true;
+}

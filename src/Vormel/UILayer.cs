@@ -1,0 +1,111 @@
+using Seasoned.Engine;
+
+namespace Vormel;
+
+public delegate void ActEnableStartDelegate();
+public delegate void ActEnableEndDelegate();
+public delegate void ActDisableStartDelegate();
+public delegate void ActDisableEndDelegate();
+
+/// <summary>
+/// The component on the root of every screen: the screen's flags for the screen stack, and its
+/// enable and disable events, which subscribers use to animate the screen in and out.
+/// </summary>
+public sealed class UILayer : Component
+{
+    private ActEnableStartDelegate? _onActEnableStart;
+    private ActEnableEndDelegate? _onActEnableEnd;
+    private ActDisableStartDelegate? _onActDisableStart;
+    private ActDisableEndDelegate? _onActDisableEnd;
+
+    /// <summary>The screen uses its enable events (and calls <see cref="ActEnable"/> itself).</summary>
+    public bool isActEnable;
+    public float disableTime;
+    /// <summary>A pop starts the screen's disable events.</summary>
+    public bool isActDiable;
+    /// <summary>A pop destroys the screen.</summary>
+    public bool isAutoDestory = true;
+    /// <summary>The back key is ignored while this screen is on top.</summary>
+    public bool isBackKeyException;
+
+    // Subscriber lists are replaced as a whole with a compare-and-exchange loop, so a raise always
+    // sees one consistent list.
+    public event ActEnableStartDelegate? OnActEnableStart
+    {
+        add => Subscribers.Add(ref _onActEnableStart, value);
+        remove => Subscribers.Remove(ref _onActEnableStart, value);
+    }
+
+    public event ActEnableEndDelegate? OnActEnableEnd
+    {
+        add => Subscribers.Add(ref _onActEnableEnd, value);
+        remove => Subscribers.Remove(ref _onActEnableEnd, value);
+    }
+
+    public event ActDisableStartDelegate? OnActDisableStart
+    {
+        add => Subscribers.Add(ref _onActDisableStart, value);
+        remove => Subscribers.Remove(ref _onActDisableStart, value);
+    }
+
+    public event ActDisableEndDelegate? OnActDisableEnd
+    {
+        add => Subscribers.Add(ref _onActDisableEnd, value);
+        remove => Subscribers.Remove(ref _onActDisableEnd, value);
+    }
+
+    /// <summary>Raises the enable-start event now and the enable-end event after the delay.</summary>
+    public void ActEnable(float delayTime)
+    {
+        var start = _onActEnableStart;
+        if (start is not null)
+        {
+            Log.Info("UILayer >> ActEnable() >> 이거 이용하려면 isActEnable = true 후 직접 ActEnable 실행시켜야합니다.");
+            start();
+        }
+        EndAfter(delayTime, CallbackActEnableEnd);
+    }
+
+    /// <summary>Raises the disable-start event now and the disable-end event after the delay.</summary>
+    public void ActDisable(float delayTime)
+    {
+        _onActDisableStart?.Invoke();
+        EndAfter(delayTime, CallbackActDisableEnd);
+    }
+
+    private void CallbackActEnableEnd() => _onActEnableEnd?.Invoke();
+    private void CallbackActDisableEnd() => _onActDisableEnd?.Invoke();
+
+    // The end event is timed by a tween sequence that belongs to no scene object, so it still
+    // fires when the screen was destroyed by the pop that started it.
+    private static void EndAfter(float delayTime, Action callback)
+    {
+        UILayerTimer.After(delayTime, callback);
+    }
+}
+
+/// <summary>Lock-free replacement of a delegate's subscriber list.</summary>
+internal static class Subscribers
+{
+    public static void Add<TDelegate>(ref TDelegate? field, TDelegate? handler) where TDelegate : Delegate
+    {
+        TDelegate? current = field, seen;
+        do
+        {
+            seen = current;
+            var next = (TDelegate?)Delegate.Combine(seen, handler);
+            current = Interlocked.CompareExchange(ref field, next, seen);
+        } while (!ReferenceEquals(current, seen));
+    }
+
+    public static void Remove<TDelegate>(ref TDelegate? field, TDelegate? handler) where TDelegate : Delegate
+    {
+        TDelegate? current = field, seen;
+        do
+        {
+            seen = current;
+            var next = (TDelegate?)Delegate.Remove(seen, handler);
+            current = Interlocked.CompareExchange(ref field, next, seen);
+        } while (!ReferenceEquals(current, seen));
+    }
+}
