@@ -1,0 +1,11 @@
+namespace Seasoned.Platform;
+
+/// <summary>The events an advertisement raises, delivered by the network's frame tick.</summary>
+internal enum AdEventKind
+{
+    Loaded,
+    FailedToLoad,
+    Opening,
+    Closed,
+    Rewarded,
+}

@@ -1,0 +1,249 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Seasoned.Platform;
+
+/// <summary>
+/// The leaderboard database in the data folder: one table of best scores per board and player,
+/// with the time each was set. WAL journal, a busy time-out, parameterised statements only.
+/// Nothing here throws: a locked, read-only, damaged or table-less database makes the one
+/// operation fail with one log line. A damaged file is kept aside and a new one made; a lost
+/// table is made again on the next use.
+/// </summary>
+internal sealed class LeaderboardStore
+{
+    /// <summary>The database's file name in the data folder.</summary>
+    public const string FileName = "leaderboard.db";
+
+    /// <summary>How long a statement waits for another program's lock before it fails, in milliseconds.</summary>
+    public const int BusyTimeoutMilliseconds = 1000;
+
+    private const string Schema = """
+        CREATE TABLE IF NOT EXISTS best_scores (
+            board_id    TEXT    NOT NULL,
+            player_id   TEXT    NOT NULL,
+            player_name TEXT    NOT NULL,
+            score       INTEGER NOT NULL,
+            reported_at TEXT    NOT NULL,
+            PRIMARY KEY (board_id, player_id)
+        ) WITHOUT ROWID;
+        CREATE INDEX IF NOT EXISTS best_scores_by_rank ON best_scores (board_id, score DESC, reported_at);
+        """;
+
+    // The name and the time follow every report; score and time change only for a better score.
+    // In an upsert's SET every best_scores.* is the row as it was, so the CASE sees the old score.
+    private const string Upsert = """
+        INSERT INTO best_scores (board_id, player_id, player_name, score, reported_at)
+        VALUES ($board, $player, $name, $score, $time)
+        ON CONFLICT (board_id, player_id) DO UPDATE SET
+            player_name = excluded.player_name,
+            reported_at = CASE WHEN excluded.score > best_scores.score THEN excluded.reported_at ELSE best_scores.reported_at END,
+            score       = MAX(best_scores.score, excluded.score);
+        """;
+
+    private const string SelectTop = """
+        SELECT player_id, player_name, score,
+               RANK() OVER (ORDER BY score DESC) AS place
+        FROM best_scores
+        WHERE board_id = $board
+        ORDER BY score DESC, reported_at ASC, player_id ASC
+        LIMIT $limit;
+        """;
+
+    private const string SelectOwn = """
+        SELECT s.score,
+               (SELECT COUNT(*) FROM best_scores b WHERE b.board_id = s.board_id AND b.score > s.score) + 1
+        FROM best_scores s
+        WHERE s.board_id = $board AND s.player_id = $player;
+        """;
+
+    private const string SelectBoards = "SELECT DISTINCT board_id FROM best_scores ORDER BY board_id;";
+
+    private const int SqliteError = 1;
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+    private const int SqliteReadOnly = 8;
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    private readonly string _path;
+    private readonly string _connectionString;
+    private readonly Func<DateTimeOffset> _clock;
+    private readonly Action<string> _log;
+    private bool _prepared;
+
+    public LeaderboardStore(string dataDirectory, Func<DateTimeOffset> clock, Action<string> log)
+    {
+        _path = Path.GetFullPath(Path.Combine(dataDirectory, FileName));
+        _clock = clock;
+        _log = log;
+        _connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = _path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // Unpooled, so a damaged file is free to be moved aside as soon as its connection closes.
+            Pooling = false,
+            DefaultTimeout = (BusyTimeoutMilliseconds + 999) / 1000,
+        }.ToString();
+    }
+
+    /// <summary>The database file's path.</summary>
+    public string FilePath => _path;
+
+    /// <summary>Records a score, keeping the player's best on the board; false (with one log line) when it could not be stored.</summary>
+    public bool Report(string boardId, string playerId, string playerName, long score)
+    {
+        return Run("ReportScore()", $"the score {score} for board {boardId} is not recorded", connection =>
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = Upsert;
+            command.Parameters.AddWithValue("$board", boardId);
+            command.Parameters.AddWithValue("$player", playerId);
+            command.Parameters.AddWithValue("$name", playerName);
+            command.Parameters.AddWithValue("$score", score);
+            command.Parameters.AddWithValue("$time", _clock().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fffffff'Z'", CultureInfo.InvariantCulture));
+            command.ExecuteNonQuery();
+            return true;
+        });
+    }
+
+    /// <summary>The page of one board for the local player, or null (with one log line) when it could not be read.</summary>
+    public LeaderboardPage? ReadPage(string boardId, string title, string playerId)
+    {
+        return Run<LeaderboardPage?>("ShowLeaderboardUI()", $"board {boardId} is not shown", connection =>
+        {
+            var top = new List<LeaderboardEntry>(LeaderboardPage.TopCount);
+            using (var command = connection.CreateCommand())
+            {
+                command.CommandText = SelectTop;
+                command.Parameters.AddWithValue("$board", boardId);
+                command.Parameters.AddWithValue("$limit", LeaderboardPage.TopCount);
+                using var reader = command.ExecuteReader();
+                while (reader.Read())
+                {
+                    string id = reader.GetString(0);
+                    top.Add(new LeaderboardEntry(reader.GetInt32(3), DisplayName.Clean(reader.GetString(1)),
+                        reader.GetInt64(2), id == playerId));
+                }
+            }
+            int? rank = null;
+            long? own = null;
+            using (var command = connection.CreateCommand())
+            {
+                command.CommandText = SelectOwn;
+                command.Parameters.AddWithValue("$board", boardId);
+                command.Parameters.AddWithValue("$player", playerId);
+                using var reader = command.ExecuteReader();
+                if (reader.Read())
+                {
+                    own = reader.GetInt64(0);
+                    rank = reader.GetInt32(1);
+                }
+            }
+            return new LeaderboardPage(boardId, title, top, rank, own);
+        });
+    }
+
+    /// <summary>Every board holding a score, sorted, or null (with one log line) when they could not be read.</summary>
+    public List<string>? ReadBoards()
+    {
+        return Run<List<string>?>("ShowLeaderboardUI()", "the boards are not shown", connection =>
+        {
+            var boards = new List<string>();
+            using var command = connection.CreateCommand();
+            command.CommandText = SelectBoards;
+            using var reader = command.ExecuteReader();
+            while (reader.Read()) boards.Add(reader.GetString(0));
+            return boards;
+        });
+    }
+
+    private T? Run<T>(string operation, string consequence, Func<SqliteConnection, T> work)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+            using var connection = Open();
+            return work(connection);
+        }
+        catch (SqliteException e)
+        {
+            _log($"Leaderboard >> {operation} >> {Describe(e)}; {consequence}.");
+            return default;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log($"Leaderboard >> {operation} >> the database {_path} cannot be opened ({e.Message}); {consequence}.");
+            return default;
+        }
+    }
+
+    private SqliteConnection Open()
+    {
+        var connection = new SqliteConnection(_connectionString);
+        try
+        {
+            connection.Open();
+            Execute(connection, $"PRAGMA busy_timeout = {BusyTimeoutMilliseconds};");
+            if (!_prepared)
+            {
+                Execute(connection, "PRAGMA journal_mode = WAL;");
+                Execute(connection, Schema);
+                _prepared = true;
+            }
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>What went wrong, for the log line; moves a damaged file aside and makes a new one on the way.</summary>
+    private string Describe(SqliteException e)
+    {
+        switch (e.SqliteErrorCode)
+        {
+            case SqliteBusy:
+            case SqliteLocked:
+                return $"the database {_path} is locked by another program ({e.Message})";
+            case SqliteReadOnly:
+                return $"the database {_path} is read-only ({e.Message})";
+            case SqliteCorrupt:
+            case SqliteNotADatabase:
+                return $"the database {_path} is damaged ({e.Message}); {Replace()}";
+            case SqliteError when e.Message.Contains("no such table", StringComparison.OrdinalIgnoreCase):
+                // Made again on the next use, so only this operation is lost.
+                _prepared = false;
+                return $"the database {_path} has lost its scores table ({e.Message}); it is made again on the next use";
+            default:
+                return $"the database {_path} failed ({e.Message})";
+        }
+    }
+
+    private string Replace()
+    {
+        _prepared = false;
+        try
+        {
+            string aside = DamagedFile.KeepAside(_path, _clock());
+            // The journal belongs to the damaged file: it goes with it; the shared-memory index is rebuilt.
+            if (File.Exists(_path + "-wal")) File.Move(_path + "-wal", aside + "-wal");
+            if (File.Exists(_path + "-shm")) File.Delete(_path + "-shm");
+            using (Open()) { }
+            return $"kept as {aside} and a new database made";
+        }
+        catch (Exception x) when (x is IOException or UnauthorizedAccessException or SqliteException)
+        {
+            return $"it could not be replaced ({x.Message})";
+        }
+    }
+}

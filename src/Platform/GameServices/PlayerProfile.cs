@@ -1,0 +1,6 @@
+namespace Seasoned.Platform;
+
+/// <summary>The local player as the game services know them: a lasting identifier and a display name.</summary>
+/// <param name="PlayerId">The identifier the leaderboard keeps scores under; never changes once made.</param>
+/// <param name="DisplayName">The name shown on the leaderboard.</param>
+public sealed record PlayerProfile(string PlayerId, string DisplayName);

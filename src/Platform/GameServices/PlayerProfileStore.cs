@@ -1,0 +1,99 @@
+using System.Text.Json;
+
+namespace Seasoned.Platform;
+
+/// <summary>
+/// The local player's profile file in the data folder. Made on the first sign-in with a new
+/// identifier and the operating system's user name, cleaned; read back on later runs. A damaged
+/// file is kept aside and a new profile made, with one log line.
+/// </summary>
+internal sealed class PlayerProfileStore
+{
+    /// <summary>The profile's file name in the data folder.</summary>
+    public const string FileName = "player-profile.json";
+
+    private const string IdPrefix = "local-";
+
+    private readonly string _path;
+    private readonly Func<string?> _userName;
+    private readonly Func<DateTimeOffset> _clock;
+    private readonly Action<string> _log;
+
+    public PlayerProfileStore(string dataDirectory, Func<string?> userName, Func<DateTimeOffset> clock, Action<string> log)
+    {
+        _path = Path.Combine(dataDirectory, FileName);
+        _userName = userName;
+        _clock = clock;
+        _log = log;
+    }
+
+    /// <summary>The profile file's path.</summary>
+    public string FilePath => _path;
+
+    /// <summary>Reads the profile, making and saving a new one when there is none; throws IOException when a new one cannot be saved.</summary>
+    public PlayerProfile LoadOrCreate()
+    {
+        if (File.Exists(_path))
+        {
+            string? fault;
+            try
+            {
+                var profile = Parse(File.ReadAllText(_path), out fault);
+                if (profile is not null) return profile;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new IOException($"The player profile {_path} cannot be read: {e.Message}", e);
+            }
+            string aside = DamagedFile.KeepAside(_path, _clock());
+            _log($"GameServices >> SignIn >> the player profile {_path} is damaged ({fault}); kept as {aside}, a new profile is made.");
+        }
+        var made = new PlayerProfile(IdPrefix + Guid.NewGuid().ToString("N"), DisplayName.Clean(_userName()));
+        Save(made);
+        return made;
+    }
+
+    private void Save(PlayerProfile profile)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteString("playerId", profile.PlayerId);
+            json.WriteString("displayName", profile.DisplayName);
+            json.WriteEndObject();
+        }
+        AtomicFile.WriteAllText(_path, System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
+    }
+
+    private PlayerProfile? Parse(string text, out string? fault)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) { fault = "not a JSON object"; return null; }
+            if (!root.TryGetProperty("playerId", out var id) || id.ValueKind != JsonValueKind.String || !IsValidId(id.GetString()!))
+            { fault = "no valid playerId"; return null; }
+            string name = root.TryGetProperty("displayName", out var n) && n.ValueKind == JsonValueKind.String
+                ? n.GetString()! : "";
+            // A name edited by hand is cleaned like a new one; an empty one is taken from the user name again.
+            fault = null;
+            return new PlayerProfile(id.GetString()!, DisplayName.Clean(name.Length > 0 ? name : _userName()));
+        }
+        catch (JsonException e)
+        {
+            fault = "not valid JSON: " + e.Message;
+            return null;
+        }
+    }
+
+    private static bool IsValidId(string id)
+    {
+        if (id.Length != IdPrefix.Length + 32 || !id.StartsWith(IdPrefix, StringComparison.Ordinal)) return false;
+        for (int i = IdPrefix.Length; i < id.Length; i++)
+            if (!char.IsAsciiHexDigitLower(id[i])) return false;
+        return true;
+    }
+}

@@ -1,0 +1,20 @@
+namespace Seasoned.Platform;
+
+/// <summary>What the outside-service stand-ins of one run are built from.</summary>
+public sealed class PlatformOptions
+{
+    /// <summary>The deployment settings; an empty data directory means the platform's default.</summary>
+    public DeploymentSettings Settings { get; init; } = DeploymentSettings.Defaults;
+
+    /// <summary>Where the services write their one line per failure (and their debug lines).</summary>
+    public Action<string> Log { get; init; } = static _ => { };
+
+    /// <summary>The run's seeded random source, as a value in [0, 1); the ad fill rate draws from it.</summary>
+    public Func<double> NextRandom { get; init; } = new Random(0).NextDouble;
+
+    /// <summary>The wall clock that stamps leaderboard scores and set-aside files.</summary>
+    public Func<DateTimeOffset> Clock { get; init; } = static () => DateTimeOffset.UtcNow;
+
+    /// <summary>The operating system's user name, which a new player profile takes its display name from.</summary>
+    public Func<string?> UserName { get; init; } = static () => Environment.UserName;
+}
