@@ -33,7 +33,8 @@ public static class DisplayName
                 i++;
                 continue;
             }
-            if (char.IsWhiteSpace(c) || char.IsControl(c)) { pendingSpace = sb.Length > 0; continue; }
+            // Breaks and tabs part words; other control characters (NUL, BEL, ESC...) just go.
+            if (char.IsWhiteSpace(c)) { pendingSpace = sb.Length > 0; continue; }
             if (IsShown(CharUnicodeInfo.GetUnicodeCategory(c))) Append(sb, ref pendingSpace, raw.AsSpan(i, 1));
         }
         string cleaned = Cut(sb.ToString());

@@ -1,0 +1,33 @@
+namespace Seasoned.Platform.Tests;
+
+public class DisplayNameTests
+{
+    [Theory]
+    [InlineData("alice", "alice")]
+    [InlineData("  bob\t\tsmith \n", "bob smith")]
+    [InlineData("evil\u0000\u0007name\u001b[2J", "evilname[2J")]
+    [InlineData("right\u202Eto\u200Bleft", "righttoleft")]
+    [InlineData("O'Brien \"the\" <b>; DROP TABLE best_scores;--", "O'Brien \"the\" <b>; DROP")]
+    [InlineData("abcdefghijklmnopqrstuvwxyz", "abcdefghijklmnopqrstuvwx")]
+    [InlineData("", "Player")]
+    [InlineData(null, "Player")]
+    [InlineData("\u0001\u0002 \u2028", "Player")]
+    public void CleansToOnePrintableLineOfAtMost24Characters(string? raw, string expected)
+    {
+        string cleaned = DisplayName.Clean(raw);
+        Assert.Equal(expected, cleaned);
+        Assert.True(cleaned.Length <= DisplayName.MaxLength);
+    }
+
+    [Fact]
+    public void CuttingNeverSplitsASurrogatePairOrAnAccent()
+    {
+        // 23 letters then an emoji (two UTF-16 units): the emoji does not fit whole and is dropped.
+        Assert.Equal(new string('a', 23), DisplayName.Clean(new string('a', 23) + "\U0001F600"));
+        // 23 letters then e + combining acute: kept together or not at all.
+        Assert.Equal(new string('a', 23), DisplayName.Clean(new string('a', 23) + "e\u0301"));
+        Assert.Equal("ab\U0001F600", DisplayName.Clean("ab\U0001F600"));
+        // Built at run time: attribute constants cannot carry a lone surrogate.
+        Assert.Equal("lonesurrogate", DisplayName.Clean("lone" + (char)0xD800 + "surrogate"));
+    }
+}

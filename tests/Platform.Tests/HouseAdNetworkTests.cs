@@ -1,0 +1,295 @@
+namespace Seasoned.Platform.Tests;
+
+public class HouseAdNetworkTests
+{
+    [Theory]
+    [InlineData(0.0, 1)]
+    [InlineData(0.5, 15)]
+    [InlineData(1.0, 30)]
+    [InlineData(0.01, 1)]
+    [InlineData(0.04, 2)]
+    public void AnswersComeOnTheFrameTheLoadTimeEnds(double loadTime, int frame)
+    {
+        var rig = new AdTestRig(loadTime);
+        rig.Initialize();
+        var banner = rig.Banner();
+
+        banner.LoadAd(AdTestRig.Request);
+        Assert.Empty(rig.Events);   // never raised from inside the call
+        rig.Step(frame - 1);
+        Assert.Empty(rig.Events);
+        Assert.False(rig.Network.BannerVisible);
+        rig.Step();
+
+        Assert.Equal(new[] { $"{frame}: banner loaded" }, rig.Events);
+        Assert.Same(banner, rig.Network.Banner);
+    }
+
+    [Fact]
+    public void NeverFillFailsEveryKindWithItsMessage()
+    {
+        var rig = new AdTestRig(0.1, AdFill.Never);
+        rig.Initialize();
+        var banner = rig.Banner();
+        var interstitial = rig.Interstitial();
+        rig.Video();
+
+        banner.LoadAd(AdTestRig.Request);
+        interstitial.LoadAd(AdTestRig.Request);
+        rig.LoadVideo();
+        rig.Step(3);
+
+        string m = HouseAdNetwork.NoFillMessage;
+        Assert.Equal(new[] { $"3: banner failed: {m}", $"3: interstitial failed: {m}", $"3: video failed: {m}" }, rig.Events);
+        Assert.False(rig.Network.BannerVisible);
+        Assert.False(interstitial.IsLoaded());
+        Assert.False(rig.Network.RewardedVideo.IsLoaded());
+    }
+
+    [Fact]
+    public void AFillRateDrawsFromTheSeededSourceSoTheSameSeedFillsTheSameRequests()
+    {
+        string Run(int seed)
+        {
+            var rig = new AdTestRig(0, AdFill.AtRate(0.5), seed);
+            rig.Initialize();
+            rig.Video();
+            var outcome = new System.Text.StringBuilder();
+            for (int i = 0; i < 200; i++)
+            {
+                rig.Events.Clear();
+                rig.LoadVideo();
+                rig.Step();
+                outcome.Append(rig.Events.Single().Contains("loaded") ? '1' : '0');
+                if (rig.Network.RewardedVideo.IsLoaded()) { rig.Network.RewardedVideo.Show(); rig.Network.CloseVideo(); rig.Step(); }
+            }
+            return outcome.ToString();
+        }
+
+        string a = Run(11);
+        Assert.Equal(a, Run(11));
+        Assert.NotEqual(a, Run(12));
+        int filled = a.Count(c => c == '1');
+        Assert.InRange(filled, 70, 130);   // about half of 200
+    }
+
+    [Fact]
+    public void RequestsBeforeInitialisationOrWithAnotherUnitFailWithAReason()
+    {
+        var rig = new AdTestRig(0);
+        var early = rig.Banner();
+        early.LoadAd(AdTestRig.Request);
+        rig.Step();
+        rig.Initialize();
+        var wrong = rig.Banner(rig.Settings.AdInterstitialUnitId);
+        wrong.LoadAd(AdTestRig.Request);
+        rig.Step();
+
+        Assert.Equal(2, rig.Events.Count);
+        Assert.Contains("not initialised", rig.Events[0]);
+        Assert.Contains("is not this application's banner unit", rig.Events[1]);
+    }
+
+    [Fact]
+    public void TheBannerShowsAtTheBottomUntilDestroyedAndADestroyedOneRaisesNothing()
+    {
+        var rig = new AdTestRig(0.2);
+        rig.Initialize();
+        var first = rig.Banner();
+        first.LoadAd(AdTestRig.Request);
+        rig.StepSeconds(0.2);
+        Assert.Same(first, rig.Network.Banner);
+        Assert.Equal(AdPosition.Bottom, rig.Network.Banner!.Position);
+        Assert.Equal(new AdSize(320, 50), rig.Network.Banner.Size);
+
+        // What a new main screen does: destroy the old banner, request a new one.
+        first.Destroy();
+        Assert.False(rig.Network.BannerVisible);
+        var second = rig.Banner();
+        second.LoadAd(AdTestRig.Request);
+        first.LoadAd(AdTestRig.Request);
+        rig.StepSeconds(0.2);
+
+        Assert.Equal(new[] { "6: banner loaded", "12: banner loaded" }, rig.Events);
+        Assert.Same(second, rig.Network.Banner);
+        second.Hide();
+        Assert.False(rig.Network.BannerVisible);
+        second.Show();
+        Assert.True(rig.Network.BannerVisible);
+    }
+
+    [Fact]
+    public void TheInterstitialOpensClosesOnlyAfterTwoSecondsAndShowsOncePerLoad()
+    {
+        var rig = new AdTestRig(0);
+        rig.Initialize();
+        var ad = rig.Interstitial();
+        ad.Show();                       // nothing loaded yet: nothing happens
+        ad.LoadAd(AdTestRig.Request);
+        rig.Step();
+        Assert.True(ad.IsLoaded());
+
+        ad.Show();
+        Assert.True(rig.Network.InterstitialShowing);
+        Assert.False(ad.IsLoaded());
+        rig.Step();
+        Assert.Equal(2f, rig.Network.InterstitialSecondsUntilClosable + AdTestRig.Frame, 4);
+
+        rig.Step(58);                    // 59 frames shown: just short of two seconds
+        Assert.False(rig.Network.InterstitialClosable);
+        Assert.False(rig.Network.CloseInterstitial());
+        Assert.True(rig.Network.InterstitialShowing);
+        rig.Step();                      // the 60th frame: two seconds
+        Assert.True(rig.Network.InterstitialClosable);
+        Assert.Equal(0f, rig.Network.InterstitialSecondsUntilClosable);
+        Assert.True(rig.Network.CloseInterstitial());
+        Assert.False(rig.Network.InterstitialShowing);
+        rig.Step();
+
+        ad.Show();                       // shown once per load
+        rig.Step();
+        Assert.Equal(new[] { "1: interstitial loaded", "2: interstitial opened", "62: interstitial closed" }, rig.Events);
+        Assert.False(rig.Network.InterstitialShowing);
+    }
+
+    [Fact]
+    public void AVideoWatchedToTheEndRewardsAndThenCloses()
+    {
+        var rig = new AdTestRig(0.5);
+        rig.Initialize();
+        var video = rig.Video();
+        rig.LoadVideo();
+        rig.Step(15);
+        Assert.True(video.IsLoaded());
+
+        video.Show();
+        Assert.True(rig.Network.VideoShowing);
+        Assert.Equal(5, rig.Network.VideoWholeSecondsLeft);
+        rig.Step(149);
+        Assert.Equal(1, rig.Network.VideoWholeSecondsLeft);
+        Assert.False(rig.Network.VideoFinished);
+        rig.Step();                       // the 150th frame: five seconds
+        Assert.True(rig.Network.VideoFinished);
+        Assert.Equal(0f, rig.Network.VideoSecondsLeft);
+        Assert.Equal(0, rig.Network.VideoWholeSecondsLeft);
+        rig.Step(10);                     // it waits for the player to close it
+        Assert.True(rig.Network.VideoShowing);
+
+        Assert.True(rig.Network.CloseVideo());
+        Assert.False(rig.Network.VideoShowing);
+        rig.Step();
+
+        Assert.Equal(new[] { "15: video loaded", "16: video opened", "176: video rewarded 1", "176: video closed" }, rig.Events);
+        Assert.False(video.IsLoaded());
+    }
+
+    [Fact]
+    public void AVideoClosedEarlyOnlyCloses()
+    {
+        var rig = new AdTestRig(0);
+        rig.Initialize();
+        var video = rig.Video();
+        rig.LoadVideo();
+        rig.Step();
+        video.Show();
+        rig.Step(149);                    // a frame short of the end
+
+        Assert.True(rig.Network.CloseVideo());
+        rig.Step();
+
+        Assert.Equal(new[] { "1: video loaded", "2: video opened", "151: video closed" }, rig.Events);
+    }
+
+    [Fact]
+    public void AClosedHandlerThatRequestsTheNextVideoGetsItAfterTheLoadTime()
+    {
+        var rig = new AdTestRig(0.5);
+        rig.Initialize();
+        var video = rig.Video();
+        video.OnAdClosed += (_, _) => rig.LoadVideo();   // what the advertising manager does
+        rig.LoadVideo();
+        rig.Step(15);
+        video.Show();
+        rig.Step();
+        rig.Network.CloseVideo();
+        rig.Step();                                      // closed: the next load starts here
+        Assert.False(video.IsLoaded());
+        rig.Step(15);
+
+        Assert.Equal("32: video loaded", rig.Events[^1]);
+        Assert.True(video.IsLoaded());
+    }
+
+    [Fact]
+    public void RepeatedLoadsWhileOneIsInFlightAnswerOnce()
+    {
+        var rig = new AdTestRig(0.5);
+        rig.Initialize();
+        rig.Video();
+        rig.LoadVideo();
+        rig.Step(5);
+        rig.LoadVideo();
+        rig.LoadVideo();
+        rig.Step(20);
+
+        Assert.Equal(new[] { "15: video loaded" }, rig.Events);
+    }
+
+    [Fact]
+    public void OneFullScreenAdvertisementAtATime()
+    {
+        var rig = new AdTestRig(0);
+        rig.Initialize();
+        var ad = rig.Interstitial();
+        var video = rig.Video();
+        ad.LoadAd(AdTestRig.Request);
+        rig.LoadVideo();
+        rig.Step();
+
+        ad.Show();
+        video.Show();
+
+        Assert.True(rig.Network.InterstitialShowing);
+        Assert.False(rig.Network.VideoShowing);
+        Assert.True(video.IsLoaded());
+        Assert.False(rig.Network.CloseVideo());
+    }
+
+    [Fact]
+    public void AThrowingHandlerIsLoggedAndTheOtherEventsStillCome()
+    {
+        var rig = new AdTestRig(0);
+        rig.Initialize();
+        var banner = new BannerView(rig.Network, rig.Settings.AdBannerUnitId, AdSize.Banner, AdPosition.Bottom);
+        banner.OnAdLoaded += (_, _) => throw new InvalidOperationException("boom");
+        var ad = rig.Interstitial();
+        banner.LoadAd(AdTestRig.Request);
+        ad.LoadAd(AdTestRig.Request);
+
+        rig.Step();
+
+        Assert.Equal(new[] { "1: interstitial loaded" }, rig.Events);
+        string line = Assert.Single(rig.Log.Lines);
+        Assert.Contains("boom", line);
+    }
+
+    [Fact]
+    public void AQuietFrameAllocatesNothing()
+    {
+        var rig = new AdTestRig(0.5);
+        rig.Initialize();
+        var video = rig.Video();
+        var ad = rig.Interstitial();
+        ad.LoadAd(AdTestRig.Request);
+        rig.LoadVideo();
+        rig.Step(20);
+        video.Show();
+        rig.Step(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) rig.Network.Tick(AdTestRig.Frame);
+        long after = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.Equal(0, after - before);
+    }
+}

@@ -1,0 +1,115 @@
+namespace Seasoned.Platform.Tests;
+
+[CollectionDefinition(nameof(CurrentRunCollection), DisableParallelization = true)]
+public sealed class CurrentRunCollection;
+
+/// <summary>The SDK-shaped entry points, which reach the run started by the host (a static): one test at a time.</summary>
+[Collection(nameof(CurrentRunCollection))]
+public class PlatformFacadeTests : IDisposable
+{
+    private readonly TempFolder _dir = new();
+    private readonly LogLines _log = new();
+
+    public void Dispose()
+    {
+        PlatformServices.Current?.Dispose();
+        _dir.Dispose();
+    }
+
+    private PlatformServices StartRun(DeploymentSettings? settings = null) => PlatformServices.Start(new PlatformOptions
+    {
+        Settings = (settings ?? DeploymentSettings.Defaults) with { DataDirectory = _dir.Path },
+        Log = _log.Add,
+        UserName = () => "facade",
+    });
+
+    [Fact]
+    public void TheGameServicesCallsInTheirOrderSignInReportAndShow()
+    {
+        StartRun();
+        var config = new GameServicesConfiguration.Builder().Build();
+        GameServices.InitializeInstance(config);
+        GameServices.DebugLogEnabled = true;
+        Assert.Null(Social.Active);
+        GameServices.Activate();
+        Assert.Same(GameServices.Instance, Social.Active);
+
+        (bool, string)? signIn = null;
+        Social.LocalUser.Authenticate((ok, error) => signIn = (ok, error));
+        Assert.Equal((true, ""), signIn);
+        Assert.True(Social.LocalUser.Authenticated);
+
+        bool? reported = null;
+        Social.ReportScore(12L, DeploymentSettings.Defaults.LeaderboardId, ok => reported = ok);
+        Assert.True(reported);
+
+        GameServices.Instance.ShowLeaderboardUI(DeploymentSettings.Defaults.LeaderboardId);
+        Assert.Equal(12, GameServices.Instance.Overlay!.Pages[0].PlayerScore);
+        Social.ShowLeaderboardUI();
+        Assert.True(GameServices.Instance.Overlay!.AllBoards);
+    }
+
+    [Fact]
+    public void BeforeActivationSignInFailsWithATextAndNothingIsReported()
+    {
+        StartRun();
+        (bool, string)? signIn = null;
+        Social.LocalUser.Authenticate((ok, error) => signIn = (ok, error));
+        bool? reported = null;
+        Social.ReportScore(1, "x", ok => reported = ok);
+        Social.ShowLeaderboardUI();
+
+        Assert.False(signIn!.Value.Item1);
+        Assert.Contains("activate", signIn.Value.Item2);
+        Assert.False(Social.LocalUser.Authenticated);
+        Assert.False(reported);
+    }
+
+    [Fact]
+    public void ARepeatedInitialisationKeepsTheSignInAndANewRunStartsSignedOut()
+    {
+        StartRun();
+        GameServices.InitializeInstance(new GameServicesConfiguration.Builder().Build());
+        GameServices.Activate();
+        Social.LocalUser.Authenticate((_, _) => { });
+        var client = GameServices.Instance;
+
+        GameServices.InitializeInstance(new GameServicesConfiguration.Builder().Build());
+        GameServices.Activate();
+        Assert.Same(client, GameServices.Instance);
+        Assert.True(Social.LocalUser.Authenticated);
+
+        StartRun();
+        Assert.Null(Social.Active);
+        Assert.False(Social.LocalUser.Authenticated);
+        Assert.NotSame(client, GameServices.Instance);
+    }
+
+    [Fact]
+    public void TheAdCallsReachTheRunsNetworkAndTheSharedVideoIsOneObject()
+    {
+        var run = StartRun(DeploymentSettings.Defaults with { AdLoadTimeSeconds = 0 });
+        MobileAds.Initialize(DeploymentSettings.Defaults.AdApplicationId);
+        var banner = new BannerView(DeploymentSettings.Defaults.AdBannerUnitId, AdSize.Banner, AdPosition.Bottom);
+        banner.LoadAd(new AdRequest.Builder().Build());
+        Assert.Same(RewardBasedVideoAd.Instance, RewardBasedVideoAd.Instance);
+
+        run.Tick(1f / 30);
+
+        Assert.True(run.Ads.IsInitialized);
+        Assert.Same(banner, run.Ads.Banner);
+
+        var next = StartRun();
+        Assert.NotSame(run.Ads.RewardedVideo, RewardBasedVideoAd.Instance);
+        Assert.False(next.Ads.IsInitialized);
+    }
+
+    [Fact]
+    public void WithoutARunTheEntryPointsSaySo()
+    {
+        PlatformServices.Current?.Dispose();
+        var e = Assert.Throws<InvalidOperationException>(() => MobileAds.Initialize("x"));
+        Assert.Contains("PlatformServices.Start", e.Message);
+        Assert.False(Social.LocalUser.Authenticated);
+    }
+}

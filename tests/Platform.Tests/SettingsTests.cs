@@ -1,0 +1,160 @@
+namespace Seasoned.Platform.Tests;
+
+public class SettingsTests
+{
+    private static string ShippedFile => System.IO.Path.Combine(AppContext.BaseDirectory, SettingsLoader.FileName);
+
+    [Fact]
+    public void ShippedFileHoldsTheBuiltInDefaultsWithIdentifiersOfTheRightLength()
+    {
+        Assert.True(File.Exists(ShippedFile), $"settings.json is not copied beside the executable ({ShippedFile})");
+        using var data = new TempFolder();
+        var loaded = SettingsLoader.Load(new Dictionary<string, string> { [SettingsKeys.DataDirectory] = data.Path });
+
+        Assert.Equal(DeploymentSettings.Defaults with { DataDirectory = data.Path }, loaded);
+        Assert.Equal(DeploymentSettings.LeaderboardIdLength, loaded.LeaderboardId.Length);
+        Assert.All(new[] { loaded.AdApplicationId, loaded.AdBannerUnitId, loaded.AdInterstitialUnitId, loaded.AdRewardedVideoUnitId },
+            id => Assert.Equal(DeploymentSettings.AdIdLength, id.Length));
+    }
+
+    [Fact]
+    public void LaterLayersOverrideEarlierOnesKeyByKey()
+    {
+        using var exe = new TempFolder();
+        using var data = new TempFolder();
+        File.WriteAllText(exe.File(SettingsLoader.FileName), $$"""
+            {
+              "dataDirectory": "{{data.Path.Replace("\\", "\\\\")}}",
+              "ads": { "fill": "never", "loadTimeSeconds": 2 },
+              "gameServices.signIn": "fail"
+            }
+            """);
+        File.WriteAllText(data.File(SettingsLoader.FileName), """
+            { "ads": { "fill": 0.25 }, "gameServices": { "signInError": "from the data folder" } }
+            """);
+
+        var loaded = SettingsLoader.Load(new Dictionary<string, string>
+        {
+            [SettingsKeys.AdLoadTimeSeconds] = "0",
+            [SettingsKeys.LeaderboardId] = "CLI_OVERRIDE_BOARD",
+        }, exe.Path);
+
+        Assert.Equal(data.Path, loaded.DataDirectory);               // shipped file
+        Assert.Equal(AdFill.AtRate(0.25), loaded.AdFill);            // data folder over shipped
+        Assert.Equal(SignInBehaviour.Fail, loaded.SignIn);           // shipped, untouched later
+        Assert.Equal("from the data folder", loaded.SignInError);    // data folder
+        Assert.Equal(0.0, loaded.AdLoadTimeSeconds);                 // command line over shipped
+        Assert.Equal("CLI_OVERRIDE_BOARD", loaded.LeaderboardId);    // command line over defaults
+        Assert.Equal(DeploymentSettings.Defaults.AdBannerUnitId, loaded.AdBannerUnitId);
+    }
+
+    [Fact]
+    public void CommandLineDataDirectoryChoosesWhichDataFolderFileIsRead()
+    {
+        using var exe = new TempFolder();
+        using var shippedData = new TempFolder();
+        using var cliData = new TempFolder();
+        File.WriteAllText(exe.File(SettingsLoader.FileName), $$"""{ "dataDirectory": "{{shippedData.Path.Replace("\\", "\\\\")}}" }""");
+        File.WriteAllText(shippedData.File(SettingsLoader.FileName), """{ "ads.fill": "never" }""");
+        File.WriteAllText(cliData.File(SettingsLoader.FileName), """{ "ads.fill": "0.5" }""");
+
+        var loaded = SettingsLoader.Load(new Dictionary<string, string> { [SettingsKeys.DataDirectory] = cliData.Path }, exe.Path);
+
+        Assert.Equal(cliData.Path, loaded.DataDirectory);
+        Assert.Equal(AdFill.AtRate(0.5), loaded.AdFill);
+    }
+
+    [Fact]
+    public void RelativePathsAreTakenFromTheFileThatNamesThem()
+    {
+        using var exe = new TempFolder();
+        using var data = new TempFolder();
+        Directory.CreateDirectory(exe.File("fonts"));
+        File.WriteAllBytes(exe.File(System.IO.Path.Combine("fonts", "face.ttf")), [0]);
+        File.WriteAllText(exe.File(SettingsLoader.FileName), """{ "fontFile": "fonts/face.ttf" }""");
+
+        var loaded = SettingsLoader.Load(new Dictionary<string, string> { [SettingsKeys.DataDirectory] = data.Path }, exe.Path);
+
+        Assert.Equal(exe.File(System.IO.Path.Combine("fonts", "face.ttf")), loaded.FontFile);
+    }
+
+    public static TheoryData<string, string, string> BadValues => new()
+    {
+        // key, value, a part of the expectation the message must state
+        { SettingsKeys.LeaderboardId, "TOO_SHORT", "exactly 18 characters" },
+        { SettingsKeys.LeaderboardId, "SEASONED TEST BEST", "exactly 18 characters" },
+        { SettingsKeys.AdApplicationId, "house-test-app-seasoned~0000000000001", "exactly 38 characters" },
+        { SettingsKeys.AdBannerUnitId, "house-test-app-seasoned/banner000000\"1", "exactly 38 characters" },
+        { SettingsKeys.AdInterstitialUnitId, "", "exactly 38 characters" },
+        { SettingsKeys.AdRewardedVideoUnitId, "house-test-app-seasoned/rewardvideo0011", "exactly 38 characters" },
+        { SettingsKeys.AdLoadTimeSeconds, "-1", "seconds from 0 to 60" },
+        { SettingsKeys.AdLoadTimeSeconds, "NaN", "seconds from 0 to 60" },
+        { SettingsKeys.AdLoadTimeSeconds, "0,5", "seconds from 0 to 60" },
+        { SettingsKeys.AdFill, "sometimes", "\"always\", \"never\" or a fill rate from 0 to 1" },
+        { SettingsKeys.AdFill, "1.5", "a fill rate from 0 to 1" },
+        { SettingsKeys.SignIn, "maybe", "\"succeed\" or \"fail\"" },
+        { SettingsKeys.SignInError, "  ", "1 to 200 characters" },
+        { SettingsKeys.SignInError, "line\nbreak", "without control characters" },
+        { SettingsKeys.FontFile, "/no/such/font.ttf", "an existing font file" },
+        { "ads.fil", "always", "the settings are:" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadValues))]
+    public void EveryBadValueNamesTheKeyTheSourceAndWhatIsExpected(string key, string value, string expected)
+    {
+        using var data = new TempFolder();
+        var e = Assert.Throws<SettingsException>(() => SettingsLoader.Load(new Dictionary<string, string>
+        {
+            [SettingsKeys.DataDirectory] = data.Path,
+            [key] = value,
+        }));
+
+        Assert.Equal(key, e.Key);
+        Assert.Contains($"'{key}'", e.Message);
+        Assert.Contains("the command line", e.Message);
+        Assert.Contains(expected, e.Message);
+    }
+
+    [Theory]
+    [InlineData("{ \"ads\": { \"fill\": \"always\" ", null, "not valid JSON")]
+    [InlineData("[1, 2]", null, "one JSON object")]
+    [InlineData("{ \"ads.fill\": null }", "ads.fill", "expected a text, a number or true/false")]
+    [InlineData("{ \"ads.fill\": \"never\", \"ads\": { \"fill\": \"always\" } }", "ads.fill", "given twice")]
+    [InlineData("{ \"dataDirectory\": \"/tmp\" }", "dataDirectory", "cannot be set in")]
+    [InlineData("{ \"ads\": { \"loadTimeSeconds\": \"soon\" } }", "ads.loadTimeSeconds", "seconds from 0 to 60")]
+    public void BadDataFolderFilesNameTheFile(string text, string? key, string expected)
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(data.File(SettingsLoader.FileName), text);
+
+        var e = Assert.Throws<SettingsException>(() => SettingsLoader.Load(
+            new Dictionary<string, string> { [SettingsKeys.DataDirectory] = data.Path }));
+
+        Assert.Equal(key, e.Key);
+        Assert.Contains(data.File(SettingsLoader.FileName), e.Message);
+        Assert.Contains(expected, e.Message);
+    }
+
+    [Theory]
+    [InlineData("always", 1.0)]
+    [InlineData("NEVER", 0.0)]
+    [InlineData("0", 0.0)]
+    [InlineData("1", 1.0)]
+    [InlineData(" 0.3 ", 0.3)]
+    public void FillAcceptsTheWordsAndRates(string text, double rate)
+    {
+        var s = SettingsLoader.Apply(DeploymentSettings.Defaults, new Dictionary<string, string> { [SettingsKeys.AdFill] = text });
+        Assert.Equal(rate, s.AdFill.Rate, 9);
+    }
+
+    [Fact]
+    public void ShownValuesEscapeControlCharactersAndAreCut()
+    {
+        var e = Assert.Throws<SettingsException>(() => SettingsLoader.Apply(DeploymentSettings.Defaults,
+            new Dictionary<string, string> { [SettingsKeys.SignIn] = "\u001b[31m" + new string('x', 200) }));
+        Assert.DoesNotContain('\u001b', e.Message);
+        Assert.Contains("\\u001b", e.Message);
+        Assert.Contains("...", e.Message);
+    }
+}

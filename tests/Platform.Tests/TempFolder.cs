@@ -1,0 +1,31 @@
+namespace Seasoned.Platform.Tests;
+
+/// <summary>A fresh folder under the system's temporary folder, removed with everything in it at the end of a test.</summary>
+internal sealed class TempFolder : IDisposable
+{
+    public TempFolder()
+    {
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "seasoned-platform-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path);
+    }
+
+    public string Path { get; }
+
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); }
+        catch (IOException) { }
+    }
+}
+
+/// <summary>Collects log lines for a test to read.</summary>
+internal sealed class LogLines
+{
+    public List<string> Lines { get; } = new();
+
+    public void Add(string line) => Lines.Add(line);
+
+    public override string ToString() => Lines.Count == 0 ? "(no log lines)" : string.Join("\n", Lines);
+}
