@@ -1,3 +1,5 @@
+using Seasoned.Engine;
+
 namespace Seasoned.Platform;
 
 /// <summary>What the outside-service stand-ins of one run are built from.</summary>
@@ -14,6 +16,14 @@ public sealed class PlatformOptions
 
     /// <summary>The wall clock that stamps leaderboard scores and set-aside files.</summary>
     public Func<DateTimeOffset> Clock { get; init; } = static () => DateTimeOffset.UtcNow;
+
+    /// <summary>Options for the current engine run: its debug log (as warnings) and its seeded random source.</summary>
+    public static PlatformOptions ForCurrentRun(DeploymentSettings settings) => new()
+    {
+        Settings = settings,
+        Log = static line => Engine.Log.Warning(line),
+        NextRandom = Rand.Source.NextDouble,
+    };
 
     /// <summary>The operating system's user name, which a new player profile takes its display name from.</summary>
     public Func<string?> UserName { get; init; } = static () => Environment.UserName;

@@ -12,6 +12,9 @@ public sealed class PlatformServices : IDisposable
     private readonly PlatformOptions _options;
     private GameServicesClient? _gameServices;
 
+    // A new engine run starts without the previous run's services.
+    static PlatformServices() => Engine.StaticReset.Register(static () => Current?.Dispose());
+
     private PlatformServices(PlatformOptions options)
     {
         _options = options;

@@ -1,0 +1,37 @@
+using Seasoned.Engine;
+
+namespace Seasoned.Platform.Tests;
+
+[Collection(nameof(CurrentRunCollection))]
+public class PlatformTickerTests
+{
+    [Fact]
+    public void TheFrameLoopDeliversAdEventsOnTheFrameTheLoadTimeEnds()
+    {
+        using var data = new TempFolder();
+        using (var runtime = new Runtime(new RunOptions { Seed = 3, LogToStandardError = false }))
+        {
+            var settings = DeploymentSettings.Defaults with { DataDirectory = data.Path, AdLoadTimeSeconds = 0.5 };
+            using var services = PlatformServices.Start(PlatformOptions.ForCurrentRun(settings));
+            long? loadedOnFrame = null;
+            runtime.BuildScene(() =>
+            {
+                PlatformTicker.Attach();
+                MobileAds.Initialize(settings.AdApplicationId);
+                var banner = new BannerView(settings.AdBannerUnitId, AdSize.Banner, AdPosition.Bottom);
+                banner.OnAdLoaded += (_, _) => loadedOnFrame = runtime.Frame;
+                banner.LoadAd(new AdRequest.Builder().Build());
+            });
+
+            for (int i = 0; i < 20; i++) runtime.RunFrame();
+
+            Assert.NotNull(loadedOnFrame);
+            // Counted from the first frame after the request: 15 frames of 1/30 s.
+            Assert.Equal(15, loadedOnFrame!.Value);
+            Assert.True(services.Ads.BannerVisible);
+        }
+
+        using (new Runtime(new RunOptions { LogToStandardError = false }))
+            Assert.Null(PlatformServices.Current);   // a new run starts without the last run's services
+    }
+}
