@@ -1,0 +1,47 @@
+using System.Numerics;
+
+namespace Seasoned.Engine;
+
+/// <summary>
+/// A triangle mesh in its object's local space: positions, triangle indices (three per triangle),
+/// normals and texture coordinates. Setting an array copies it, so later changes to the caller's
+/// array show only after it is set again.
+/// </summary>
+public sealed class Mesh
+{
+    private Vector3[] _vertices = [];
+    private int[] _triangles = [];
+    private Vector3[] _normals = [];
+    private Vector2[] _uv = [];
+
+    public string Name { get; set; } = "Mesh";
+
+    /// <summary>Changes whenever any array is set, so renderers can cache their upload.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>A copy of the vertex positions.</summary>
+    public Vector3[] Vertices { get => (Vector3[])_vertices.Clone(); set { _vertices = Copy(value); Version++; } }
+
+    /// <summary>A copy of the triangle indices.</summary>
+    public int[] Triangles { get => (int[])_triangles.Clone(); set { _triangles = Copy(value); Version++; } }
+
+    /// <summary>A copy of the normals.</summary>
+    public Vector3[] Normals { get => (Vector3[])_normals.Clone(); set { _normals = Copy(value); Version++; } }
+
+    /// <summary>A copy of the texture coordinates, (0, 0) at the bottom-left of the texture.</summary>
+    public Vector2[] UV { get => (Vector2[])_uv.Clone(); set { _uv = Copy(value); Version++; } }
+
+    public int VertexCount => _vertices.Length;
+
+    /// <summary>The positions without a copy, for renderers; do not change them.</summary>
+    public ReadOnlySpan<Vector3> VertexSpan => _vertices;
+    public ReadOnlySpan<int> TriangleSpan => _triangles;
+    public ReadOnlySpan<Vector3> NormalSpan => _normals;
+    public ReadOnlySpan<Vector2> UVSpan => _uv;
+
+    private static T[] Copy<T>(T[] source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        return (T[])source.Clone();
+    }
+}
