@@ -1,8 +1,5 @@
 using Seasoned.Engine;
 
-// One engine run may be active per process, so the library's tests run one after another.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Vormel.Tests;
 
 /// <summary>A fresh headless engine run with its own data folder, disposed (and the folder removed) after the test.</summary>
