@@ -20,7 +20,7 @@ public abstract class Advertisement
     /// <summary>The format of this advertisement.</summary>
     public AdKind Kind { get; }
 
-    /// <summary>Whether <see cref="Destroy"/> was called; a destroyed advertisement raises nothing more.</summary>
+    /// <summary>Whether the advertisement was destroyed; a destroyed advertisement raises nothing more.</summary>
     public bool IsDestroyed { get; private set; }
 
     /// <summary>Whether a load is in flight.</summary>
@@ -30,7 +30,7 @@ public abstract class Advertisement
     internal bool Loaded { get; set; }
 
     /// <summary>Ends this advertisement: its load is dropped, it leaves the screen and raises no more events.</summary>
-    public void Destroy()
+    private protected void End()
     {
         if (IsDestroyed) return;
         IsDestroyed = true;

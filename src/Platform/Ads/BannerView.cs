@@ -59,6 +59,9 @@ public sealed class BannerView : Advertisement
         if (filled) Network.BannerLoaded(this);
     }
 
+    /// <summary>Ends this banner: its load is dropped, it leaves the screen and raises no more events.</summary>
+    public void Destroy() => End();
+
     internal override void Raise(AdEventKind kind, EventArgs args)
     {
         switch (kind)

@@ -44,6 +44,9 @@ public sealed class InterstitialAd : Advertisement
     /// <summary>Shows the loaded advertisement over the game; does nothing when none is ready or another is showing.</summary>
     public void Show() => Network.ShowInterstitial(this);
 
+    /// <summary>Ends this interstitial: its load is dropped, it leaves the screen and raises no more events.</summary>
+    public void Destroy() => End();
+
     internal override void Raise(AdEventKind kind, EventArgs args)
     {
         switch (kind)

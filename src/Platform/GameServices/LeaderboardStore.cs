@@ -64,6 +64,7 @@ internal sealed class LeaderboardStore
     private const int SqliteLocked = 6;
     private const int SqliteReadOnly = 8;
     private const int SqliteCorrupt = 11;
+    private const int SqliteCannotOpen = 14;
     private const int SqliteNotADatabase = 26;
 
     private readonly string _path;
@@ -217,6 +218,8 @@ internal sealed class LeaderboardStore
                 return $"the database {_path} is locked by another program ({e.Message})";
             case SqliteReadOnly:
                 return $"the database {_path} is read-only ({e.Message})";
+            case SqliteCannotOpen:
+                return $"the database {_path} cannot be opened ({e.Message})";
             case SqliteCorrupt:
             case SqliteNotADatabase:
                 return $"the database {_path} is damaged ({e.Message}); {Replace()}";
