@@ -1,0 +1,130 @@
+using Seasoned.Engine;
+using Vormel;
+
+namespace Seasoned.Tests.Core;
+
+public class ScreenStackTests
+{
+    private static MN_Layer Stack => MN_Layer.Instance!;
+
+    [Fact]
+    public void Pushing_the_screen_on_top_returns_it_and_orders_follow_the_count()
+    {
+        using var game = GameRun.Boot();
+        GameRun.RegisterScreen(UIName.AlertLayer);
+        GameRun.RegisterScreen(UIName.ToastLayer);
+        var main = Stack.TopLayer;
+
+        Assert.Same(main, Stack.PushLayer(UIName.MainLayer, false));
+        Assert.Equal(1, Stack.GetLayerListCnt());
+        Assert.Equal(10, Stack.GetLayerOrder(UIName.MainLayer));
+
+        Stack.PushLayer(UIName.AlertLayer, false);
+        Assert.Equal(20, Stack.GetLayerOrder(UIName.AlertLayer));
+        Stack.PopLayer(false);
+        var toast = Stack.PushLayer(UIName.ToastLayer, false)!;
+        Assert.Equal(20, toast.GetComponent<Canvas>()!.SortingOrder);
+        Assert.Equal(-1, Stack.GetLayerOrder(UIName.AlertLayer));
+        Assert.Null(Stack.GetLayer(UIName.AlertLayer));
+        Assert.Same(toast, Stack.GetLayer(UIName.ToastLayer));
+    }
+
+    [Fact]
+    public void Pushing_over_a_screen_that_asks_to_be_hidden_hides_it_until_the_pop()
+    {
+        using var game = GameRun.Boot();
+        GameRun.RegisterScreen(UIName.AlertLayer);
+        var main = Stack.TopLayer;
+        Stack.PushLayer(UIName.AlertLayer, true);
+        Assert.False(main.ActiveSelf);
+        Stack.PopLayer(false);
+        Assert.True(main.ActiveSelf);
+        game.Step();
+        Assert.Equal(1, Stack.GetLayerListCnt());
+    }
+
+    [Fact]
+    public void Popping_all_destroys_every_screen_whatever_its_flags()
+    {
+        using var game = GameRun.Boot();
+        GameRun.RegisterScreen(UIName.AlertLayer, (_, ui) => ui.isAutoDestory = false);
+        GameRun.RegisterScreen(UIName.ToastLayer, (_, ui) => ui.isAutoDestory = false);
+        var screens = new[] { Stack.TopLayer, Stack.PushLayer(UIName.AlertLayer, false)!, Stack.PushLayer(UIName.ToastLayer, false)! };
+        Stack.PopLayer(true);
+        game.Step();
+        Assert.Equal(0, Stack.GetLayerListCnt());
+        Assert.All(screens, s => Assert.True(s.IsDestroyed));
+    }
+
+    [Fact]
+    public void A_kept_screen_leaves_the_stack_and_raises_its_disable_events_after_the_pop()
+    {
+        using var game = GameRun.Boot();
+        var events = new List<string>();
+        GameRun.RegisterScreen(UIName.AlertLayer, (_, ui) =>
+        {
+            ui.isAutoDestory = false;
+            ui.isActDiable = true;
+            ui.OnActDisableStart += () => events.Add("start@" + game.Frame);
+            ui.OnActDisableEnd += () => events.Add("end@" + game.Frame);
+        });
+        var alert = Stack.PushLayer(UIName.AlertLayer, false)!;
+        long popFrame = game.Frame;
+        Stack.PopLayer(false);
+        Assert.Equal(new[] { "start@" + popFrame }, events);
+        game.Step(3);
+        Assert.Equal(new[] { "start@" + popFrame, "end@" + (popFrame + 1) }, events);
+        Assert.False(alert.IsDestroyed);
+        Assert.Equal(UIName.MainLayer, Stack.TopID);
+    }
+
+    [Fact]
+    public void A_missing_template_pushes_nothing_and_the_log_names_its_path()
+    {
+        using var game = GameRun.Boot(strict: false);
+        Assert.Null(Stack.PushLayer(UIName.ToastLayer, false));
+        Assert.Equal(1, Stack.GetLayerListCnt());
+        Assert.Contains(game.Log, line => line.Contains("03_Prefabs/Layer/ToastLayer"));
+    }
+
+    [Fact]
+    public void The_back_key_is_ignored_under_a_loading_overlay_and_on_excepted_screens()
+    {
+        using var game = GameRun.Boot();
+        int backs = 0;
+        GameRun.RegisterScreen(UIName.AlertLayer, (_, ui) => ui.isBackKeyException = true);
+        GameRun.RegisterScreen(UIName.ToastLayer);
+        game.Runtime.Log.AddSink(new CountingSink(() => backs++));
+
+        Stack.PushLayer(UIName.AlertLayer, false);
+        game.Input.PressBack();
+        game.Step();
+        Stack.PopLayer(false);
+        Stack.PushLayer(UIName.ToastLayer, false);
+        game.Input.PressBack();
+        game.Step();
+        Assert.Equal(2, Stack.GetLayerListCnt());   // the stack itself never pops on the back key
+        Assert.Equal(0, backs);
+    }
+
+    [Fact]
+    public void In_a_development_run_each_push_writes_the_stack_listing()
+    {
+        using var game = GameRun.Boot(isDev: true);
+#if ENABLE_LOG
+        Assert.Contains("LayerController >> PrintLayerList() >> Push MainLayer\n > MainLayer\n", game.Log);
+#else
+        Assert.DoesNotContain(game.Log, l => l.StartsWith("LayerController >> PrintLayerList()"));
+#endif
+    }
+
+    private sealed class CountingSink : ILogSink
+    {
+        private readonly Action _onBack;
+        public CountingSink(Action onBack) => _onBack = onBack;
+        public void Write(LogLevel level, string message)
+        {
+            if (message.Contains("BackKey")) _onBack();
+        }
+    }
+}
