@@ -8,8 +8,11 @@ public sealed class PlatformOptions
     /// <summary>The deployment settings; an empty data directory means the platform's default.</summary>
     public DeploymentSettings Settings { get; init; } = DeploymentSettings.Defaults;
 
-    /// <summary>Where the services write their one line per failure (and their debug lines).</summary>
+    /// <summary>Where the services write their one line per failure.</summary>
     public Action<string> Log { get; init; } = static _ => { };
+
+    /// <summary>Where the game-services client writes its debug lines once its debug log is on; null means <see cref="Log"/>.</summary>
+    public Action<string>? DebugLog { get; init; }
 
     /// <summary>The run's seeded random source, as a value in [0, 1); the ad fill rate draws from it.</summary>
     public Func<double> NextRandom { get; init; } = new Random(0).NextDouble;
@@ -17,11 +20,12 @@ public sealed class PlatformOptions
     /// <summary>The wall clock that stamps leaderboard scores and set-aside files.</summary>
     public Func<DateTimeOffset> Clock { get; init; } = static () => DateTimeOffset.UtcNow;
 
-    /// <summary>Options for the current engine run: its debug log (as warnings) and its seeded random source.</summary>
+    /// <summary>Options for the current engine run: its debug log (failures as warnings, debug lines as information) and its seeded random source.</summary>
     public static PlatformOptions ForCurrentRun(DeploymentSettings settings) => new()
     {
         Settings = settings,
         Log = static line => Engine.Log.Warning(line),
+        DebugLog = static line => Engine.Log.Info(line),
         NextRandom = Rand.Source.NextDouble,
     };
 

@@ -61,7 +61,7 @@ public sealed class PlatformServices : IDisposable
     internal GameServicesClient InitializeGameServices(GameServicesConfiguration configuration)
     {
         return _gameServices ??= new GameServicesClient(configuration, Settings, Settings.DataDirectory,
-            _options.UserName, _options.Clock, _options.Log);
+            _options.UserName, _options.Clock, _options.Log, _options.DebugLog);
     }
 
     /// <summary>Ends the run's services; they stop being current.</summary>

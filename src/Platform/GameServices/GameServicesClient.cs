@@ -10,20 +10,20 @@ namespace Seasoned.Platform;
 public sealed class GameServicesClient
 {
     private readonly DeploymentSettings _settings;
-    private readonly Action<string> _log;
+    private readonly Action<string> _debugLog;
     private readonly PlayerProfileStore _profiles;
     private readonly LeaderboardStore _leaderboard;
 
-    /// <summary>Creates a client over a data folder; <paramref name="userName"/> gives the operating system's user name.</summary>
+    /// <summary>Creates a client over a data folder; <paramref name="userName"/> gives the operating system's user name, failures go to <paramref name="log"/>, debug lines to <paramref name="debugLog"/> (or <paramref name="log"/>).</summary>
     public GameServicesClient(GameServicesConfiguration configuration, DeploymentSettings settings, string dataDirectory,
-        Func<string?> userName, Func<DateTimeOffset> clock, Action<string> log)
+        Func<string?> userName, Func<DateTimeOffset> clock, Action<string> log, Action<string>? debugLog = null)
     {
         ArgumentNullException.ThrowIfNull(configuration);
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
         Configuration = configuration;
         _settings = settings;
-        _log = log;
+        _debugLog = debugLog ?? log;
         _profiles = new PlayerProfileStore(dataDirectory, userName, clock, log);
         _leaderboard = new LeaderboardStore(dataDirectory, clock, log);
         LocalUser = new LocalPlayer(this);
@@ -154,6 +154,6 @@ public sealed class GameServicesClient
 
     private void Debug(string line)
     {
-        if (DebugLogEnabled) _log(line);
+        if (DebugLogEnabled) _debugLog(line);
     }
 }
