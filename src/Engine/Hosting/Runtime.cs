@@ -52,6 +52,7 @@ public sealed class Runtime : IDisposable
         Muted = options.Muted;
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
+        Tweens = new TweenSystem(this);
     }
 
     public RunOptions Options { get; }
