@@ -1,4 +1,5 @@
 using Seasoned.Engine;
+using Seasoned.Platform;
 
 namespace Seasoned;
 
@@ -24,6 +25,21 @@ public sealed class GameHost : IDisposable
         StaticSet.ConfigureForRun(options.IsDev);
         Input = new ScriptedInput();
         Runtime.Input.Source = input ?? Input;
+
+        // Without a data folder the services still need one for their database: a private
+        // temporary folder that goes with the run.
+        string servicesDir = Runtime.App.PersistentDataPath;
+        if (servicesDir.Length == 0)
+        {
+            _temporaryDataDirectory = Path.Combine(Path.GetTempPath(), "seasoned-run-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(_temporaryDataDirectory);
+            servicesDir = _temporaryDataDirectory;
+        }
+        Deployment = options.ResolveDeployment(servicesDir);
+        MN_Data.ConfigureLeaderboardId(Deployment.LeaderboardId);
+        Services = PlatformServices.Start(PlatformOptions.ForCurrentRun(Deployment));
+        PlatformTicker.Attach();
+
         GameContentSetup.RegisterAll(Runtime);
         Runtime.BuildScene(StartScene.Build);
     }
@@ -34,7 +50,15 @@ public sealed class GameHost : IDisposable
     /// <summary>Starts a run fed by a device (the window host's mouse and keys).</summary>
     public static GameHost Start(GameOptions options, IInputSource input) => new(options, input);
 
+    private readonly string? _temporaryDataDirectory;
+
     public GameOptions Options { get; }
+
+    /// <summary>The deployment settings of this run.</summary>
+    public DeploymentSettings Deployment { get; }
+
+    /// <summary>The outside-service stand-ins of this run (house ads, game services).</summary>
+    public PlatformServices Services { get; }
     public Runtime Runtime { get; }
 
     /// <summary>The scripted finger, back key and wheel of a headless run.</summary>
@@ -81,5 +105,14 @@ public sealed class GameHost : IDisposable
         return true;
     }
 
-    public void Dispose() => Runtime.Dispose();
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        Services.Dispose();
+        if (_temporaryDataDirectory is not null)
+        {
+            try { Directory.Delete(_temporaryDataDirectory, true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
 }

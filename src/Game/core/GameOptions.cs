@@ -1,3 +1,5 @@
+using Seasoned.Platform;
+
 namespace Seasoned;
 
 /// <summary>How a run of the game is set up (by the command line, or by a test).</summary>
@@ -13,6 +15,21 @@ public sealed class GameOptions
     public bool LogToFile { get; init; }
     /// <summary>Let exceptions from hooks escape instead of being logged.</summary>
     public bool Strict { get; init; }
-    /// <summary>Settings given on the command line or by a test, by key; they override the settings files.</summary>
+    /// <summary>Settings given by key (as on the command line), applied over <see cref="Deployment"/>.</summary>
     public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
+    /// <summary>The deployment settings; null takes the built-in defaults (tests), the command line loads the files.</summary>
+    public DeploymentSettings? Deployment { get; init; }
+    /// <summary>The ad network's fill for this run, over the settings (tests).</summary>
+    public AdFill? AdFill { get; init; }
+    /// <summary>Whether sign-in succeeds in this run, over the settings (tests).</summary>
+    public bool? SignInSucceeds { get; init; }
+
+    /// <summary>The deployment settings this run uses, with the test overrides applied; throws <see cref="SettingsException"/> on a bad value.</summary>
+    internal DeploymentSettings ResolveDeployment(string dataDirectory)
+    {
+        var settings = SettingsLoader.Apply(Deployment ?? DeploymentSettings.Defaults, Settings);
+        if (AdFill is { } fill) settings = settings with { AdFill = fill };
+        if (SignInSucceeds is { } ok) settings = settings with { SignIn = ok ? SignInBehaviour.Succeed : SignInBehaviour.Fail };
+        return settings with { DataDirectory = dataDirectory };
+    }
 }

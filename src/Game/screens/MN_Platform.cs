@@ -1,9 +1,66 @@
+using Seasoned.Engine;
+using Seasoned.Platform;
 using Vormel;
 
 namespace Seasoned;
 
-/// <summary>The game-services manager: sign-in, score reports and the leaderboard display.</summary>
+/// <summary>
+/// The game-services manager: starts the client, signs the player in, reports new best scores
+/// and opens the leaderboard. In development runs sign-in, reports and the display do nothing.
+/// </summary>
 public sealed class MN_Platform : Singleton<MN_Platform>
 {
-    public void UpdateLeaderboard(string leaderboardID, int score) { }
+    /// <summary>Builds a default configuration, initialises the client, turns its debug log on and activates it.</summary>
+    public void InitData()
+    {
+        var config = new GameServicesConfiguration.Builder().Build();
+        GameServices.InitializeInstance(config);
+        GameServices.DebugLogEnabled = true;
+        GameServices.Activate();
+    }
+
+    /// <summary>Signs the local player in; success marks the run as signed in.</summary>
+    public void GPGSLogin()
+    {
+        if (StaticSet.IS_DEV) return;
+        Social.LocalUser.Authenticate(static (success, errorMessage) =>
+        {
+            if (success)
+            {
+                MN_Data.Instance!.IsLogined = true;
+                Log.Info("## DEBUG GPGS or GameCenter Complete");
+            }
+            else
+            {
+                Log.Info("## DEBUG errorMessage: " + errorMessage);
+            }
+        });
+    }
+
+    public bool CheckGPGSLogin() => Social.LocalUser.Authenticated;
+
+    /// <summary>Reports a score; while signed out it starts a sign-in instead and this score is not reported.</summary>
+    public void UpdateLeaderboard(string leaderboardID, int score)
+    {
+        if (StaticSet.IS_DEV) return;
+        if (!CheckGPGSLogin())
+        {
+            GPGSLogin();
+            return;
+        }
+        Social.ReportScore(score, leaderboardID, static _ => { });
+    }
+
+    /// <summary>Opens the leaderboard display (every board for the empty text); while signed out it starts a sign-in instead.</summary>
+    public void ShowLeaderboard(string leaderboardID)
+    {
+        if (StaticSet.IS_DEV) return;
+        if (!CheckGPGSLogin())
+        {
+            GPGSLogin();
+            return;
+        }
+        if (leaderboardID != "") GameServices.Instance.ShowLeaderboardUI(leaderboardID);
+        else Social.ShowLeaderboardUI();
+    }
 }

@@ -1,19 +1,71 @@
 using Seasoned.Engine;
+using Seasoned.Engine.Assets;
 
 namespace Seasoned;
 
-/// <summary>The main screen: choose a hand and start, open the ranking, the exit prompt on the back key.</summary>
+/// <summary>
+/// The main screen: at each creation it retries the sign-in, loads the exit prompt and starts the
+/// advertising; its buttons choose the hand and start a game, open the leaderboard, and the back
+/// key opens the exit prompt.
+/// </summary>
 public sealed class MainLayer : Component
 {
     public static MainLayer? Instance;
 
     static MainLayer() => StaticReset.Register(static () => Instance = null);
 
-    protected override void Awake() => Instance = this;
+    public const string ExitLayerPath = "03_Prefabs/Layer/ExitLayer";
 
-    /// <summary>The device back key while the main screen is in front.</summary>
+    /// <summary>Where the object pools put what they take back while the step is Main.</summary>
+    public Transform? GarbageCan;
+    public System.Numerics.Vector3 screenPoint;
+    public PrefabTemplate? ExitLayer;
+
+    protected override void Awake()
+    {
+        if (!MN_Data.Instance!.IsLogined)
+        {
+            MN_Platform.Instance!.InitData();
+            MN_Platform.Instance.GPGSLogin();
+        }
+        ExitLayer = Resources.Load<PrefabTemplate>(ExitLayerPath);
+        MN_Admob.Instance!.Init();
+        Instance = this;
+        screenPoint = System.Numerics.Vector3.Zero;
+    }
+
+    /// <summary>Replaces the main screen by a new game.</summary>
+    public void StartButton()
+    {
+        MN_Layer.Instance!.PopLayer(false);
+        MN_Layer.Instance.PushLayer(UIName.GameLayer, false);
+    }
+
+    /// <summary>Chooses the hand (0 is left, anything else right), then starts a game half a second later.</summary>
+    public void HandDirectionButton(int _case)
+    {
+        MN_Data.Instance!.handDirection = _case == 0 ? HandDirection.left : HandDirection.right;
+        Invoke(nameof(StartButton), 0.5f);
+    }
+
+    // The buttons bind parameterless operations; these choose the hand for the two hand buttons.
+    public void LeftHandButton() => HandDirectionButton(0);
+    public void RightHandButton() => HandDirectionButton(1);
+
+    public void ShowLeaderBoard() => MN_Platform.Instance!.ShowLeaderboard(MN_Data.Instance!.LeaderboardId);
+
+    /// <summary>Opens an exit prompt under the main screen (each press adds one).</summary>
     public void BackKey()
     {
-        Log.Info("## DEBUG MainLayer BackKey");
+        if (ExitLayer is null)
+        {
+            Log.Error($"MainLayer >> BackKey() >> no exit prompt template at '{ExitLayerPath}'.");
+            return;
+        }
+        var prompt = Prefabs.Instantiate(ExitLayer, Transform);
+        prompt.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        prompt.Transform.LocalPosition = System.Numerics.Vector3.Zero;
     }
+
+    public void ButtonClick() => MN_Res.Instance!.ButtonClickSnd();
 }

@@ -1,4 +1,5 @@
 using Seasoned.Engine;
+using Seasoned.Platform;
 
 namespace Seasoned;
 
@@ -7,15 +8,27 @@ public static class Commands
 {
     public static int Play(RunRequest request, TextWriter stdout, TextWriter stderr)
     {
+        var overrides = new Dictionary<string, string>(request.Settings, StringComparer.Ordinal);
+        if (request.DataDirectory is not null) overrides[SettingsKeys.DataDirectory] = request.DataDirectory;
+        DeploymentSettings deployment;
+        try
+        {
+            deployment = SettingsLoader.Load(overrides);
+        }
+        catch (SettingsException e)
+        {
+            stderr.WriteLine(e.Message);
+            return CommandLine.ExitUsage;
+        }
         var options = new GameOptions
         {
-            DataDirectory = request.ResolveDataDirectory(),
+            DataDirectory = deployment.DataDirectory,
+            Deployment = deployment,
             Seed = request.Seed ?? Environment.TickCount,
             IsDev = request.Dev,
             Muted = request.Mute || request.Headless,
             LogToStandardError = true,
             LogToFile = true,
-            Settings = request.Settings,
         };
         if (request.Headless) return RunHeadless(options, request, stdout);
         return WindowRunner.Run(options, request, stderr);

@@ -84,8 +84,4 @@ public sealed class RunRequest
     public int? Autoplay { get; init; }
     public string? Screen { get; init; }
     public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
-
-    /// <summary>The data folder: the one given, else the per-user application-data folder.</summary>
-    public string ResolveDataDirectory()
-        => DataDirectory ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), "Seasoned");
 }
