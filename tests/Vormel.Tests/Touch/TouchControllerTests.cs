@@ -1,0 +1,229 @@
+using Seasoned.Engine;
+
+namespace Vormel.Tests.Touch;
+
+using static TouchRig;
+
+public class TouchControllerTests
+{
+    [Theory]
+    [InlineData(101f, 99f, "clicked(101,99) ended(101,99)")]
+    [InlineData(99f, 101f, "clicked(99,101) ended(99,101)")]
+    [InlineData(100f, 100f, "clicked(100,100) ended(100,100)")]
+    [InlineData(101.5f, 100f, "ended(101.5,100)")]
+    [InlineData(100f, 98.99f, "ended(100,98.99)")]
+    public void AnEndInsideTheBoxAroundTheStart_IsAClick(float x, float y, string expected)
+    {
+        using var rig = new TouchRig();
+        rig.Frame(T(TouchPhase.Began, 100, 100));
+        Assert.Equal("began(100,100)", rig.Take());
+        rig.Frame(T(TouchPhase.Ended, x, y));
+        Assert.Equal(expected, rig.Take());
+        Assert.False(rig.Controller.IsTouch);
+    }
+
+    [Theory]
+    [InlineData(50, false, "clicked(100,100) ended(100,100)")]
+    [InlineData(51, true, "ended(100,100)")]
+    [InlineData(80, true, "ended(100,100)")]
+    public void HoldingStill_BecomesALongTouchOnTheFiftyFirstStationaryFrame(int stationaryFrames, bool longTouch, string end)
+    {
+        using var rig = new TouchRig();
+        rig.Frame(T(TouchPhase.Began, 100, 100));
+        rig.Take();
+        var longAt = new List<int>();
+        for (int frame = 1; frame <= stationaryFrames; frame++)
+        {
+            rig.Frame(T(TouchPhase.Stationary, 100.5f, 100));
+            if (rig.Take() is { Length: > 0 } raised)
+            {
+                Assert.Equal("long(100.5,100)", raised);
+                longAt.Add(frame);
+            }
+        }
+        Assert.Equal(longTouch ? [51] : [], longAt);
+        Assert.Equal(longTouch, rig.Controller.IsLongTouch);
+        rig.Frame(T(TouchPhase.Ended, 100, 100));
+        Assert.Equal(end, rig.Take());
+    }
+
+    [Fact]
+    public void FiftyStationaryFrames_LeaveTheCounterJustBelowTheThreshold()
+    {
+        using var rig = new TouchRig();
+        rig.Frame(T(TouchPhase.Began, 100, 100));
+        for (int i = 0; i < 50; i++) rig.Frame(T(TouchPhase.Stationary, 100, 100));
+        Assert.Equal(4.9999976f, rig.Controller.LongTouchCount);
+    }
+
+    [Fact]
+    public void AStationaryFrameOutsideTheBox_StartsTheCountAgain_AndMovesNeitherAddNorClear()
+    {
+        using var rig = new TouchRig();
+        rig.Frame(T(TouchPhase.Began, 100, 100));
+        for (int i = 0; i < 40; i++) rig.Frame(T(TouchPhase.Stationary, 100, 100));
+        rig.Frame(T(TouchPhase.Stationary, 105, 100));
+        Assert.Equal(0f, rig.Controller.LongTouchCount);
+
+        for (int i = 0; i < 25; i++) rig.Frame(T(TouchPhase.Stationary, 100, 100));
+        rig.Frame(T(TouchPhase.Moved, 300, 300));
+        for (int i = 0; i < 25; i++) rig.Frame(T(TouchPhase.Stationary, 100, 100));
+        rig.Take();
+        Assert.False(rig.Controller.IsLongTouch);
+
+        rig.Frame(T(TouchPhase.Stationary, 100, 100));
+        Assert.Equal("long(100,100)", rig.Take());
+    }
+
+    [Fact]
+    public void Pinch_FirstFrameOnlyRecords_ThenReportsTheChangeOfDistance()
+    {
+        using var rig = new TouchRig();
+        rig.Frame(T(TouchPhase.Began, 0, 0, 0), T(TouchPhase.Began, 100, 0, 1));
+        Assert.Equal("", rig.Take());
+        Assert.True(rig.Controller.IsPinch);
+
+        rig.Frame(T(TouchPhase.Moved, 0, 0, 0), T(TouchPhase.Moved, 150, 0, 1));
+        rig.Frame(T(TouchPhase.Moved, 0, 0, 0), T(TouchPhase.Moved, 120, 0, 1));
+        Assert.Equal("pinch(50,1) pinch(-30,1)", rig.Take());
+
+        // Any frame without exactly two fingers ends the pinch; the next two-finger frame records again.
+        rig.Frame();
+        Assert.False(rig.Controller.IsPinch);
+        rig.Frame(T(TouchPhase.Moved, 0, 0, 0), T(TouchPhase.Moved, 500, 0, 1));
+        rig.Frame(T(TouchPhase.Moved, 0, 0, 0), T(TouchPhase.Moved, 510, 0, 1));
+        Assert.Equal("pinch(10,1)", rig.Take());
+    }
+
+    [Fact]
+    public void TwoFingersOnTheUI_EndThePinchAndTheTouch_ButKeepTheHoldState()
+    {
+        using var rig = new TouchRig();
+        rig.Colliders.Boxes.Add((new(900, 0), new(1080, 200)));
+        rig.Frame(T(TouchPhase.Began, 100, 100));
+        for (int i = 0; i < 51; i++) rig.Frame(T(TouchPhase.Stationary, 100, 100));
+        rig.Frame(T(TouchPhase.Moved, 0, 0, 0), T(TouchPhase.Moved, 50, 0, 1));
+        Assert.True(rig.Controller.IsPinch);
+        rig.Take();
+
+        rig.Frame(T(TouchPhase.Moved, 0, 0, 0), T(TouchPhase.Moved, 950, 100, 1));
+        Assert.Equal("", rig.Take());
+        Assert.False(rig.Controller.IsPinch);
+        Assert.False(rig.Controller.IsTouch);
+        Assert.True(rig.Controller.IsLongTouch);
+        Assert.Equal(5.0999975f, rig.Controller.LongTouchCount);
+    }
+
+    [Fact]
+    public void ASingleTouchOnTheUI_RaisesNothing_AndClearsTheStateEveryFrame()
+    {
+        using var rig = new TouchRig();
+        rig.Colliders.Boxes.Add((new(0, 0), new(200, 200)));
+        rig.Frame(T(TouchPhase.Began, 300, 300));
+        rig.Frame(T(TouchPhase.Moved, 100, 100));
+        Assert.False(rig.Controller.IsTouch);
+        rig.Frame(T(TouchPhase.Stationary, 100, 100));
+        rig.Frame(T(TouchPhase.Ended, 100, 100));
+        Assert.Equal("began(300,300)", rig.Take());
+
+        // Sliding off the UI with a moved phase starts a new touch.
+        rig.Frame(T(TouchPhase.Began, 100, 100));
+        rig.Frame(T(TouchPhase.Moved, 250, 250));
+        rig.Frame(T(TouchPhase.Moved, 260, 250));
+        Assert.Equal("began(250,250) moved(250,250)(260,250)", rig.Take());
+    }
+
+    [Fact]
+    public void OtherFingers_AreIgnoredForMovesEndsAndCancels_ButStillClearTheState()
+    {
+        using var rig = new TouchRig();
+        rig.Frame(T(TouchPhase.Began, 100, 100, finger: 3));
+        rig.Frame(T(TouchPhase.Moved, 120, 100, finger: 4));
+        Assert.True(rig.Controller.IsTouch);
+        rig.Frame(T(TouchPhase.Ended, 100, 100, finger: 4));
+        Assert.False(rig.Controller.IsTouch);
+        rig.Frame(T(TouchPhase.Began, 100, 100, finger: 3));
+        rig.Frame(T(TouchPhase.Canceled, 100, 100, finger: 5));
+        Assert.False(rig.Controller.IsTouch);
+        rig.Frame(T(TouchPhase.Began, 10, 10, finger: 3));
+        rig.Frame(T(TouchPhase.Canceled, 12, 10, finger: 3));
+        Assert.Equal("began(100,100) began(100,100) began(10,10) canceled(12,10)", rig.Take());
+    }
+
+    [Fact]
+    public void Listeners_SeeTheFlagsAsTheyStandWhenRaised()
+    {
+        using var rig = new TouchRig();
+        var seen = new List<string>();
+        rig.Controller.OnTouchBegan += _ => seen.Add($"touch {rig.Controller.IsTouch}");
+        rig.Controller.OnLongTouched += _ => seen.Add($"long {rig.Controller.IsLongTouch}");
+        rig.Frame(T(TouchPhase.Began, 100, 100));
+        for (int i = 0; i < 51; i++) rig.Frame(T(TouchPhase.Stationary, 100, 100));
+        Assert.Equal(["touch False", "long True"], seen);
+        Assert.True(rig.Controller.IsTouch);
+    }
+
+    [Fact]
+    public void MousePoll_DrivesTheSameGestures_WithoutStationaryFrames()
+    {
+        using var rig = new TouchRig(TouchPollMode.Mouse);
+        rig.Mouse(100, 100, down: true, held: true);
+        rig.Mouse(100, 100, held: true);
+        rig.Mouse(100, 100, held: true);
+        rig.Mouse(100.5f, 100, up: true);
+        Assert.Equal("began(100,100) moved(100,100)(100,100) moved(100,100)(100,100) clicked(100.5,100) ended(100.5,100)", rig.Take());
+
+        for (int i = 0; i < 60; i++) rig.Mouse(5, 5, held: true);
+        Assert.False(rig.Controller.IsLongTouch);
+    }
+
+    [Fact]
+    public void MousePoll_OnTheUI_ClearsTheState_AndTheWheelPinches()
+    {
+        using var rig = new TouchRig(TouchPollMode.Mouse);
+        rig.Colliders.Boxes.Add((new(0, 0), new(50, 50)));
+        rig.Mouse(10, 10, down: true, held: true);
+        rig.Mouse(100, 100, held: true);
+        rig.Mouse(10, 10, held: true);
+        Assert.False(rig.Controller.IsTouch);
+        rig.Mouse(10, 10, up: true);
+        rig.Mouse(0, 0, wheel: 0.1f);
+        rig.Mouse(0, 0, wheel: 0f);
+        Assert.Equal("began(100,100) pinch(0.1,30)", rig.Take());
+    }
+
+    [Fact]
+    public void Events_RunInSubscriptionOrder_WithRepeatsCountedAndRemovedOneAtATime()
+    {
+        using var rig = new TouchRig();
+        var calls = new List<string>();
+        TouchBeganDelegate a = _ => calls.Add("a");
+        TouchBeganDelegate b = _ => calls.Add("b");
+        rig.Controller.OnTouchBegan += a;
+        rig.Controller.OnTouchBegan += b;
+        rig.Controller.OnTouchBegan += a;
+        rig.Frame(T(TouchPhase.Began, 1, 1));
+        Assert.Equal(["a", "b", "a"], calls);
+
+        calls.Clear();
+        rig.Controller.OnTouchBegan -= a;
+        rig.Frame(T(TouchPhase.Began, 1, 1));
+        Assert.Equal(["a", "b"], calls);
+    }
+
+    [Fact]
+    public void Subscriptions_FromManyThreadsAtOnce_AreAllKept()
+    {
+        using var rig = new TouchRig();
+        int calls = 0;
+        ClickedDelegate listener = _ => Interlocked.Increment(ref calls);
+        Parallel.For(0, 8, _ =>
+        {
+            for (int i = 0; i < 500; i++) rig.Controller.OnClicked += listener;
+            for (int i = 0; i < 250; i++) rig.Controller.OnClicked -= listener;
+        });
+        rig.Frame(T(TouchPhase.Began, 1, 1));
+        rig.Frame(T(TouchPhase.Ended, 1, 1));
+        Assert.Equal(8 * 250, calls);
+    }
+}
