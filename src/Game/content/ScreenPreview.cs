@@ -1,0 +1,58 @@
+using SkiaSharp;
+using Seasoned.Engine.Assets;
+
+namespace Seasoned;
+
+/// <summary>A still of the game screen put together from the drawn pictures, to judge how they sit together.</summary>
+internal static class ScreenPreview
+{
+    private const int W = 1080, H = 1920;
+
+    /// <summary>Lays the pictures out as the game screen mid-serving and writes it as a PNG.</summary>
+    public static void Write(string file, ContentSet set)
+    {
+        var byPath = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        foreach (var art in set.Art) byPath[art.Piece.Path] = art.Sprite;
+        using var surface = SKSurface.Create(new SKImageInfo(W, H, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var c = surface.Canvas;
+        c.Clear(Ink.Sand);
+
+        // Centres in screen pixels from the top-left; the background carries the sand tint like the game's.
+        Put(c, byPath, ArtPaths.Background, W / 2, H / 2, tint: Ink.Sand);
+        Put(c, byPath, ArtPaths.Customer(3), 540, 560);
+        Put(c, byPath, ArtPaths.TasteGauge, 880, 520);
+        Put(c, byPath, ArtPaths.Mark(1, lit: true), 880, 520 + 0);
+        Put(c, byPath, ArtPaths.PassBubble, 330, 330);
+        Put(c, byPath, ArtPaths.Counter, 540, 860);
+        Put(c, byPath, ArtPaths.Dish, 540, 1240);
+        Put(c, byPath, ArtPaths.Food(3), 540, 1190);
+        for (int i = 0; i < 30; i++)
+            Put(c, byPath, ArtPaths.FakeGrain, 470 + (i * 37 % 140), 1150 + (i * 53 % 60));
+        Put(c, byPath, ArtPaths.Fly(0), 760, 1000);
+        Put(c, byPath, ArtPaths.Arm, 360, 1300);
+        Put(c, byPath, ArtPaths.Shaker, 560, 980);
+        for (int i = 0; i < 6; i++) Put(c, byPath, ArtPaths.Grain, 530 + (i % 4) * 22, 1060 + i * 18);
+        Put(c, byPath, ArtPaths.Table, 540, 1655);
+        Put(c, byPath, ArtPaths.HouseBanner, 540, 1835);
+        for (int i = 0; i < 3; i++) Put(c, byPath, i < 2 ? ArtPaths.Heart : ArtPaths.HeartBroken, 90 + i * 120, 90);
+        Put(c, byPath, ArtPaths.Coin, 800, 90);
+        Put(c, byPath, ArtPaths.Icon(IconKind.Pause), 990, 90);
+
+        using var face = ContactSheet.LabelFace();
+        using var font = new SKFont(face, 96);
+        using var ink = new SKPaint { Color = Ink.Outline, IsAntialias = true };
+        c.DrawText("12", 870, 126, SKTextAlign.Left, font, ink);
+        using var png = surface.Snapshot().Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(file, png.ToArray());
+    }
+
+    private static void Put(SKCanvas c, Dictionary<string, Sprite> byPath, string path, float cx, float cy, SKColor? tint = null)
+    {
+        if (!byPath.TryGetValue(path, out var sprite)) return;
+        using var image = Gallery.ToImage(sprite.Texture);
+        using var paint = new SKPaint();
+        if (tint is { } t)
+            paint.ColorFilter = SKColorFilter.CreateBlendMode(t, SKBlendMode.Modulate);
+        c.DrawImage(image, cx - image.Width / 2f, cy - image.Height / 2f, paint);
+    }
+}

@@ -1,0 +1,31 @@
+using System.Buffers.Binary;
+using Seasoned.Engine.Assets;
+
+namespace Seasoned;
+
+/// <summary>Writes an audio clip as a 16-bit PCM WAV file.</summary>
+internal static class WavWriter
+{
+    /// <summary>The clip as the bytes of a WAV file.</summary>
+    public static byte[] Encode(AudioClip clip)
+    {
+        int dataBytes = clip.Samples.Length * 2;
+        var bytes = new byte[44 + dataBytes];
+        var span = bytes.AsSpan();
+        "RIFF"u8.CopyTo(span);
+        BinaryPrimitives.WriteInt32LittleEndian(span[4..], 36 + dataBytes);
+        "WAVEfmt "u8.CopyTo(span[8..]);
+        BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);
+        BinaryPrimitives.WriteInt16LittleEndian(span[22..], (short)clip.Channels);
+        BinaryPrimitives.WriteInt32LittleEndian(span[24..], clip.SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(span[28..], clip.SampleRate * clip.Channels * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(span[32..], (short)(clip.Channels * 2));
+        BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
+        "data"u8.CopyTo(span[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
+        for (int i = 0; i < clip.Samples.Length; i++)
+            BinaryPrimitives.WriteInt16LittleEndian(span[(44 + i * 2)..], clip.Samples[i]);
+        return bytes;
+    }
+}

@@ -1,0 +1,227 @@
+using SkiaSharp;
+
+namespace Seasoned;
+
+/// <summary>The things on and around the counter: shaker, arm, dish, counter, table, background, grains, plate.</summary>
+internal static class TableArt
+{
+    public const int ShakerWidth = 150, ShakerHeight = 250;
+
+    /// <summary>The shaker's openings in canvas pixels: under its cap, which points down while it pours.</summary>
+    public static readonly (float X, float Y)[] Openings = [(30, 246), (60, 246), (90, 246), (120, 246)];
+
+    public const int ArmWidth = 300, ArmHeight = 640;
+
+    /// <summary>Where the shaker sits in the arm's fist, canvas pixels.</summary>
+    public static readonly (float X, float Y) Grip = (196, 104);
+
+    public const int GrainSize = 16;
+
+    public static void Shaker(SKCanvas c, int w, int h)
+    {
+        // Held upside down: the flat base on top, the cap with its holes at the bottom.
+        using var body = Paths.RoundRect(18, 6, 114, 170, 30);
+        Draw.Fill(c, body, new SKColor(214, 234, 242));
+        // Salt has run down into the cap end; the glass shows a cool shade and a long shine.
+        using (var salt = Paths.RoundRect(18, 92, 114, 110, 20)) Draw.FillInside(c, body, salt, Ink.White);
+        using (var grains = new SKPath())
+        {
+            for (int i = 0; i < 7; i++) grains.AddCircle(30 + i * 15, 96 + (i % 2) * 5, 6);
+            Draw.FillInside(c, body, grains, Ink.White);
+        }
+        using (var shade = Paths.Rect(104, 0, 40, 200)) Draw.FillInside(c, body, shade, new SKColor(160, 196, 212).WithAlpha(140));
+        using (var shine = Paths.RoundRect(32, 20, 14, 130, 7)) Draw.Fill(c, shine, Ink.White.WithAlpha(200));
+        using (var band = Paths.Rect(18, 44, 114, 30)) Draw.FillInside(c, body, band, Ink.Red);
+        using (var badge = Paths.RoundRect(60, 48, 30, 22, 6)) Draw.Flat(c, badge, Ink.White, 3);
+        Draw.Stroke(c, body, Ink.Outline, 7);
+
+        using var collar = Paths.RoundRect(14, 168, 122, 22, 8);
+        Draw.Shaded(c, collar, Ink.Steel.Darker(0.1f), 6, highlight: false);
+        using var cap = new SKPath();
+        cap.MoveTo(18, 186);
+        cap.LineTo(132, 186);
+        cap.CubicTo(132, 226, 116, 240, 75, 240);
+        cap.CubicTo(34, 240, 18, 226, 18, 186);
+        cap.Close();
+        Draw.Shaded(c, cap, Ink.Steel, 6);
+        foreach (var (x, y) in Openings)
+        {
+            using var hole = Paths.Ellipse(x, y - 14 - Math.Abs(x - 75) * 0.18f, 5, 4);
+            Draw.Fill(c, hole, Ink.Outline);
+        }
+    }
+
+    public static void Arm(SKCanvas c, int w, int h)
+    {
+        // The left arm reaching up from the bottom edge; the game mirrors it for the right hand.
+        var skin = new SKColor(246, 200, 160);
+        var sleeve = new SKColor(78, 140, 206);
+        using var forearm = new SKPath();
+        forearm.MoveTo(70, 470);
+        forearm.CubicTo(100, 330, 140, 220, 160, 150);
+        forearm.LineTo(232, 168);
+        forearm.CubicTo(216, 250, 188, 360, 176, 480);
+        forearm.Close();
+        Draw.Shaded(c, forearm, skin, 7, shade: 10, highlight: false);
+
+        using var sleevePath = new SKPath();
+        sleevePath.MoveTo(20, h + 10);
+        sleevePath.LineTo(40, 440);
+        sleevePath.CubicTo(90, 410, 170, 420, 200, 450);
+        sleevePath.LineTo(230, h + 10);
+        sleevePath.Close();
+        Draw.Shaded(c, sleevePath, sleeve, 7, shade: 12);
+        using (var stripes = new SKPath())
+        {
+            for (int i = 0; i < 5; i++) { stripes.MoveTo(40 + i * 46, 440); stripes.LineTo(30 + i * 50, h + 10); }
+            Draw.StrokeInside(c, sleevePath, stripes, sleeve.Lighter(0.3f), 10);
+        }
+        using var cuff = Paths.Smooth(0.4f, [36, 446, 120, 414, 204, 452, 200, 486, 120, 456, 40, 484]);
+        Draw.Shaded(c, cuff, Ink.White, 6, highlight: false);
+
+        // The fist, knuckles towards the player, closed round the shaker's body.
+        using var fist = Paths.RoundRect(126, 44, 140, 130, 44);
+        Draw.Shaded(c, fist, skin, 7, shade: 12);
+        using (var knuckles = new SKPath())
+        {
+            for (int i = 1; i < 4; i++) { knuckles.MoveTo(126 + i * 35, 60); knuckles.LineTo(126 + i * 35, 104); }
+            Draw.StrokeInside(c, fist, knuckles, skin.Darker(0.3f), 5);
+        }
+        using var thumb = Paths.RoundRect(110, 96, 98, 46, 23);
+        Draw.Shaded(c, thumb, skin.Lighter(0.05f), 6, shade: 6, highlight: false);
+        using var nail = Paths.RoundRect(180, 104, 22, 26, 9);
+        Draw.Fill(c, nail, new SKColor(255, 226, 214));
+    }
+
+    public static void Dish(SKCanvas c, int w, int h)
+    {
+        float cx = w / 2f;
+        using var shadow = Paths.Ellipse(cx, 100, 292, 64);
+        Draw.Fill(c, shadow, Ink.Outline.WithAlpha(50));
+        using var rim = Paths.Ellipse(cx, 84, 290, 72);
+        Draw.Fill(c, rim, new SKColor(236, 240, 244));
+        using (var lower = Paths.Ellipse(cx, 100, 290, 66)) Draw.FillInside(c, rim, lower, new SKColor(206, 214, 224));
+        using (var band = Paths.Ellipse(cx, 80, 262, 58)) { Draw.StrokeInside(c, rim, band, new SKColor(90, 150, 210), 7); }
+        using var well = Paths.Ellipse(cx, 78, 210, 44);
+        Draw.Fill(c, well, Ink.White);
+        using (var hollow = Paths.Ellipse(cx, 70, 210, 40)) Draw.FillInside(c, well, hollow, new SKColor(226, 232, 238));
+        using (var inner = Paths.Ellipse(cx, 84, 196, 36)) Draw.FillInside(c, well, inner, Ink.White);
+        Draw.Stroke(c, well, new SKColor(176, 186, 198), 4);
+        Draw.Stroke(c, rim, Ink.Outline, 6);
+        Draw.Sparkle(c, cx - 200, 50, 12, Ink.White);
+    }
+
+    public static void Counter(SKCanvas c, int w, int h)
+    {
+        // The counter's top seen from the player's side: the far rim in front of the customer, then planks.
+        using var all = Paths.Rect(0, 0, w, h);
+        Draw.Fill(c, all, new SKColor(214, 158, 104));
+        for (int i = 0; i < 5; i++)
+        {
+            float y = 70 + i * (h - 70) / 5f;
+            using var plank = Paths.Rect(0, y, w, (h - 70) / 5f);
+            Draw.Fill(c, plank, (i & 1) == 0 ? new SKColor(218, 164, 110) : new SKColor(208, 152, 98));
+            Draw.Line(c, -10, y, w + 10, y, new SKColor(172, 114, 70), 4);
+            using var grain = new SKPath();
+            for (int k = 0; k < 4; k++)
+            {
+                float gx = (i * 263 + k * 317) % w;
+                grain.AddPath(Paths.Curve(gx, y + 30, gx + 60, y + 26, gx + 140, y + 34, gx + 210, y + 30));
+            }
+            Draw.Stroke(c, grain, new SKColor(190, 132, 84), 3);
+        }
+        using var rim = Paths.Rect(0, 0, w, 74);
+        Draw.Fill(c, rim, Ink.WoodDark);
+        using var rimTop = Paths.Rect(0, 0, w, 20);
+        Draw.Fill(c, rimTop, Ink.Wood);
+        Draw.Line(c, -10, 74, w + 10, 74, Ink.Outline, 6);
+        Draw.Line(c, -10, 20, w + 10, 20, Ink.Outline.WithAlpha(120), 3);
+    }
+
+    public static void Table(SKCanvas c, int w, int h)
+    {
+        // The front edge of the counter: a red and cream check, under a wooden lip.
+        using var all = Paths.Rect(0, 0, w, h);
+        Draw.Fill(c, all, Ink.Cream);
+        const int square = 45;
+        using var red = new SKPaint { Color = Ink.Red.WithAlpha(150), IsAntialias = false };
+        for (int x = 0; x < w; x += square)
+        {
+            c.DrawRect(x, 30, square / 2f, h, red);
+        }
+        for (int y = 30; y < h; y += square) c.DrawRect(0, y, w, square / 2f, red);
+        using var lip = Paths.Rect(0, 0, w, 30);
+        Draw.Fill(c, lip, Ink.WoodDark);
+        Draw.Line(c, -10, 30, w + 10, 30, Ink.Outline, 6);
+        using var hem = Paths.Rect(0, h - 14, w, 14);
+        Draw.Fill(c, hem, Ink.Red.Darker(0.1f));
+    }
+
+    public static void Background(SKCanvas c, int w, int h)
+    {
+        // Near white on purpose: the game tints it sand, green or red, and these greys become its shades.
+        using var all = Paths.Rect(0, 0, w, h);
+        Draw.Fill(c, all, Ink.White);
+        for (int x = 0; x < w; x += 90)
+        {
+            using var stripe = Paths.Rect(x, 0, 45, h);
+            Draw.Fill(c, stripe, new SKColor(246, 246, 246));
+        }
+        // A shelf with jars and a clock-like round sign behind the customer.
+        using var shelf = Paths.Rect(0, 300, w, 18);
+        Draw.Fill(c, shelf, new SKColor(222, 222, 222));
+        float[] jars = [60, 150, 250, 840, 930, 1010];
+        for (int i = 0; i < jars.Length; i++)
+        {
+            float jh = 70 + (i % 3) * 18;
+            using var jar = Paths.RoundRect(jars[i] - 30, 300 - jh, 60, jh, 14);
+            Draw.Fill(c, jar, new SKColor(232, 232, 232));
+            using var lid = Paths.RoundRect(jars[i] - 24, 292 - jh, 48, 16, 6);
+            Draw.Fill(c, lid, new SKColor(214, 214, 214));
+        }
+        using var wainscot = Paths.Rect(0, 640, w, h - 640);
+        Draw.Fill(c, wainscot, new SKColor(236, 236, 236));
+        for (int x = 30; x < w; x += 120)
+        {
+            using var panel = Paths.RoundRect(x, 680, 90, 1000, 12);
+            Draw.Stroke(c, panel, new SKColor(222, 222, 222), 6);
+        }
+        Draw.Line(c, -10, 640, w + 10, 640, new SKColor(214, 214, 214), 10);
+    }
+
+    public static void Grain(SKCanvas c, int w, int h)
+    {
+        // A salt crystal: a white cube seen face on, a grey rim and a brighter corner.
+        using var cube = Paths.RoundRect(1.5f, 1.5f, w - 3, h - 3, 4);
+        Draw.Fill(c, cube, new SKColor(150, 156, 164));
+        using var face = Paths.RoundRect(3.5f, 3.5f, w - 7, h - 7, 3);
+        Draw.Fill(c, face, Ink.White);
+        using var shade = Paths.Polygon(w - 3.5f, 5, w - 3.5f, h - 3.5f, 5, h - 3.5f);
+        Draw.Fill(c, shade, new SKColor(228, 234, 240));
+        using var glint = Paths.Circle(6, 6, 1.8f);
+        Draw.Fill(c, glint, Ink.White);
+    }
+
+    public static void Plate(SKCanvas c, int w, int h)
+    {
+        // Greys and white only: the turning tower's colour choices tint it.
+        float cx = w / 2f, cy = h / 2f;
+        using var outer = Paths.Circle(cx, cy, w / 2f - 6);
+        Draw.Fill(c, outer, Ink.White);
+        Draw.Stroke(c, outer, new SKColor(120, 120, 120), 8);
+        using var ring = Paths.Circle(cx, cy, w / 2f - 40);
+        Draw.Stroke(c, ring, new SKColor(200, 200, 200), 10);
+        for (int i = 0; i < 12; i++)
+        {
+            double a = i * Math.PI / 6;
+            using var petal = Paths.Ellipse(cx + (float)Math.Cos(a) * (w / 2f - 70), cy + (float)Math.Sin(a) * (w / 2f - 70), 16, 16);
+            Draw.Fill(c, petal, new SKColor(214, 214, 214));
+        }
+        using var well = Paths.Circle(cx, cy, w / 2f - 100);
+        Draw.Fill(c, well, new SKColor(244, 244, 244));
+        Draw.Stroke(c, well, new SKColor(210, 210, 210), 6);
+        using var star = Paths.Star(cx, cy, 60, 28, 6);
+        Draw.Fill(c, star, new SKColor(228, 228, 228));
+        Draw.Sparkle(c, cx - w * 0.25f, cy - h * 0.25f, 20, Ink.White);
+    }
+}
