@@ -80,7 +80,9 @@ public sealed class UILayer : Component
     // fires when the screen was destroyed by the pop that started it.
     private static void EndAfter(float delayTime, Action callback)
     {
-        UILayerTimer.After(delayTime, callback);
+        var sequence = Tween.Sequence();
+        if (delayTime > 0f) sequence.AppendInterval(delayTime);
+        sequence.AppendCallback(callback);
     }
 }
 

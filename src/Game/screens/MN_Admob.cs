@@ -31,7 +31,8 @@ public sealed class MN_Admob : Singleton<MN_Admob>
     }
 
     /// <summary>Starts the network and requests all three kinds of advertisement; at every new main screen.</summary>
-    public void Init()
+    /// <remarks>Not the manager accessor's <c>Init</c>: this one is called by the main screen.</remarks>
+    public new void Init()
     {
         if (StaticSet.IS_DEV) return;
         MobileAds.Initialize(Settings.AdApplicationId);
