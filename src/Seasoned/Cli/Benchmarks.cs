@@ -10,12 +10,24 @@ public static class Benchmarks
     public static string All()
     {
         var json = new JsonLine();
+        MeasureContent(json);
         MeasureBoot(json);
         MeasureIdleFrames(json);
         return json.ToString();
     }
 
     public static string Physics() => new JsonLine().ToString();
+
+    private static void MeasureContent(JsonLine json)
+    {
+        ContentBench.MeasureParts();   // JIT and native library loading out of the way
+        var timing = ContentBench.MeasureParts();
+        json.Add("content_art_ms", timing.ArtMilliseconds);
+        json.Add("content_sound_ms", timing.SoundMilliseconds);
+        json.Add("content_total_ms", timing.TotalMilliseconds);
+        json.Add("content_pictures", timing.Pictures);
+        json.Add("content_sounds", timing.Sounds);
+    }
 
     private static void MeasureBoot(JsonLine json)
     {

@@ -51,7 +51,16 @@ public static class Commands
 
     public static int Gallery(string dir, TextWriter stdout, TextWriter stderr)
     {
-        stderr.WriteLine("The gallery is not available in this build.");
-        return CommandLine.ExitFailure;
+        try
+        {
+            var written = Seasoned.Gallery.Write(dir);
+            stdout.WriteLine($"Wrote {written.Count} files into {Path.GetFullPath(dir)}.");
+            return CommandLine.ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            stderr.WriteLine($"The gallery cannot be written to '{dir}': {e.Message}");
+            return CommandLine.ExitFailure;
+        }
     }
 }
