@@ -1,0 +1,22 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Seasoned.Engine.Assets;
+
+namespace Seasoned.Engine.Physics;
+
+/// <summary>Traced convex parts per sprite, so that rebuilding a sprite's collider costs no tracing.</summary>
+/// <remarks>
+/// Keyed weakly on the sprite object: an entry lives as long as its sprite. The parts are shared
+/// and must not be modified.
+/// </remarks>
+internal static class SpriteShapeCache
+{
+    private static readonly ConditionalWeakTable<Sprite, Vector2[][]> s_parts = new();
+
+    /// <summary>The convex parts of <paramref name="sprite"/>'s outline, traced on first use.</summary>
+    public static Vector2[][] GetParts(Sprite sprite)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        return s_parts.GetValue(sprite, SpriteOutlineTracer.Trace);
+    }
+}
