@@ -1,7 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
-using nkast.Aether.Physics2D.Common.Decomposition;
 using nkast.Aether.Physics2D.Common.PolygonManipulation;
 using nkast.Aether.Physics2D.Common.TextureTools;
 using Seasoned.Engine.Assets;
@@ -48,22 +47,9 @@ internal static class SpriteOutlineTracer
             return [];
         outline.ForceCounterClockWise();
 
-        List<Vertices> parts = Partition(outline);
-        var result = new List<Vector2[]>(parts.Count);
         float w = sprite.Rect.Width, h = sprite.Rect.Height;
         var pivot = new Vector2(sprite.Pivot.X * w, sprite.Pivot.Y * h);
-        float unitsPerPixel = 1f / sprite.PixelsPerUnit;
-        foreach (Vertices part in parts)
-        {
-            if (part.Count < 3 || Math.Abs(part.GetSignedArea()) < MinPartAreaPixels)
-                continue;
-            part.ForceCounterClockWise();
-            var points = new Vector2[part.Count];
-            for (int i = 0; i < part.Count; i++)
-                points[i] = (new Vector2(part[i].X, part[i].Y) - pivot) * unitsPerPixel;
-            result.Add(points);
-        }
-        return result.ToArray();
+        return PolygonDecomposition.ToParts(PolygonDecomposition.Partition(outline), MinPartAreaPixels, pivot, 1f / sprite.PixelsPerUnit);
     }
 
     /// <summary>The outline of the largest opaque island in pixel-edge coordinates (y up), or null.</summary>
@@ -111,22 +97,5 @@ internal static class SpriteOutlineTracer
         // Grid sample g stands for the pixel centred at g - 0.5 in pixel-edge coordinates.
         best.Translate(new AVector2(-0.5f, -0.5f));
         return best;
-    }
-
-    /// <summary>Splits a simple counter-clockwise ring into convex parts the library accepts.</summary>
-    private static List<Vertices> Partition(Vertices ring)
-    {
-        if (ring.IsConvex() && ring.Count <= nkast.Aether.Physics2D.Settings.MaxPolygonVertices)
-            return [ring];
-        try
-        {
-            return Triangulate.ConvexPartition(ring, TriangulationAlgorithm.Bayazit);
-        }
-        catch (Exception)
-        {
-            // A ring the simplifier left self-touching defeats Bayazit; ear clipping is slower
-            // to collide against but always succeeds on what marching squares produces.
-            return Triangulate.ConvexPartition(ring, TriangulationAlgorithm.Earclip, true, 0.001f, true);
-        }
     }
 }

@@ -1,0 +1,70 @@
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Seasoned.Engine.Physics;
+
+/// <summary>
+/// One library body and the transform it follows: a <see cref="Rigidbody2D"/>'s, or the static body
+/// a collider without a rigid body makes for itself. The world keeps the links it simulates in
+/// lists and compares transform stamps against them to notice objects moved by code.
+/// </summary>
+internal sealed class BodyLink
+{
+    public BodyLink(Transform transform, Rigidbody2D? rigidbody)
+    {
+        Transform = transform;
+        Rigidbody = rigidbody;
+        Body = new Body { BodyType = BodyType.Static, Tag = this };
+    }
+
+    public readonly Body Body;
+    public readonly Transform Transform;
+
+    /// <summary>The rigid body component, or null for a collider's own static body.</summary>
+    public readonly Rigidbody2D? Rigidbody;
+
+    /// <summary>Colliders whose fixtures sit on <see cref="Body"/>.</summary>
+    public readonly List<Collider2D> Colliders = new(1);
+
+    /// <summary>The world simulating the body, or null while it is out of the simulation.</summary>
+    public Physics2DWorld? World;
+
+    /// <summary>The transform's stamp when the body and the transform last agreed.</summary>
+    public int SyncedStamp;
+
+    /// <summary>The world z of the transform, kept when a step writes x and y back.</summary>
+    public float Z;
+
+    /// <summary>The body's turn when the transform's rotation was last written or read, radians.</summary>
+    public float Angle;
+
+    /// <summary>Places in the world's lists, -1 when absent (swap-removal needs them).</summary>
+    public int LinkIndex = -1, MovingIndex = -1;
+
+    public GameObject GameObject => Transform.GameObject;
+
+    // The library removes a fixture only from a body in a world; removals made while the body is
+    // out wait here and are done the moment it is added back.
+    private List<Fixture>? _pendingRemovals;
+
+    /// <summary>Puts a fixture on the body, in or out of a world.</summary>
+    public void AddFixture(Fixture fixture)
+    {
+        if (_pendingRemovals is not null && _pendingRemovals.Remove(fixture)) return;
+        Body.Add(fixture);
+    }
+
+    /// <summary>Takes a fixture off the body, at once or when the body is next added to a world.</summary>
+    public void RemoveFixture(Fixture fixture)
+    {
+        if (Body.World is not null) Body.Remove(fixture);
+        else (_pendingRemovals ??= new List<Fixture>()).Add(fixture);
+    }
+
+    /// <summary>Finishes removals made while the body was out of a world; called right after it is added.</summary>
+    public void FinishPendingRemovals()
+    {
+        if (_pendingRemovals is null) return;
+        for (int i = 0; i < _pendingRemovals.Count; i++) Body.Remove(_pendingRemovals[i]);
+        _pendingRemovals.Clear();
+    }
+}

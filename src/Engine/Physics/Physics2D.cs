@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace Seasoned.Engine;
+
+/// <summary>The current run's 2D physics: settings and queries, in scene units.</summary>
+public static class Physics2D
+{
+    /// <summary>Every layer.</summary>
+    public const int AllLayers = -1;
+
+    /// <summary>The layer that ray queries skip by default.</summary>
+    public const int IgnoreRaycastLayer = 2;
+
+    /// <summary>Every layer but <see cref="IgnoreRaycastLayer"/>.</summary>
+    public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
+
+    /// <summary>The run's world; made and handed to the run's frame loop on first use if the host set none.</summary>
+    public static Physics2DWorld World
+    {
+        get
+        {
+            Runtime run = Runtime.Current;
+            if (run.Physics is Physics2DWorld world) return world;
+            if (run.Physics is not null)
+                throw new InvalidOperationException($"The run's physics is a {run.Physics.GetType().Name}, not a Physics2DWorld.");
+            world = new Physics2DWorld();
+            run.Physics = world;
+            return world;
+        }
+    }
+
+    /// <summary>Gravity, scene units per second squared.</summary>
+    public static Vector2 Gravity
+    {
+        get => World.Gravity;
+        set => World.Gravity = value;
+    }
+
+    /// <summary>A collider of the masked layers under <paramref name="point"/>, or null.</summary>
+    public static Collider2D? OverlapPoint(Vector2 point, int layerMask = AllLayers) => World.OverlapPoint(point, layerMask);
+
+    /// <summary>The first collider along a ray; a zero direction queries the point <paramref name="origin"/>.</summary>
+    public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+        => World.Raycast(origin, direction, distance, layerMask);
+
+    public static void IgnoreLayerCollision(int a, int b, bool ignore = true) => World.IgnoreLayerCollision(a, b, ignore);
+    public static bool GetIgnoreLayerCollision(int a, int b) => World.GetIgnoreLayerCollision(a, b);
+    public static int GetLayerCollisionMask(int layer) => World.GetLayerCollisionMask(layer);
+    public static void SetLayerCollisionMask(int layer, int mask) => World.SetLayerCollisionMask(layer, mask);
+}

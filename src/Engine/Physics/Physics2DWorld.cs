@@ -1,0 +1,378 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using Seasoned.Engine.Physics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+using Vector3 = System.Numerics.Vector3;
+using Quaternion = System.Numerics.Quaternion;
+
+namespace Seasoned.Engine;
+
+/// <summary>
+/// The run's 2D physics on the library's world, in scene units. The frame loop calls
+/// <see cref="Step"/> and then <see cref="DispatchEvents"/>; nothing of the game runs inside a step.
+/// </summary>
+/// <remarks>
+/// A step: bodies whose transforms code has moved since the last step are carried to them (static
+/// and kinematic bodies and colliders move with re-parenting, tweens and position writes; a
+/// moved dynamic body is teleported), gravity scales are applied, the library steps, and every
+/// awake dynamic or kinematic body writes its position and turn back to its transform. Collision
+/// begins found during the step are copied into a queue and delivered afterwards to the
+/// components of both objects, skipping any collider that left the simulation in between.
+/// Per-step work allocates nothing.
+/// </remarks>
+public sealed partial class Physics2DWorld : IPhysicsWorld
+{
+    private readonly World _world;
+    private readonly List<BodyLink> _links = new(256);
+    private readonly List<BodyLink> _moving = new(64);
+    private readonly ContactEvents _events = new();
+    private readonly Collision2D _collision = new();
+    private Vector2 _gravity;
+    private float _bounceThreshold = 0.5f;
+    private bool _dispatching;
+
+    /// <summary>A world with the given gravity (scene units per second squared), or 9.81 down.</summary>
+    public Physics2DWorld(Vector2? gravity = null)
+    {
+        _gravity = gravity ?? new Vector2(0f, -9.81f);
+        _world = new World(PhysicsUnits.ToPhysics(_gravity));
+        _world.ContactManager.BeginContact = OnBeginContact;
+        _world.ContactManager.EndContact = OnEndContact;
+        _world.ContactManager.PreSolve = OnPreSolve;
+        _pointQuery = OnPointQuery;
+        _rayQuery = OnRayQuery;
+        LayerMatrix = new LayerCollisionMatrix();
+    }
+
+    /// <summary>Gravity, scene units per second squared.</summary>
+    public Vector2 Gravity
+    {
+        get => _gravity;
+        set { _gravity = value; _world.Gravity = PhysicsUnits.ToPhysics(value); }
+    }
+
+    /// <summary>
+    /// Contacts closing slower than this (scene units per second) do not bounce. The library's own
+    /// threshold is a constant in physics units, too low at our scale: resting piles would keep
+    /// hopping and never settle.
+    /// </summary>
+    public float BounceThreshold
+    {
+        get => _bounceThreshold;
+        set => _bounceThreshold = value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The bounce threshold cannot be negative.");
+    }
+
+    /// <summary>Bodies in the simulation (rigid bodies and colliders' own static bodies).</summary>
+    public int BodyCount => _links.Count;
+
+    /// <summary>Bodies that can move (dynamic and kinematic) in the simulation.</summary>
+    public int MovingBodyCount => _moving.Count;
+
+    internal LayerCollisionMatrix LayerMatrix { get; }
+
+    /// <summary>The library's world, for tests and the benchmark.</summary>
+    internal World Library => _world;
+
+    /// <summary>Advances the simulation by <paramref name="dt"/> seconds.</summary>
+    public void Step(float dt)
+    {
+        if (!(dt > 0f)) return;
+        if (_dispatching) throw new InvalidOperationException("Physics2DWorld.Step was called from a collision hook.");
+        CarryMovedTransforms();
+        ApplyGravityScales();
+        _world.Step(dt);
+        WriteBackMovingBodies();
+    }
+
+    /// <summary>Delivers the collision begins of the last step to the components of both objects.</summary>
+    public void DispatchEvents()
+    {
+        if (_dispatching) return;
+        _dispatching = true;
+        try
+        {
+            for (int i = 0; i < _events.Count; i++)
+            {
+                ContactBegin e = _events[i];
+                if (!StillIn(e.A, e.GenerationA) || !StillIn(e.B, e.GenerationB)) continue;
+                Deliver(e.A, e.B, e.Point, -e.Normal, e.RelativeVelocity);
+                if (StillIn(e.B, e.GenerationB)) Deliver(e.B, e.A, e.Point, e.Normal, -e.RelativeVelocity);
+            }
+        }
+        finally
+        {
+            _events.ClearQueue();
+            _collision.Clear();
+            _dispatching = false;
+        }
+    }
+
+    /// <summary>Takes every body out and forgets every contact (the end of a run).</summary>
+    public void Clear()
+    {
+        for (int i = 0; i < _links.Count; i++)
+        {
+            _links[i].World = null;
+            _links[i].LinkIndex = -1;
+            _links[i].MovingIndex = -1;
+        }
+        _links.Clear();
+        _moving.Clear();
+        _world.Clear();
+        _events.Reset();
+    }
+
+    /// <summary>Makes layers <paramref name="a"/> and <paramref name="b"/> pass through each other, or collide again.</summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        LayerMatrix.Set(a, b, !ignore);
+        RefreshFilters();
+    }
+
+    /// <summary>Whether layers <paramref name="a"/> and <paramref name="b"/> pass through each other.</summary>
+    public bool GetIgnoreLayerCollision(int a, int b)
+    {
+        LayerCollisionMatrix.CheckLayer(a);
+        LayerCollisionMatrix.CheckLayer(b);
+        return !LayerMatrix.Collides(a, b);
+    }
+
+    /// <summary>The layers <paramref name="layer"/> collides with, one bit per layer.</summary>
+    public int GetLayerCollisionMask(int layer) => LayerMatrix.GetMask(layer);
+
+    /// <summary>Sets the layers <paramref name="layer"/> collides with (the matrix stays symmetric).</summary>
+    public void SetLayerCollisionMask(int layer, int mask)
+    {
+        LayerMatrix.SetMask(layer, mask);
+        RefreshFilters();
+    }
+
+    /// <summary>Puts a body into the simulation where its transform is.</summary>
+    internal void AddLink(BodyLink link)
+    {
+        if (link.World == this) return;
+        link.World?.RemoveLink(link);
+        if (_world.IsLocked) throw new InvalidOperationException($"'{link.GameObject.Name}' cannot join the physics world during its step.");
+        Transform t = link.Transform;
+        var frame = BodyFrame.Of(t);
+        Body body = link.Body;
+        body.Position = PhysicsUnits.ToPhysics(frame.Position);
+        body.Rotation = frame.Angle;
+        link.Z = t.Position.Z;
+        link.Angle = frame.Angle;
+        _world.Add(body);
+        link.FinishPendingRemovals();
+        link.World = this;
+        link.SyncedStamp = t.WorldStamp;
+        link.LinkIndex = _links.Count;
+        _links.Add(link);
+        UpdateMoving(link);
+        for (int i = 0; i < link.Colliders.Count; i++) link.Colliders[i].CheckPlacement(frame);
+    }
+
+    /// <summary>Takes a body out of the simulation; its contacts end.</summary>
+    internal void RemoveLink(BodyLink link)
+    {
+        if (link.World != this) return;
+        if (_world.IsLocked) throw new InvalidOperationException($"'{link.GameObject.Name}' cannot leave the physics world during its step.");
+        _world.Remove(link.Body);
+        SwapRemove(_links, link.LinkIndex, static (l, i) => l.LinkIndex = i);
+        link.LinkIndex = -1;
+        if (link.MovingIndex >= 0)
+        {
+            SwapRemove(_moving, link.MovingIndex, static (l, i) => l.MovingIndex = i);
+            link.MovingIndex = -1;
+        }
+        link.World = null;
+    }
+
+    /// <summary>Lists or unlists a body among the moving ones after its type changed.</summary>
+    internal void UpdateMoving(BodyLink link)
+    {
+        bool moving = link.World == this && link.Body.BodyType != BodyType.Static;
+        if (moving && link.MovingIndex < 0)
+        {
+            link.MovingIndex = _moving.Count;
+            _moving.Add(link);
+        }
+        else if (!moving && link.MovingIndex >= 0)
+        {
+            SwapRemove(_moving, link.MovingIndex, static (l, i) => l.MovingIndex = i);
+            link.MovingIndex = -1;
+        }
+    }
+
+    private static void SwapRemove(List<BodyLink> list, int index, Action<BodyLink, int> setIndex)
+    {
+        int last = list.Count - 1;
+        if (index != last)
+        {
+            list[index] = list[last];
+            setIndex(list[index], index);
+        }
+        list.RemoveAt(last);
+    }
+
+    private void RefreshFilters()
+    {
+        for (int i = 0; i < _links.Count; i++)
+        {
+            List<Collider2D> colliders = _links[i].Colliders;
+            for (int j = 0; j < colliders.Count; j++) colliders[j].RefreshFilter();
+        }
+    }
+
+    // Before the step --------------------------------------------------------------------
+
+    private void CarryMovedTransforms()
+    {
+        for (int i = 0; i < _links.Count; i++)
+        {
+            BodyLink link = _links[i];
+            if (link.Transform.WorldStamp != link.SyncedStamp) Carry(link);
+        }
+    }
+
+    /// <summary>Moves a body to its transform, which code has moved.</summary>
+    private static void Carry(BodyLink link)
+    {
+        Transform t = link.Transform;
+        var frame = BodyFrame.Of(t);
+        Body body = link.Body;
+        AVector2 position = PhysicsUnits.ToPhysics(frame.Position);
+        body.SetTransform(ref position, frame.Angle);
+        link.Z = t.Position.Z;
+        link.Angle = frame.Angle;
+        link.SyncedStamp = t.WorldStamp;
+        for (int i = 0; i < link.Colliders.Count; i++) link.Colliders[i].CheckPlacement(frame);
+        if (body.BodyType == BodyType.Dynamic)
+        {
+            body.Awake = true;
+            return;
+        }
+        // Bodies resting on a moved support would otherwise sleep on in mid-air.
+        for (ContactEdge? edge = body.ContactList; edge is not null; edge = edge.Next)
+            edge.Other.Awake = true;
+    }
+
+    private void ApplyGravityScales()
+    {
+        AVector2 g = _world.Gravity;
+        for (int i = 0; i < _moving.Count; i++)
+        {
+            BodyLink link = _moving[i];
+            Rigidbody2D? rigidbody = link.Rigidbody;
+            if (rigidbody is null || rigidbody.GravityScale == 1f || rigidbody.GravityScale == 0f) continue;
+            Body body = link.Body;
+            if (body.BodyType != BodyType.Dynamic || !body.Awake) continue;
+            float m = body.Mass * rigidbody.GravityScale;
+            var force = new AVector2(g.X * m, g.Y * m);
+            body.ApplyForce(ref force);
+        }
+    }
+
+    // After the step ---------------------------------------------------------------------
+
+    private void WriteBackMovingBodies()
+    {
+        for (int i = 0; i < _moving.Count; i++)
+        {
+            BodyLink link = _moving[i];
+            Body body = link.Body;
+            if (!body.Awake) continue;
+            Transform t = link.Transform;
+            Vector2 p = PhysicsUnits.ToScene(body.Position);
+            t.Position = new Vector3(p.X, p.Y, link.Z);
+            float angle = body.Rotation;
+            if (angle != link.Angle)
+            {
+                link.Angle = angle;
+                t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+            }
+            link.SyncedStamp = t.WorldStamp;
+        }
+    }
+
+    private static bool StillIn(Collider2D collider, int generation)
+        => collider.InSimulation && collider.Generation == generation && !collider.IsDestroyed;
+
+    /// <summary>Calls the collision hook of every component of the receiving collider's object (and its body's object).</summary>
+    private void Deliver(Collider2D self, Collider2D other, Vector2 point, Vector2 normal, Vector2 relativeVelocity)
+    {
+        GameObject target = self.GameObject;
+        SendTo(target, self, other, point, normal, relativeVelocity);
+        Rigidbody2D? rigidbody = self.AttachedRigidbody;
+        if (rigidbody is not null && !rigidbody.IsDestroyed && rigidbody.GameObject != target)
+            SendTo(rigidbody.GameObject, self, other, point, normal, relativeVelocity);
+    }
+
+    private void SendTo(GameObject target, Collider2D self, Collider2D other, Vector2 point, Vector2 normal, Vector2 relativeVelocity)
+    {
+        int count = target.ComponentCount;
+        for (int i = 0; i < count && i < target.ComponentCount; i++)
+        {
+            if (!target.ActiveInHierarchy) return;
+            Component c = target.ComponentAt(i);
+            if (c.Destroyed) continue;
+            _collision.Set(other, self, point, normal, relativeVelocity);
+            try
+            {
+                c.OnCollisionEnter2D(_collision);
+            }
+            catch (Exception e) when (!target.Runtime.RethrowHookExceptions)
+            {
+                target.Runtime.ReportException(e, c, "OnCollisionEnter2D");
+            }
+        }
+    }
+
+    // Inside the step (the library's world is locked) ------------------------------------
+
+    private bool OnBeginContact(Contact contact)
+    {
+        Fixture fa = contact.FixtureA, fb = contact.FixtureB;
+        if (fa.IsSensor || fb.IsSensor) return true;
+        if (fa.Tag is not Collider2D a || fb.Tag is not Collider2D b) return true;
+        if (!_events.BeginPair(a.Id, b.Id)) return true;
+
+        contact.GetWorldManifold(out AVector2 normal, out FixedArray2<AVector2> points);
+        int n = contact.Manifold.PointCount;
+        AVector2 point = n >= 2 ? new AVector2((points[0].X + points[1].X) * 0.5f, (points[0].Y + points[1].Y) * 0.5f) : points[0];
+        AVector2 va = fa.Body.GetLinearVelocityFromWorldPoint(ref point), vb = fb.Body.GetLinearVelocityFromWorldPoint(ref point);
+        _events.Enqueue(new ContactBegin
+        {
+            A = a,
+            B = b,
+            GenerationA = a.Generation,
+            GenerationB = b.Generation,
+            Point = PhysicsUnits.ToScene(point),
+            Normal = new Vector2(normal.X, normal.Y),
+            RelativeVelocity = PhysicsUnits.ToScene(new AVector2(vb.X - va.X, vb.Y - va.Y)),
+        });
+        return true;
+    }
+
+    private void OnEndContact(Contact contact)
+    {
+        Fixture fa = contact.FixtureA, fb = contact.FixtureB;
+        if (fa.IsSensor || fb.IsSensor) return;
+        if (fa.Tag is Collider2D a && fb.Tag is Collider2D b) _events.EndPair(a.Id, b.Id);
+    }
+
+    /// <summary>Turns restitution off for contacts closing slower than the bounce threshold.</summary>
+    private void OnPreSolve(Contact contact, ref Manifold oldManifold)
+    {
+        if (contact.Manifold.PointCount == 0) return;
+        contact.GetWorldManifold(out AVector2 normal, out FixedArray2<AVector2> points);
+        AVector2 p = points[0];
+        AVector2 va = contact.FixtureA.Body.GetLinearVelocityFromWorldPoint(ref p);
+        AVector2 vb = contact.FixtureB.Body.GetLinearVelocityFromWorldPoint(ref p);
+        float closing = (va.X - vb.X) * normal.X + (va.Y - vb.Y) * normal.Y;
+        if (closing < PhysicsUnits.ToPhysics(_bounceThreshold)) contact.Restitution = 0f;
+        else contact.ResetRestitution();
+    }
+}

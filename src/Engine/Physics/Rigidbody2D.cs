@@ -1,0 +1,241 @@
+using System.Numerics;
+using Seasoned.Engine.Physics;
+using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+
+namespace Seasoned.Engine;
+
+/// <summary>
+/// Puts its object under 2D physics: the colliders of the object and of its children (down to the
+/// next rigid body) move with it. A dynamic body writes its object's position and turn about z
+/// after each physics step; code that moves the object moves the body.
+/// </summary>
+/// <remarks>
+/// Every property may be changed at any time, also from a collision hook. While the object is
+/// inactive the body is out of the simulation; it comes back at rest where its transform is.
+/// Velocities are in scene units per second.
+/// </remarks>
+public sealed class Rigidbody2D : Component
+{
+    private static readonly List<Collider2D> s_colliderScratch = new();
+
+    private BodyLink? _link;
+    private Physics2DWorld? _world;
+    private RigidbodyType2D _bodyType = RigidbodyType2D.Dynamic;
+    private float _gravityScale = 1f;
+    private float _mass = float.NaN;
+    private bool _simulated = true;
+    private bool _freezeRotation;
+    private CollisionDetectionMode2D _detection = CollisionDetectionMode2D.Continuous;
+    private float _drag;
+    private float _angularDrag = 0.05f;
+
+    /// <summary>Dynamic, kinematic or static; switching keeps the place and, for a static body, stops it.</summary>
+    public RigidbodyType2D BodyType
+    {
+        get => _bodyType;
+        set
+        {
+            if (_bodyType == value) return;
+            _bodyType = value;
+            if (_link?.World is { } world)
+            {
+                _link.Body.BodyType = ToLibrary(value);
+                ApplyMass();
+                world.UpdateMoving(_link);
+            }
+        }
+    }
+
+    /// <summary>Linear velocity, scene units per second; always zero for a static body.</summary>
+    public Vector2 Velocity
+    {
+        get => _bodyType == RigidbodyType2D.Static || _link is null ? Vector2.Zero : PhysicsUnits.ToScene(_link.Body.LinearVelocity);
+        set
+        {
+            if (_bodyType == RigidbodyType2D.Static) return;
+            EnsureLink().Body.LinearVelocity = PhysicsUnits.ToPhysics(value);
+        }
+    }
+
+    /// <summary>Turning speed about z, degrees per second.</summary>
+    public float AngularVelocity
+    {
+        get => _bodyType == RigidbodyType2D.Static || _link is null ? 0f : _link.Body.AngularVelocity * (180f / MathF.PI);
+        set
+        {
+            if (_bodyType == RigidbodyType2D.Static) return;
+            EnsureLink().Body.AngularVelocity = value * (MathF.PI / 180f);
+        }
+    }
+
+    /// <summary>How strongly gravity pulls this body: 1 is the world's gravity, 0 none.</summary>
+    public float GravityScale
+    {
+        get => _gravityScale;
+        set
+        {
+            _gravityScale = value;
+            if (_link is not null) _link.Body.IgnoreGravity = value != 1f;
+        }
+    }
+
+    /// <summary>The body's mass; set it to fix the mass instead of taking it from the colliders' densities.</summary>
+    public float Mass
+    {
+        get => float.IsNaN(_mass) ? (_link?.Body.Mass ?? 0f) : _mass;
+        set
+        {
+            if (!(value > 0f)) throw new ArgumentOutOfRangeException(nameof(value), value, $"Rigidbody2D on '{Name}': mass must be positive.");
+            _mass = value;
+            ApplyMass();
+        }
+    }
+
+    /// <summary>Whether the body takes part in the simulation while its object is active.</summary>
+    public bool Simulated
+    {
+        get => _simulated;
+        set
+        {
+            if (_simulated == value) return;
+            _simulated = value;
+            if (!IsActiveAndEnabled) return;
+            if (value) Join(); else Leave();
+        }
+    }
+
+    /// <summary>Keeps the body from turning.</summary>
+    public bool FreezeRotation
+    {
+        get => _freezeRotation;
+        set { _freezeRotation = value; if (_link is not null) _link.Body.FixedRotation = value; }
+    }
+
+    /// <summary>Whether a fast dynamic body is swept against static bodies between steps.</summary>
+    public CollisionDetectionMode2D CollisionDetectionMode
+    {
+        get => _detection;
+        set { _detection = value; if (_link is not null) _link.Body.IgnoreCCD = value == CollisionDetectionMode2D.Discrete; }
+    }
+
+    /// <summary>Linear damping, per second.</summary>
+    public float Drag
+    {
+        get => _drag;
+        set { _drag = value; if (_link is not null) _link.Body.LinearDamping = value; }
+    }
+
+    /// <summary>Angular damping, per second.</summary>
+    public float AngularDrag
+    {
+        get => _angularDrag;
+        set { _angularDrag = value; if (_link is not null) _link.Body.AngularDamping = value; }
+    }
+
+    /// <summary>The body's position, scene units (its transform's while out of the simulation).</summary>
+    public Vector2 Position
+    {
+        get
+        {
+            if (_link?.World is not null) return PhysicsUnits.ToScene(_link.Body.Position);
+            Vector3 p = Transform.Position;
+            return new Vector2(p.X, p.Y);
+        }
+    }
+
+    /// <summary>Whether the body is in a world's simulation now.</summary>
+    public bool IsSimulating => _link?.World is not null;
+
+    /// <summary>Whether the body is awake (moving or about to); sleeping bodies cost almost nothing.</summary>
+    public bool IsAwake() => _link?.World is not null && _link.Body.Awake;
+
+    /// <summary>Wakes the body so the next step moves it.</summary>
+    public void WakeUp()
+    {
+        if (_link?.World is not null) _link.Body.Awake = true;
+    }
+
+    /// <summary>The world's view of this body, made on first use.</summary>
+    internal BodyLink EnsureLink()
+    {
+        if (_link is not null) return _link;
+        _link = new BodyLink(Transform, this);
+        var body = _link.Body;
+        body.IgnoreGravity = _gravityScale != 1f;
+        body.FixedRotation = _freezeRotation;
+        body.IgnoreCCD = _detection == CollisionDetectionMode2D.Discrete;
+        body.LinearDamping = _drag;
+        body.AngularDamping = _angularDrag;
+        return _link;
+    }
+
+    /// <summary>Called by colliders after their fixtures joined or left the body.</summary>
+    internal void OnFixturesChanged() => ApplyMass();
+
+    protected internal override void OnEnable()
+    {
+        if (_simulated) Join();
+    }
+
+    protected internal override void OnDisable() => Leave();
+
+    protected internal override void OnDestroy()
+    {
+        Leave();
+        if (_link is null) return;
+        // The colliders fall back to their own static bodies (or a rigid body further up).
+        s_colliderScratch.Clear();
+        s_colliderScratch.AddRange(_link.Colliders);
+        foreach (Collider2D collider in s_colliderScratch)
+            if (!collider.IsDestroyed) collider.Reattach();
+        s_colliderScratch.Clear();
+    }
+
+    private void Join()
+    {
+        _world ??= Physics2D.World;
+        BodyLink link = EnsureLink();
+        AdoptColliders();
+        _world.AddLink(link);
+        if (link.Body.BodyType != ToLibrary(_bodyType)) link.Body.BodyType = ToLibrary(_bodyType);
+        ApplyMass();
+        link.Body.Awake = true;
+        _world.UpdateMoving(link);
+    }
+
+    private void Leave()
+    {
+        if (_link?.World is not { } world) return;
+        world.RemoveLink(_link);
+        // A body that comes back starts at rest: pooled objects carry no motion from an earlier life.
+        _link.Body.LinearVelocity = default;
+        _link.Body.AngularVelocity = 0f;
+    }
+
+    /// <summary>Takes over the enabled colliders below this object that sit on another body.</summary>
+    private void AdoptColliders()
+    {
+        s_colliderScratch.Clear();
+        GameObject.GetComponentsInChildren(s_colliderScratch);
+        for (int i = 0; i < s_colliderScratch.Count; i++)
+        {
+            Collider2D collider = s_colliderScratch[i];
+            if (collider.Link == _link || !collider.InSimulation) continue;
+            if (collider.GetComponentInParent<Rigidbody2D>() == this) collider.Reattach();
+        }
+        s_colliderScratch.Clear();
+    }
+
+    private void ApplyMass()
+    {
+        if (_link is null || float.IsNaN(_mass) || _bodyType != RigidbodyType2D.Dynamic) return;
+        if (_link.Body.Mass != _mass) _link.Body.Mass = _mass;
+    }
+
+    private static ABodyType ToLibrary(RigidbodyType2D type) => type switch
+    {
+        RigidbodyType2D.Kinematic => ABodyType.Kinematic,
+        RigidbodyType2D.Static => ABodyType.Static,
+        _ => ABodyType.Dynamic,
+    };
+}
