@@ -1,0 +1,40 @@
+namespace Vormel;
+
+/// <summary>
+/// The OS calls the application's relaunch makes, in the mobile OS's terms (activity, package
+/// manager, launch intent, pending intent, alarm manager, process). Objects the OS hands out are
+/// opaque handles; each host maps the calls to its own OS.
+/// </summary>
+public interface IOsCalls
+{
+    /// <summary>The application's current activity; the caller releases it with <see cref="Release"/>.</summary>
+    object GetCurrentActivity();
+
+    object GetPackageManager(object activity);
+
+    /// <summary>The intent that launches the application with the given package identifier.</summary>
+    object GetLaunchIntentForPackage(object packageManager, string packageName);
+
+    void SetFlags(object intent, int flags);
+
+    /// <summary>A pending intent that starts the intent's activity when it fires.</summary>
+    object GetPendingActivity(object context, int requestCode, object intent, int flags);
+
+    /// <summary>A system service by name ("alarm" for the alarm manager).</summary>
+    object GetSystemService(object activity, string name);
+
+    /// <summary>The wall-clock time in milliseconds since 1970-01-01 UTC.</summary>
+    long CurrentTimeMillis();
+
+    /// <summary>Fires <paramref name="operation"/> at <paramref name="triggerAtMillis"/> of the clock of <paramref name="type"/>.</summary>
+    void SetAlarm(object alarmManager, int type, long triggerAtMillis, object operation);
+
+    void Finish(object activity);
+
+    int MyPid();
+
+    void KillProcess(int pid);
+
+    /// <summary>Releases a handle obtained from <see cref="GetCurrentActivity"/>.</summary>
+    void Release(object handle);
+}
