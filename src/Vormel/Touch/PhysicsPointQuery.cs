@@ -1,8 +1,9 @@
 using System.Numerics;
+using Seasoned.Engine;
 
 namespace Vormel;
 
-/// <summary>The 2D point query over the run's physics world.</summary>
+/// <summary>The 2D point query over the run's physics world: a zero-length ray with the default layer mask.</summary>
 public sealed class PhysicsPointQuery : IPointQuery2D
 {
     /// <summary>The one instance; it holds no state.</summary>
@@ -10,6 +11,10 @@ public sealed class PhysicsPointQuery : IPointQuery2D
 
     private PhysicsPointQuery() { }
 
-    // A run without a physics world has no colliders to hit.
-    public bool OverlapPoint(Vector2 point) => false;
+    public bool OverlapPoint(Vector2 point)
+    {
+        // A run that never made a physics world has no colliders; asking would make an empty world.
+        if (Runtime.Current.Physics is null) return false;
+        return Physics2D.Raycast(point, Vector2.Zero, float.PositiveInfinity, Physics2D.DefaultRaycastLayers).Collider is not null;
+    }
 }
