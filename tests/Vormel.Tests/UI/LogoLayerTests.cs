@@ -1,0 +1,47 @@
+using Seasoned.Engine;
+
+namespace Vormel.Tests.UI;
+
+public class LogoLayerTests
+{
+    [Fact]
+    public void TheLogoFadesInOverOneAndAHalfSeconds_AndTheEventComesAtTwoPointOne()
+    {
+        using var run = new TestRun(withDataFolder: false);
+        var go = new GameObject("logo screen");
+        go.SetActive(false);
+        var image = go.AddComponent<Image>();
+        image.Color = Color.Clear;
+        var layer = go.AddComponent<LogoLayer>();
+        layer.Logo = image;
+        var raised = new List<int>();
+        layer.OnActLogo += () => raised.Add((int)run.Runtime.Frame);
+        go.SetActive(true);
+
+        run.Step(3);
+        Assert.Equal(Color.Clear, image.Color);
+        run.Step(45);
+        Assert.Equal(Color.White, image.Color);
+        run.Step(100);
+        Assert.Equal([63], raised);
+    }
+
+    [Fact]
+    public void WithoutSubscribers_TheSequenceEndsQuietly_AndAMissingLogoIsReported()
+    {
+        using var run = new TestRun(withDataFolder: false);
+        var go = new GameObject("logo screen");
+        go.SetActive(false);
+        var layer = go.AddComponent<LogoLayer>();
+        layer.Logo = go.AddComponent<Image>();
+        go.SetActive(true);
+        run.Step(70);
+        Assert.Equal(0, run.Runtime.ExceptionCount);
+
+        var bare = new GameObject("bare");
+        bare.SetActive(false);
+        bare.AddComponent<LogoLayer>();
+        bare.SetActive(true);
+        Assert.Contains("logo image", run.Runtime.LastException?.Message ?? "");
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Seasoned.Engine;
+
+namespace Vormel.Tests.UI;
+
+public class UIUtilTests
+{
+    [Theory]
+    [InlineData(1080f, 1920f, 0f, 1f)]
+    [InlineData(540f, 960f, 0f, 2f)]
+    [InlineData(2160f, 960f, 0f, 0.5f)]
+    [InlineData(2160f, 960f, 1f, 2f)]
+    [InlineData(540f, 1920f, 0.5f, 1.4142135f)]
+    public void GetScale_BlendsTheWidthAndHeightRatios(float refW, float refH, float match, float expected)
+    {
+        using var run = new TestRun(withDataFolder: false);
+        var scaler = new GameObject("canvas").AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(refW, refH);
+        scaler.MatchWidthOrHeight = match;
+        Assert.Equal(expected, UIUtil.GetScale(scaler), 6);
+    }
+
+    private sealed class FixedMeasure(float width) : ITextMeasure
+    {
+        public float PreferredWidth(Text text) => width;
+    }
+
+    [Theory]
+    [InlineData(1, 58f, 30f)]
+    [InlineData(2, 58f, -4f)]
+    [InlineData(0, 10f, -4f)]
+    [InlineData(3, 10f, -4f)]
+    public void RePosCenterForIconAndText_FitsTheTextAndPlacesItBesideTheIcon(int type, float width, float x)
+    {
+        using var run = new TestRun(withDataFolder: false);
+        UIUtil.TextMeasure = new FixedMeasure(57f);
+        try
+        {
+            var icon = new GameObject("icon").AddComponent<Image>();
+            icon.Size = new Vector2(100f, 40f);
+            icon.Transform.LocalPosition = new Vector3(20f, 5f, 0f);
+            var text = new GameObject("label").AddComponent<Text>();
+            text.Size = new Vector2(10f, 33f);
+            text.Transform.LocalPosition = new Vector3(-4f, 9f, 0f);
+
+            UIUtil.RePosCenterForIconAndText(icon.Transform, text, type);
+
+            Assert.Equal(new Vector2(width, 33f), text.Size);
+            Assert.Equal(new Vector3(x, 9f, 0f), text.Transform.LocalPosition);
+        }
+        finally
+        {
+            UIUtil.TextMeasure = null;
+        }
+    }
+
+    [Fact]
+    public void RePosCenterForIconAndText_WithoutAMeasure_SaysWhatIsMissing()
+    {
+        using var run = new TestRun(withDataFolder: false);
+        var text = new GameObject("label").AddComponent<Text>();
+        Assert.Contains("TextMeasure", Assert.Throws<InvalidOperationException>(() => UIUtil.RePosCenterForIconAndText(text.Transform, text, 2)).Message);
+    }
+
+    private static float Turn(GameObject go) => go.Transform.EulerAngles.Y;
+
+    [Fact]
+    public void ActFlip_TurnsTheFirstAwayAndTheSecondIn()
+    {
+        using var run = new TestRun(withDataFolder: false);
+        var a = new GameObject("front");
+        var b = new GameObject("back");
+        b.SetActive(false);
+        a.Transform.EulerAngles = new Vector3(0, 30, 0);
+
+        UIUtil.ActFlip(a, b, 1f);
+        Assert.Equal(0f, Turn(a), 3);
+        Assert.Equal(90f, Turn(b), 3);
+
+        run.Step(14);
+        Assert.False(b.ActiveSelf);
+        run.Step(1);
+        Assert.Equal(90f, Turn(a), 3);
+        Assert.True(b.ActiveSelf);
+        Assert.Equal(90f, Turn(b), 3);
+
+        run.Step(14);
+        Assert.True(a.ActiveSelf);
+        run.Step(1);
+        Assert.Equal(0f, Turn(b), 3);
+        Assert.False(a.ActiveSelf);
+    }
+
+    [Fact]
+    public void ActFlip_WithNoFirstObject_KeepsTheSecondHiddenForTheFirstHalf()
+    {
+        using var run = new TestRun(withDataFolder: false);
+        var b = new GameObject("back");
+        b.SetActive(false);
+        UIUtil.ActFlip(null, b, 2f);
+        run.Step(29);
+        Assert.False(b.ActiveSelf);
+        run.Step(1);
+        Assert.True(b.ActiveSelf);
+        run.Step(30);
+        Assert.Equal(0f, Turn(b), 3);
+    }
+
+    [Fact]
+    public void ActFlip_WithNoSecondObject_StillDeactivatesTheFirstAtTheEnd()
+    {
+        using var run = new TestRun(withDataFolder: false);
+        var a = new GameObject("front");
+        UIUtil.ActFlip(a, null, 1f);
+        run.Step(29);
+        Assert.True(a.ActiveSelf);
+        run.Step(1);
+        Assert.False(a.ActiveSelf);
+    }
+}
