@@ -1,0 +1,8 @@
+using Seasoned.Engine;
+
+namespace Seasoned;
+
+/// <summary>A marker for ground objects of the scene content; nothing looks for it.</summary>
+public sealed class Ground : Component
+{
+}

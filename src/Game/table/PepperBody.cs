@@ -1,0 +1,97 @@
+using System.Numerics;
+using Seasoned.Engine;
+
+namespace Seasoned;
+
+/// <summary>
+/// The shaker. The game layer moves it under the finger with <see cref="MovePepper"/> and stops it
+/// with <see cref="SaltEnd"/>; in between it pours one pooled grain per pouring step from a random
+/// opening. Steps reschedule themselves as the deferred call "Salt", so at most one runs per frame.
+/// </summary>
+public sealed class PepperBody : Component
+{
+    /// <summary>The delay between pouring steps; being under a frame, it makes one step per frame.</summary>
+    public const float SaltInterval = 0.01f;
+
+    /// <summary>The animator of the arm holding the shaker; the game layer sets its "move" parameter.</summary>
+    public Animator myAni = null!;
+
+    /// <summary>Pouring steps since the last <see cref="stateInit"/>, also those in which the pool gave no grain.</summary>
+    public int shakingCount;
+
+    private Transform[] hole = [];
+    private bool PutSalt;
+    private Vector3 screenPoint;
+    private GameObject? obj;
+
+    /// <summary>The openings grains leave from, in child order.</summary>
+    public IReadOnlyList<Transform> Holes => hole;
+
+    /// <summary>True while the shaker pours.</summary>
+    public bool IsPouring => PutSalt;
+
+    protected override void Awake()
+    {
+        myAni = Transform.Parent?.GameObject.GetComponent<Animator>()!;
+        var openings = Transform.GetChild(0);
+        hole = new Transform[openings.ChildCount];
+        for (int i = 0; i < hole.Length; i++) hole[i] = openings.GetChild(i);
+    }
+
+    /// <summary>At the start of a game; the shaker keeps no per-game state.</summary>
+    public void Initialize() { }
+
+    /// <summary>For each new customer: not pouring, no grain counted.</summary>
+    public void stateInit()
+    {
+        PutSalt = false;
+        shakingCount = 0;
+    }
+
+    /// <summary>Places the shaker under the finger (screen pixels; z ignored), starting to pour on the first call of a drag.</summary>
+    public void MovePepper(Vector3 MousePos)
+    {
+        if (!GameObject.ActiveSelf) return;
+        var camera = Camera.Main!;
+        screenPoint = new Vector3(MousePos.X, MousePos.Y, -camera.Transform.Position.Z);
+        screenPoint = camera.ScreenToWorldPoint(screenPoint);
+        if (!PutSalt)
+        {
+            PutSalt = true;
+            GameLayer.Instance!.PlayEffectSnd(0, true);
+            // The first grain leaves from where the shaker stood before this move.
+            Salt();
+        }
+        screenPoint.Z = Transform.Position.Z;
+        Transform.Position = screenPoint;
+    }
+
+    /// <summary>One pouring step, then the next one scheduled; ends the chain once pouring has stopped.</summary>
+    public void Salt()
+    {
+        if (!PutSalt) return;
+        ShakingStart();
+        Invoke(nameof(Salt), SaltInterval);
+    }
+
+    /// <summary>Counts the step, then takes a grain, puts it unrotated at a random opening and lets it fall.</summary>
+    public void ShakingStart()
+    {
+        shakingCount += 1;
+        if (MN_Data.Instance!.gameStep == GameStep.Play)
+            obj = GameLayer.Instance!.Pool!.GetObjectFromPool(PoolNames.SaltPepper, Vector3.Zero, Quaternion.Identity);
+        if (obj is null) return;
+        int i = Rand.Range(0, hole.Length);
+        obj.Transform.Position = hole[i].Position;
+        obj.Transform.LocalEulerAngles = Vector3.Zero;
+        obj.SetActive(true);
+    }
+
+    /// <summary>Stops pouring and its sound.</summary>
+    public void SaltEnd()
+    {
+        GameLayer.Instance!.StopEffectSnd();
+        CancelInvoke();
+        PutSalt = false;
+    }
+}

@@ -1,0 +1,20 @@
+using Seasoned.Engine;
+
+namespace Seasoned;
+
+/// <summary>The catcher on the table: counts every collision that begins with it and, in play, takes the other object out of play.</summary>
+public sealed class TableCollider : Component
+{
+    /// <summary>Collisions begun with this collider since the last <see cref="Init"/>: the grains that missed the food.</summary>
+    public int ReturnedCount;
+
+    /// <summary>Starts the count of a new customer.</summary>
+    public void Init() => ReturnedCount = 0;
+
+    protected override void OnCollisionEnter2D(Collision2D collision)
+    {
+        ReturnedCount += 1;
+        if (MN_Data.Instance!.gameStep == GameStep.Play)
+            GameLayer.Instance!.Pool!.ReturnObjectToPool(collision.GameObject);
+    }
+}
