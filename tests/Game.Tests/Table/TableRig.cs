@@ -1,0 +1,139 @@
+using System.Numerics;
+using Seasoned.Engine;
+using Seasoned.Engine.Assets;
+
+namespace Seasoned.Tests.Table;
+
+/// <summary>
+/// A booted game with a table built directly: a game layer that never runs its own hooks (its
+/// object stays inactive) carrying the fields the table objects use, the two pools, the food and
+/// its shadow on a dish, the two catchers and the shaker under its arm.
+/// </summary>
+internal sealed class TableRig : IDisposable
+{
+    public static readonly Vector3 FoodPosition = new(0f, 0f, 0f);
+    public const float TableY = -4f;
+    public const float SideX = -4.5f;
+
+    public TableRig(int grains = 40, bool fixedGrains = false, int fakes = 40, int seed = 7)
+    {
+        Game = GameRun.Boot(seed: seed);
+        MN_Data.Instance!.gameStep = GameStep.Play;
+
+        var host = new GameObject("GameLayer");
+        host.SetActive(false);
+        Layer = host.AddComponent<GameLayer>();
+        GameLayer.Instance = Layer;
+        Layer.PepperList = new List<PepperPowder>();
+        Layer.PepperFakeList = new List<GameObject>();
+        Layer.audioSource = new GameObject("effects").AddComponent<AudioSource>();
+        Layer.AudioClips = [Resources.Load<AudioClip>(SoundPaths.Shake)!];
+        Layer.GarbageCan = new GameObject("GarbageCan").Transform;
+
+        Dish = new GameObject("Dish").Transform;
+        BuildFood();
+        Box("dish plate", new Vector2(0f, -0.9f), new Vector2(3.2f, 0.1f));
+        Table = Box("table", new Vector2(0f, TableY), new Vector2(12f, 0.5f)).AddComponent<TableCollider>();
+        Side = Box("side", new Vector2(SideX, 0f), new Vector2(0.5f, 7f)).AddComponent<subCollider>();
+        BuildShaker();
+
+        Layer.Pool = new GameObject("Pool").AddComponent<ObjectPool>();
+        Layer.Pool.pools.Add(new PoolDescription(PoolNames.SaltPepper, GrainTemplates.Grain, grains, fixedGrains));
+        Layer.PoolFake = new GameObject("PoolFake").AddComponent<ObjectPool>();
+        Layer.PoolFake.pools.Add(new PoolDescription(PoolNames.SaltPepperFake, GrainTemplates.FakeGrain, fakes, false));
+        Layer.Pool.CreatePools();
+        Layer.PoolFake.CreatePools();
+    }
+
+    public GameHost Game { get; }
+    public GameLayer Layer { get; }
+    public Transform Dish { get; }
+    public Fish Food { get; private set; } = null!;
+    public TableCollider Table { get; }
+    public subCollider Side { get; }
+    public PepperBody Shaker { get; private set; } = null!;
+    public ObjectPool Pool => Layer.Pool;
+    public ObjectPool PoolFake => Layer.PoolFake;
+
+    /// <summary>Grains active in play now (under the container).</summary>
+    public int ActiveGrains
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < Layer.GarbageCan.ChildCount; i++)
+                if (Layer.GarbageCan.GetChild(i).GameObject.ActiveSelf) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Fake grains active on the food now.</summary>
+    public int ActiveFakes
+    {
+        get
+        {
+            int n = 0;
+            foreach (var fake in Layer.PepperFakeList) if (fake.ActiveSelf) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Takes a grain and puts it in play at a point, as the shaker does.</summary>
+    public PepperPowder Pour(Vector2 at, float gravityScale = GrainTemplates.GravityScale)
+    {
+        var grain = Pool.GetObjectFromPool(PoolNames.SaltPepper, Vector3.Zero, Quaternion.Identity)!;
+        grain.Transform.Position = new Vector3(at, 0f);
+        grain.GetComponent<Rigidbody2D>()!.GravityScale = gravityScale;
+        grain.SetActive(true);
+        return grain.GetComponent<PepperPowder>()!;
+    }
+
+    /// <summary>Screen pixels of a world point.</summary>
+    public static Vector3 ScreenOf(Vector3 world) => Camera.Main!.WorldToScreenPoint(world) with { Z = 0f };
+
+    public void Dispose() => Game.Dispose();
+
+    private void BuildFood()
+    {
+        var food = new GameObject("Fish") { Layer = Fish.FoodLayer };
+        food.SetActive(false);
+        food.Transform.SetParent(Dish, false);
+        food.Transform.LocalPosition = FoodPosition;
+        food.AddComponent<SpriteRenderer>();
+        var shadow = new GameObject("Shadow") { Layer = Fish.FoodLayer };
+        shadow.Transform.SetParent(Dish, false);
+        shadow.Transform.LocalPosition = new Vector3(0.04f, -0.05f, 0f);
+        shadow.AddComponent<SpriteRenderer>();
+        Food = food.AddComponent<Fish>();
+        Food.Shadow = shadow;
+        var sprites = new Sprite[ArtPaths.FoodCount];
+        for (int i = 0; i < sprites.Length; i++) sprites[i] = Resources.Load<Sprite>(ArtPaths.Food(i))!;
+        Food.FishSprites = sprites;
+        food.SetActive(true);
+        Layer.currentFish = Food;
+        Layer.FishObj = food;
+        Food.Initialize();
+    }
+
+    private void BuildShaker()
+    {
+        var arm = new GameObject("Arm");
+        arm.Transform.Position = new Vector3(0f, 3f, 0f);
+        arm.AddComponent<Animator>();
+        var shaker = new GameObject("SaltTong");
+        shaker.Transform.SetParent(arm.Transform, false);
+        shaker.AddComponent<SpriteRenderer>().Sprite = Resources.Load<Sprite>(ArtPaths.Shaker);
+        ShakerOpenings.Build(shaker.Transform, Resources.Load<Sprite>(ArtPaths.Shaker)!);
+        Shaker = shaker.AddComponent<PepperBody>();
+    }
+
+    private static GameObject Box(string name, Vector2 at, Vector2 size)
+    {
+        var obj = new GameObject(name);
+        obj.Transform.Position = new Vector3(at, 0f);
+        var box = obj.AddComponent<BoxCollider2D>();
+        box.Size = size;
+        box.Friction = 0.6f;
+        return obj;
+    }
+}
