@@ -20,6 +20,8 @@ public static class Commands
             stderr.WriteLine(e.Message);
             return CommandLine.ExitUsage;
         }
+        // The library's relaunch goes through the desktop's process calls: the game's own executable, no shell.
+        Vormel.Util.Os = new DesktopOsCalls(new RunOptions().Identifier, Application.Quit);
         var options = new GameOptions
         {
             DataDirectory = deployment.DataDirectory,
