@@ -19,29 +19,44 @@ internal static class ScreenPreview
 
         // Centres in screen pixels from the top-left; the background carries the sand tint like the game's.
         Put(c, byPath, ArtPaths.Background, W / 2, H / 2, tint: Ink.Sand);
-        Put(c, byPath, ArtPaths.Customer(3), 540, 560);
-        Put(c, byPath, ArtPaths.TasteGauge, 880, 520);
-        Put(c, byPath, ArtPaths.Mark(1, lit: true), 880, 520 + 0);
-        Put(c, byPath, ArtPaths.PassBubble, 330, 330);
-        Put(c, byPath, ArtPaths.Counter, 540, 860);
-        Put(c, byPath, ArtPaths.Dish, 540, 1240);
-        Put(c, byPath, ArtPaths.Food(3), 540, 1190);
+        Put(c, byPath, ArtPaths.Customer(3), 540, 530);
+        Put(c, byPath, ArtPaths.TasteGauge, 900, 470);
+        var gauge = byPath[ArtPaths.TasteGauge];
+        for (int i = 0; i < ArtPaths.MarkCount; i++)
+        {
+            var mark = gauge.Points["mark" + i];
+            Put(c, byPath, ArtPaths.Mark(i, lit: i == 1), 900 + mark.X, 470 - mark.Y);
+        }
+        Put(c, byPath, ArtPaths.PassBubble, 250, 330);
+        Put(c, byPath, ArtPaths.Counter, 540, 1160);
+        Put(c, byPath, ArtPaths.Dish, 540, 1260);
+        Put(c, byPath, ArtPaths.Food(3), 540, 1215);
         for (int i = 0; i < 30; i++)
-            Put(c, byPath, ArtPaths.FakeGrain, 470 + (i * 37 % 140), 1150 + (i * 53 % 60));
-        Put(c, byPath, ArtPaths.Fly(0), 760, 1000);
-        Put(c, byPath, ArtPaths.Arm, 360, 1300);
-        Put(c, byPath, ArtPaths.Shaker, 560, 980);
-        for (int i = 0; i < 6; i++) Put(c, byPath, ArtPaths.Grain, 530 + (i % 4) * 22, 1060 + i * 18);
+            Put(c, byPath, ArtPaths.FakeGrain, 470 + (i * 37 % 140), 1175 + (i * 53 % 60));
+        Put(c, byPath, ArtPaths.Fly(0), 780, 1020);
+        // The shaker sits in the arm's fist, as the game places it.
+        var arm = byPath[ArtPaths.Arm];
+        var grip = arm.Points["grip"];
+        float armX = 420, armY = 1420;
+        Put(c, byPath, ArtPaths.Arm, armX, armY);
+        Put(c, byPath, ArtPaths.Shaker, armX + grip.X, armY - grip.Y);
+        var shaker = byPath[ArtPaths.Shaker];
+        for (int i = 0; i < 4; i++)
+        {
+            var hole = shaker.Points["opening" + i];
+            for (int k = 0; k < 3; k++)
+                Put(c, byPath, ArtPaths.Grain, armX + grip.X + hole.X + (k & 1) * 3, armY - grip.Y - hole.Y + 12 + k * 34 + i * 9);
+        }
         Put(c, byPath, ArtPaths.Table, 540, 1655);
         Put(c, byPath, ArtPaths.HouseBanner, 540, 1835);
         for (int i = 0; i < 3; i++) Put(c, byPath, i < 2 ? ArtPaths.Heart : ArtPaths.HeartBroken, 90 + i * 120, 90);
-        Put(c, byPath, ArtPaths.Coin, 800, 90);
-        Put(c, byPath, ArtPaths.Icon(IconKind.Pause), 990, 90);
+        Put(c, byPath, ArtPaths.Coin, 720, 90);
+        Put(c, byPath, ArtPaths.Icon(IconKind.Pause), 1010, 90);
 
         using var face = ContactSheet.LabelFace();
         using var font = new SKFont(face, 96);
         using var ink = new SKPaint { Color = Ink.Outline, IsAntialias = true };
-        c.DrawText("12", 870, 126, SKTextAlign.Left, font, ink);
+        c.DrawText("12", 790, 126, SKTextAlign.Left, font, ink);
         using var png = surface.Snapshot().Encode(SKEncodedImageFormat.Png, 100);
         File.WriteAllBytes(file, png.ToArray());
     }

@@ -186,7 +186,12 @@ internal static class CustomerArt
             Draw.Fill(c, glint, Ink.White);
             using var brow = Paths.Curve(ex - 18, ey - 30 + side * 0, ex, ey - 38, ex + 18, ey - 31);
             Draw.Stroke(c, brow, look.HairStyle == HairStyle.Bald ? Ink.Grey : look.Hair.Darker(0.2f), 7);
-            if (look.Lashes) Draw.Line(c, ex + side * 9, ey - 10, ex + side * 18, ey - 17, ink, 4);
+            if (look.Lashes)
+            {
+                // Two short flicks at the outer corner, nearly level, so they read as lashes and not as a frown.
+                Draw.Line(c, ex + side * 8, ey - 8, ex + side * 17, ey - 11, ink, 3.5f);
+                Draw.Line(c, ex + side * 9, ey - 2, ex + side * 18, ey - 2, ink, 3.5f);
+            }
         }
         if (look.Freckles)
         {
@@ -195,7 +200,8 @@ internal static class CustomerArt
                 for (int i = 0; i < 3; i++) dots.AddCircle(HeadX + side * (52 + i * 10), HeadY + 46 + (i & 1) * 8, 3);
             Draw.Fill(c, dots, new SKColor(200, 120, 80));
         }
-        using (var nose = Paths.Curve(HeadX - 6, HeadY + 40, HeadX + 6, HeadY + 46, HeadX - 4, HeadY + 52)) Draw.Stroke(c, nose, look.Skin.Darker(0.3f), 5);
+        using (var nose = Paths.Ellipse(HeadX, HeadY + 46, 13, 10)) Draw.Fill(c, nose, look.Skin.Darker(0.12f));
+        using (var noseTip = Paths.Ellipse(HeadX - 3, HeadY + 43, 5, 3.5f)) Draw.Fill(c, noseTip, look.Skin.Lighter(0.4f));
 
         float my = HeadY + 78;
         if (look.OpenSmile)
@@ -383,20 +389,22 @@ internal static class CustomerArt
 
     private static void Hand(SKCanvas c, CustomerLook look)
     {
-        // A raised hand beside the face with its forearm down to the shoulder.
-        using var arm = Paths.Polygon(370, 430, 412, 418, 430, 300, 396, 292);
-        Draw.Flat(c, arm, look.Top, Line);
-        using var palm = Paths.RoundRect(380, 200, 66, 84, 28);
+        // A raised forearm in the sleeve's colour, from the shoulder up to a hand beside the face.
+        using var arm = Paths.Polygon(352, 460, 426, 452, 446, 290, 386, 282);
+        Draw.Shaded(c, arm, look.Top, Line, shade: 10, highlight: false);
         var skin = look.Skin;
         for (int i = 0; i < 4; i++)
         {
-            using var finger = Paths.RoundRect(380 + i * 17, 150 + Math.Abs(i - 1.5f) * 8, 16, 70, 8);
+            using var finger = Paths.RoundRect(376 + i * 18, 146 + Math.Abs(i - 1.5f) * 9, 18, 76, 9);
             Draw.Flat(c, finger, skin, 5);
         }
-        using var thumb = Paths.RoundRect(360, 226, 50, 20, 10);
+        using var thumb = Paths.RoundRect(350, 224, 56, 24, 12);
         Draw.Flat(c, thumb, skin, 5);
+        using var palm = Paths.RoundRect(374, 196, 76, 96, 30);
         Draw.Shaded(c, palm, skin, 6, shade: 6, highlight: false);
-        using var wave = Paths.Curve(340, 150, 352, 130, 360, 110);
+        using var cuff = Paths.RoundRect(380, 280, 70, 26, 12);
+        Draw.Flat(c, cuff, look.Top.Lighter(0.2f), 5);
+        using var wave = Paths.Curve(340, 160, 350, 140, 356, 118);
         Draw.Stroke(c, wave, Ink.OutlineSoft, 5);
         using var wave2 = Paths.Curve(444, 118, 456, 140, 454, 164);
         Draw.Stroke(c, wave2, Ink.OutlineSoft, 5);

@@ -60,40 +60,47 @@ internal static partial class FoodArt
         using (var eye = Paths.Circle(38, 74, 11)) Draw.Flat(c, eye, Ink.White, 3.5f);
         using (var pupil = Paths.Circle(36, 74, 5.5f)) Draw.Fill(c, pupil, Ink.Char);
         Draw.Sparkle(c, 122, 58, 9, Ink.White.WithAlpha(210));
-        // A lemon wedge leaning on the belly keeps the outline one piece.
-        using var lemon = Paths.Smooth(0.3f, [84, 150, 104, 116, 132, 114, 150, 148]);
-        Draw.Shaded(c, lemon, Ink.Yellow, Line, highlight: false);
-        using (var pulp = Paths.Smooth(0.3f, [94, 146, 108, 124, 128, 122, 140, 144])) Draw.Fill(c, pulp, new SKColor(255, 236, 140));
     }
 
     private static void SalmonSteak(SKCanvas c, int w, int h)
     {
         Fit(c, w, h, 260, 176);
-        var flesh = new SKColor(246, 134, 92);
-        using var body = Paths.Smooth([130, 10, 196, 18, 244, 62, 238, 118, 204, 160, 160, 164, 132, 142, 100, 164, 56, 160, 22, 118, 18, 62, 64, 18]);
+        var flesh = new SKColor(248, 138, 96);
+        using var body = Paths.Smooth([22, 64, 60, 26, 140, 16, 222, 28, 246, 80, 236, 134, 200, 160, 120, 164, 44, 154, 14, 112]);
         Draw.Fill(c, body, flesh);
-        using (var shade = Paths.Ellipse(130, 170, 140, 50)) Draw.FillInside(c, body, shade, flesh.Darker(0.12f));
-        // Silver skin along the rim, then the white fat lines curving with the muscle.
-        Draw.StrokeInside(c, body, body, new SKColor(196, 200, 206), 18f);
-        Draw.StrokeInside(c, body, body, new SKColor(120, 126, 136), 6f);
-        var fat = new SKColor(255, 226, 206);
-        using (var lines = new SKPath())
+        // The silver skin under the fillet, the seared top, then the white fat lines in chevrons.
+        using (var skin = Paths.Ellipse(130, 200, 150, 56)) Draw.FillInside(c, body, skin, new SKColor(150, 156, 168));
+        using (var belly = Paths.Ellipse(130, 196, 146, 46)) Draw.FillInside(c, body, belly, flesh.Darker(0.1f));
+        using (var seared = Paths.Ellipse(120, 10, 140, 36)) Draw.FillInside(c, body, seared, new SKColor(214, 108, 66));
+        using (var fat = new SKPath())
         {
-            for (int i = 0; i < 3; i++)
+            for (int i = 0; i < 7; i++)
             {
-                float k = 22 + i * 22;
-                lines.AddPath(Paths.Curve(130 - k * 0.2f, 30 + k * 0.2f, 130 - k, 60 + k * 0.5f, 70 - k * 0.3f, 140 - k * 0.2f));
-                lines.AddPath(Paths.Curve(130 + k * 0.2f, 30 + k * 0.2f, 130 + k, 60 + k * 0.5f, 190 + k * 0.3f, 140 - k * 0.2f));
+                float x = 40 + i * 30;
+                fat.AddPath(Paths.Curve(x - 6, 30, x + 10, 80, x - 4, 150));
             }
-            Draw.StrokeInside(c, body, lines, fat, 5f);
+            Draw.StrokeInside(c, body, fat, new SKColor(255, 214, 190), 5f);
         }
-        using (var bone = Paths.Circle(130, 60, 9)) Draw.Flat(c, bone, Ink.Cream, 3f);
+        GrillMarks(c, body, 30, 200, 46, 20, 150, new SKColor(176, 84, 52).WithAlpha(150), 7f);
         Draw.Stroke(c, body, Ink.Outline, Line);
-        Draw.Sparkle(c, 84, 46, 10, Ink.White.WithAlpha(220));
-        Draw.Sparkle(c, 190, 96, 7, Ink.White.WithAlpha(200));
-        // A sprig of dill on the top edge, drawn inside the outline.
-        using var sprig = Paths.Curve(160, 40, 176, 30, 196, 34);
-        Draw.StrokeInside(c, body, sprig, Ink.Leaf, 5f);
+        // A lemon slice and a sprig of dill resting on top, inside the outline.
+        using var lemon = Paths.Circle(190, 62, 30);
+        Draw.Shaded(c, lemon, Ink.Yellow, Line - 1, shade: 4, highlight: false);
+        using (var pulp = Paths.Circle(190, 62, 22)) Draw.Fill(c, pulp, new SKColor(255, 240, 150));
+        for (int i = 0; i < 6; i++)
+        {
+            double a = i * Math.PI / 3;
+            Draw.Line(c, 190, 62, 190 + (float)Math.Cos(a) * 20, 62 + (float)Math.Sin(a) * 20, Ink.Yellow.Darker(0.1f), 3);
+        }
+        using var sprig = Paths.Curve(70, 70, 96, 56, 124, 58, 150, 48);
+        Draw.Stroke(c, sprig, Ink.Leaf.Darker(0.2f), 5f);
+        for (int i = 0; i < 4; i++)
+        {
+            float x = 84 + i * 18;
+            Draw.Line(c, x, 62 - i * 2, x + 8, 48 - i * 2, Ink.Leaf, 4);
+            Draw.Line(c, x, 62 - i * 2, x + 10, 72 - i * 2, Ink.Leaf, 4);
+        }
+        Draw.Sparkle(c, 60, 60, 10, Ink.White.WithAlpha(220));
     }
 
     private static void FriedEgg(SKCanvas c, int w, int h)

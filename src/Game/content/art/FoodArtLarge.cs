@@ -9,11 +9,17 @@ internal static partial class FoodArt
         Fit(c, w, h, 350, 240);
         var batter = new SKColor(246, 196, 96);
         // The red tail fan sticks out of the batter's upper right end.
-        using var tail = Paths.Smooth(0.35f, [268, 70, 300, 18, 340, 24, 332, 60, 344, 96, 300, 98]);
+        using var tail = Paths.Smooth(0.35f, [240, 92, 262, 46, 294, 10, 318, 22, 316, 50, 342, 46, 340, 76, 312, 96, 272, 108]);
         Draw.Shaded(c, tail, new SKColor(236, 84, 58), Line, highlight: false);
-        using (var ribs = Paths.Curve(300, 40, 312, 60, 322, 80)) Draw.StrokeInside(c, tail, ribs, new SKColor(180, 50, 40), 3.5f);
+        using (var ribs = new SKPath())
+        {
+            ribs.AddPath(Paths.Curve(272, 70, 284, 46, 300, 24));
+            ribs.AddPath(Paths.Curve(282, 80, 306, 70, 330, 62));
+            Draw.StrokeInside(c, tail, ribs, new SKColor(190, 50, 40), 4f);
+        }
+        using (var tip = Paths.Ellipse(302, 30, 14, 10)) Draw.FillInside(c, tail, tip, new SKColor(255, 140, 100));
         // The body: a thick curved stroke with bumps of crunchy batter along it.
-        using var spine = Paths.Curve(58, 150, 106, 180, 174, 174, 236, 134, 276, 74);
+        using var spine = Paths.Curve(56, 150, 104, 182, 170, 176, 220, 140, 246, 100);
         using var body = new SKPath();
         using (var paint = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = 70, StrokeCap = SKStrokeCap.Round })
             paint.GetFillPath(spine, body);
@@ -102,23 +108,23 @@ internal static partial class FoodArt
         c.Save();
         c.RotateDegrees(-24, 210, 150);
         using var leaves = new SKPath();
-        using (var l1 = Paths.Smooth(0.4f, [120, 150, 40, 110, 10, 150, 60, 168])) leaves.AddPath(l1);
-        using (var l2 = Paths.Smooth(0.4f, [130, 162, 60, 190, 34, 206, 100, 200])) leaves.AddPath(l2);
-        using (var l3 = Paths.Smooth(0.4f, [126, 140, 70, 90, 44, 70, 104, 124])) leaves.AddPath(l3);
+        using (var l1 = Leaf(132, 150, 8, 136, 34)) leaves.AddPath(l1);
+        using (var l2 = Leaf(136, 164, 34, 232, 30)) leaves.AddPath(l2);
+        using (var l3 = Leaf(132, 138, 52, 70, 28)) leaves.AddPath(l3);
         using var leafShape = leaves.Simplify() ?? new SKPath(leaves);
-        using var cob = Paths.Smooth([96, 150, 130, 104, 240, 92, 370, 112, 404, 150, 370, 188, 240, 208, 130, 196]);
+        using var cob = Paths.Smooth([100, 150, 134, 96, 240, 84, 372, 106, 408, 150, 372, 194, 240, 216, 134, 204]);
         Draw.Fill(c, cob, new SKColor(236, 170, 40));
         // Kernels in rows along the cob, each a rounded square with a light top.
         c.Save();
         c.ClipPath(cob, SKClipOperation.Intersect, true);
-        for (int row = 0; row < 6; row++)
+        for (int row = 0; row < 7; row++)
         {
-            float y = 100 + row * 19;
+            float y = 92 + row * 19;
             for (int col = 0; col < 16; col++)
             {
                 float x = 126 + col * 19 + (row & 1) * 9;
                 using var kernel = Paths.RoundRect(x, y, 17, 17, 6);
-                var tone = row switch { 0 => new SKColor(255, 232, 120), 5 => new SKColor(232, 168, 40), _ => new SKColor(255, 210, 70) };
+                var tone = row switch { 0 or 1 => new SKColor(255, 232, 120), 6 => new SKColor(232, 168, 40), _ => new SKColor(255, 210, 70) };
                 Draw.Fill(c, kernel, tone);
                 using var shine = Paths.Ellipse(x + 6, y + 5, 4, 2.5f);
                 Draw.Fill(c, shine, Ink.White.WithAlpha(170));
@@ -129,9 +135,9 @@ internal static partial class FoodArt
         Draw.Shaded(c, leafShape, Ink.Leaf, Line, highlight: false);
         using (var veins = new SKPath())
         {
-            veins.AddPath(Paths.Curve(116, 150, 70, 134, 30, 146));
-            veins.AddPath(Paths.Curve(124, 164, 80, 192, 44, 218));
-            veins.AddPath(Paths.Curve(120, 140, 90, 108, 60, 82));
+            veins.AddPath(Paths.Curve(126, 150, 70, 142, 22, 138));
+            veins.AddPath(Paths.Curve(130, 164, 84, 196, 46, 222));
+            veins.AddPath(Paths.Curve(126, 138, 92, 106, 62, 80));
             Draw.StrokeInside(c, leafShape, veins, Ink.Leaf.Darker(0.3f), 3.5f);
         }
         // Melting butter running over the top.
@@ -139,5 +145,19 @@ internal static partial class FoodArt
         Draw.Fill(c, butter, new SKColor(255, 240, 170).WithAlpha(230));
         c.Restore();
         Draw.Sparkle(c, 300, 110, 12, Ink.White);
+    }
+
+    /// <summary>A pointed leaf from its base to its tip, widest a third of the way along.</summary>
+    private static SKPath Leaf(float bx, float by, float tx, float ty, float width)
+    {
+        float dx = tx - bx, dy = ty - by;
+        float len = MathF.Sqrt(dx * dx + dy * dy);
+        float nx = -dy / len * width, ny = dx / len * width;
+        var p = new SKPath();
+        p.MoveTo(bx, by);
+        p.CubicTo(bx + dx * 0.3f + nx, by + dy * 0.3f + ny, bx + dx * 0.75f + nx * 0.5f, by + dy * 0.75f + ny * 0.5f, tx, ty);
+        p.CubicTo(bx + dx * 0.75f - nx * 0.5f, by + dy * 0.75f - ny * 0.5f, bx + dx * 0.3f - nx, by + dy * 0.3f - ny, bx, by);
+        p.Close();
+        return p;
     }
 }

@@ -48,7 +48,7 @@ internal static class GaugeArt
         Draw.Flat(c, tailR, Ink.Red.Darker(0.2f), 5);
         using var band = Paths.RoundRect(14, 14, 172, 66, 14);
         Draw.Shaded(c, band, Ink.Red, 6, shade: 6, highlight: false);
-        Lettering.DrawWord(c, "tutorial", 100, 60, 24, 7, Ink.White, Ink.Outline, 2.5f);
+        Lettering.DrawWord(c, "tutorial", 100, 60, 19, 6, Ink.White, Ink.Outline, 2.5f);
     }
 
     /// <summary>The painter of mark <paramref name="index"/> (0 a little, 1 normal, 2 much), lit or not.</summary>
@@ -66,12 +66,12 @@ internal static class GaugeArt
         Draw.Shaded(c, badge, color, 7, shade: 6);
         // A pile of salt: one, two or three mounds for a little, normal and much.
         int mounds = index + 1;
-        float pileWidth = 26 + index * 22;
+        float pileWidth = 30 + index * 6;
         float baseY = h - 30;
         var salt = lit ? Ink.White : new SKColor(236, 236, 240);
         for (int i = 0; i < mounds; i++)
         {
-            float mx = w / 2f + (i - (mounds - 1) / 2f) * 26;
+            float mx = w / 2f + (i - (mounds - 1) / 2f) * 24;
             float mh = 16 + index * 8 - Math.Abs(i - (mounds - 1) / 2f) * 8;
             using var mound = new SKPath();
             mound.MoveTo(mx - pileWidth / 2, baseY);

@@ -9,10 +9,10 @@ namespace Seasoned;
 /// </summary>
 internal static class Lettering
 {
-    private const float Gap = 0.3f;
+    private const float DefaultGap = 0.3f;
 
     /// <summary>The centre lines of a word at the given x-height, starting at (x, baseline); returns the path and its advance.</summary>
-    public static (SKPath Path, float Width) Word(string text, float x, float baseline, float xHeight)
+    public static (SKPath Path, float Width) Word(string text, float x, float baseline, float xHeight, float gap = DefaultGap)
     {
         var path = new SKPath();
         float pen = 0;
@@ -22,18 +22,18 @@ internal static class Lettering
             float advance = Glyph(ch, glyph);
             glyph.Transform(SKMatrix.CreateScaleTranslation(xHeight, xHeight, x + pen * xHeight, baseline));
             path.AddPath(glyph);
-            pen += advance + Gap;
+            pen += advance + gap;
         }
-        return (path, (pen - Gap) * xHeight);
+        return (path, (pen - gap) * xHeight);
     }
 
     /// <summary>The advance of a word at the given x-height, without building it.</summary>
-    public static float Measure(string text, float xHeight)
+    public static float Measure(string text, float xHeight, float gap = DefaultGap)
     {
         float pen = 0;
         using var scratch = new SKPath();
-        foreach (char ch in text) { scratch.Reset(); pen += Glyph(ch, scratch) + Gap; }
-        return (pen - Gap) * xHeight;
+        foreach (char ch in text) { scratch.Reset(); pen += Glyph(ch, scratch) + gap; }
+        return (pen - gap) * xHeight;
     }
 
     /// <summary>Draws a word: an outline stroke, then the letter stroke in the fill colour.</summary>
@@ -100,12 +100,12 @@ internal static class Lettering
                 p.ArcTo(Oval(0.55f, -0.45f, 0.55f, 0.55f), 180, 75, false);
                 return 0.72f;
             case 'i':
-                p.MoveTo(0, -1f); p.LineTo(0, 0);
-                p.MoveTo(0, -1.45f); p.LineTo(0, -1.44f);
-                return 0f;
+                p.MoveTo(0.1f, -1f); p.LineTo(0.1f, 0);
+                p.MoveTo(0.1f, -1.45f); p.LineTo(0.1f, -1.44f);
+                return 0.2f;
             case 'l':
-                p.MoveTo(0, -1.5f); p.LineTo(0, 0);
-                return 0f;
+                p.MoveTo(0.12f, -1.5f); p.LineTo(0.12f, 0);
+                return 0.24f;
             case ' ':
                 return 0.5f;
             default:

@@ -10,28 +10,23 @@ internal static class LogoArt
 
     public static void Paint(SKCanvas c, int w, int h)
     {
-        const float xHeight = 92, weight = 40, baseline = 270;
-        float width = Lettering.Measure(Title, xHeight);
-        float left = (w - width) / 2 - 10;
-        var (path, _) = Lettering.Word(Title, left, baseline, xHeight);
+        const float xHeight = 72, weight = 27, baseline = 280, gap = 0.48f;
+        float width = Lettering.Measure(Title, xHeight, gap);
+        float left = (w - width) / 2 - 6;
+        var (path, _) = Lettering.Word(Title, left, baseline, xHeight, gap);
         using (path)
         {
-            // A deep shadow, a thick brown outline, the warm letters and a light shine along their tops.
-            using (var shadow = path.Moved(0, 12)) Draw.Stroke(c, shadow, Ink.Outline, weight + 28);
-            Draw.Stroke(c, path, Ink.Outline, weight + 24);
-            Draw.Stroke(c, path, Ink.Cream, weight + 10);
-            Draw.Stroke(c, path, Ink.Orange, weight);
-            using (var lower = path.Moved(0, 6))
-            {
-                c.Save();
-                using var clip = new SKPath();
-                using var pen = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = weight, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
-                pen.GetFillPath(path, clip);
-                c.ClipPath(clip, SKClipOperation.Intersect, true);
-                Draw.Stroke(c, lower, Ink.Red, weight * 0.5f);
-                c.Restore();
-            }
-            using (var shine = path.Moved(-4, -9)) Draw.Stroke(c, shine, Ink.Yellow.Lighter(0.4f), weight * 0.22f);
+            // A deep shadow, a thick brown outline, a cream rim, then warm letters shaded in their lower half.
+            using (var shadow = path.Moved(0, 12)) Draw.Stroke(c, shadow, Ink.Outline, weight + 20);
+            Draw.Stroke(c, path, Ink.Outline, weight + 18);
+            Draw.Stroke(c, path, Ink.Cream, weight + 7);
+            using var letters = new SKPath();
+            using (var pen = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = weight, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round })
+                pen.GetFillPath(path, letters);
+            Draw.Fill(c, letters, Ink.Orange.Lighter(0.1f));
+            using (var lower = Paths.Rect(0, baseline - xHeight * 0.42f, w, h)) Draw.FillInside(c, letters, lower, Ink.Red.Lighter(0.08f));
+            Draw.Sparkle(c, left + 30, baseline - xHeight * 1.2f, 14, Ink.White);
+            Draw.Sparkle(c, left + width - 10, baseline - xHeight * 1.35f, 12, Ink.White);
         }
         // Grains falling from a small shaker at the upper right onto the first letter.
         Grains(c);

@@ -113,30 +113,45 @@ internal static class TableArt
 
     public static void Counter(SKCanvas c, int w, int h)
     {
-        // The counter's top seen from the player's side: the far rim in front of the customer, then planks.
+        // The counter's top running away from the player: planks narrowing towards the far rim.
+        const float rimBottom = 74;
+        float cx = w / 2f;
         using var all = Paths.Rect(0, 0, w, h);
         Draw.Fill(c, all, new SKColor(214, 158, 104));
-        for (int i = 0; i < 5; i++)
+        const int planks = 9;
+        float nearWidth = w * 1.5f / planks, farWidth = w * 1.05f / planks;
+        for (int i = 0; i < planks; i++)
         {
-            float y = 70 + i * (h - 70) / 5f;
-            using var plank = Paths.Rect(0, y, w, (h - 70) / 5f);
-            Draw.Fill(c, plank, (i & 1) == 0 ? new SKColor(218, 164, 110) : new SKColor(208, 152, 98));
-            Draw.Line(c, -10, y, w + 10, y, new SKColor(172, 114, 70), 4);
+            float k = i - planks / 2f;
+            float nearL = cx + k * nearWidth, nearR = nearL + nearWidth;
+            float farL = cx + k * farWidth, farR = farL + farWidth;
+            using var plank = Paths.Polygon(farL, rimBottom, farR, rimBottom, nearR, h, nearL, h);
+            var tone = (i % 3) switch { 0 => new SKColor(220, 166, 112), 1 => new SKColor(208, 152, 98), _ => new SKColor(214, 160, 106) };
+            Draw.Fill(c, plank, tone);
             using var grain = new SKPath();
-            for (int k = 0; k < 4; k++)
+            for (int g = 0; g < 3; g++)
             {
-                float gx = (i * 263 + k * 317) % w;
-                grain.AddPath(Paths.Curve(gx, y + 30, gx + 60, y + 26, gx + 140, y + 34, gx + 210, y + 30));
+                float t0 = 0.15f + ((i * 5 + g * 3) % 7) / 10f, t1 = t0 + 0.12f;
+                float u = 0.3f + g * 0.2f;
+                float x0 = Lerp(Lerp(farL, farR, u), Lerp(nearL, nearR, u), t0), y0 = Lerp(rimBottom, h, t0);
+                float x1 = Lerp(Lerp(farL, farR, u), Lerp(nearL, nearR, u), t1), y1 = Lerp(rimBottom, h, t1);
+                grain.MoveTo(x0, y0);
+                grain.QuadTo(x0 + 8, (y0 + y1) / 2, x1, y1);
             }
-            Draw.Stroke(c, grain, new SKColor(190, 132, 84), 3);
+            Draw.StrokeInside(c, plank, grain, new SKColor(186, 128, 80), 4);
+            Draw.Line(c, farL, rimBottom, nearL, h + 10, new SKColor(164, 106, 64), 5);
         }
-        using var rim = Paths.Rect(0, 0, w, 74);
+        // Light falls from the back: the far half a touch lighter.
+        using (var glow = Paths.Rect(0, rimBottom, w, h * 0.4f)) Draw.Gradient(c, glow, Ink.White.WithAlpha(46), Ink.White.WithAlpha(0));
+        using var rim = Paths.Rect(0, 0, w, rimBottom);
         Draw.Fill(c, rim, Ink.WoodDark);
-        using var rimTop = Paths.Rect(0, 0, w, 20);
+        using var rimTop = Paths.Rect(0, 0, w, 22);
         Draw.Fill(c, rimTop, Ink.Wood);
-        Draw.Line(c, -10, 74, w + 10, 74, Ink.Outline, 6);
-        Draw.Line(c, -10, 20, w + 10, 20, Ink.Outline.WithAlpha(120), 3);
+        Draw.Line(c, -10, rimBottom, w + 10, rimBottom, Ink.Outline, 6);
+        Draw.Line(c, -10, 22, w + 10, 22, Ink.Outline.WithAlpha(120), 3);
     }
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
     public static void Table(SKCanvas c, int w, int h)
     {
