@@ -59,7 +59,10 @@ public abstract class Collider2D : Component
             if (_isTrigger == value) return;
             _isTrigger = value;
             // Off the body and back, so contacts end under the old flag and begin under the new.
-            RefreshFixtures();
+            bool wasOn = _fixturesOnBody;
+            RemoveFixtures();
+            for (int i = 0; i < _fixtures.Count; i++) _fixtures[i].IsSensor = value;
+            if (wasOn) AddFixtures();
         }
     }
 
@@ -151,7 +154,7 @@ public abstract class Collider2D : Component
     internal void Attach()
     {
         _world ??= Physics2D.World;
-        Rigidbody2D? rigidbody = GetComponentInParent<Rigidbody2D>();
+        Rigidbody2D? rigidbody = FindRigidbody();
         BodyLink target = rigidbody is not null ? rigidbody.EnsureLink() : EnsureOwnLink();
         if (Link != target)
         {
@@ -208,11 +211,15 @@ public abstract class Collider2D : Component
 
     private void OnLayerChanged(GameObject _) => RefreshFilter();
 
-    private void RefreshFixtures()
+    /// <summary>The rigid body of this object or the nearest parent, passing over one being destroyed.</summary>
+    internal Rigidbody2D? FindRigidbody()
     {
-        if (!_fixturesOnBody) return;
-        RemoveFixtures();
-        AddFixtures();
+        for (Transform? t = Transform; t is not null; t = t.Parent)
+        {
+            Rigidbody2D? rigidbody = t.GameObject.GetComponent<Rigidbody2D>();
+            if (rigidbody is not null && !rigidbody.IsBeingDestroyed) return rigidbody;
+        }
+        return null;
     }
 
     private BodyLink EnsureOwnLink() => _ownLink ??= new BodyLink(Transform, null);

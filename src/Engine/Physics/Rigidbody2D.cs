@@ -179,8 +179,12 @@ public sealed class Rigidbody2D : Component
 
     protected internal override void OnDisable() => Leave();
 
+    /// <summary>True from the start of this component's destruction, so colliders look past it.</summary>
+    internal bool IsBeingDestroyed { get; private set; }
+
     protected internal override void OnDestroy()
     {
+        IsBeingDestroyed = true;
         Leave();
         if (_link is null) return;
         // The colliders fall back to their own static bodies (or a rigid body further up).
@@ -221,7 +225,7 @@ public sealed class Rigidbody2D : Component
         {
             Collider2D collider = s_colliderScratch[i];
             if (collider.Link == _link || !collider.InSimulation) continue;
-            if (collider.GetComponentInParent<Rigidbody2D>() == this) collider.Reattach();
+            if (collider.FindRigidbody() == this) collider.Reattach();
         }
         s_colliderScratch.Clear();
     }

@@ -39,9 +39,14 @@ public class GrainSettlingTests
         GameObject food = PhysicsRun.MakeFood(TestSprites.Fish(), Vector2.Zero);
         PhysicsRun.MakeBox("dish", new Vector2(0f, -0.42f), new Vector2(1.6f, 0.06f));
         var grains = new List<GameObject>();
+        float top = 0.3f;
         for (int i = 0; i < 300; i++)
         {
-            var g = PhysicsRun.MakeGrain(new Vector2(Rand.Range(-0.3f, 0.3f), 0.6f));
+            // Poured from above the pile, as the player holds the shaker: a grain made inside
+            // another is jammed for good and proves nothing.
+            foreach (GameObject other in grains)
+                if (other.GetComponent<SettleRule>()!.Fixed) top = MathF.Max(top, other.Transform.Position.Y);
+            var g = PhysicsRun.MakeGrain(new Vector2(Rand.Range(-0.4f, 0.4f), top + 0.3f));
             g.AddComponent<SettleRule>();
             grains.Add(g);
             run.Frames(1);
