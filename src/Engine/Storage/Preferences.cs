@@ -58,7 +58,8 @@ public sealed class Preferences
         };
     }
 
-    public void SetInt(string key, int value) => Set(key, JsonValue.Create(value));
+    // Stored as a long: the readers ask for a long, and a value made from an int does not convert.
+    public void SetInt(string key, int value) => Set(key, JsonValue.Create((long)value));
     public void SetFloat(string key, float value) => Set(key, JsonValue.Create((double)value));
     public void SetString(string key, string value) => Set(key, JsonValue.Create(value ?? string.Empty));
 

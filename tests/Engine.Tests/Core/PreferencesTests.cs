@@ -32,6 +32,18 @@ public class PreferencesTests : IDisposable
     }
 
     [Theory]
+    [InlineData(null)]
+    [InlineData("disk")]
+    public void A_value_reads_back_in_the_same_run_as_it_was_written(string? where)
+    {
+        using var run = new EngineRun(where is null ? null : _dir);
+        PlayerPrefs.SetInt("Stage", 3);
+        PlayerPrefs.SetInt("Stage", PlayerPrefs.GetInt("Stage") + 1);
+        Assert.Equal(4, PlayerPrefs.GetInt("Stage"));
+        Assert.True(run.Runtime.Prefs.IsKind("Stage", "int"));
+    }
+
+    [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]
     [InlineData("")]
