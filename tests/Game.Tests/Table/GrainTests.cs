@@ -1,0 +1,140 @@
+using System.Numerics;
+using Seasoned.Engine;
+
+namespace Seasoned.Tests.Table;
+
+public class GrainTests
+{
+    // Far from the dish, the food and the catchers; with no gravity a set velocity stays for the frame.
+    private static readonly Vector2 OpenAir = new(3.5f, 6f);
+
+    private static void Drive(TableRig rig, PepperPowder grain, float verticalVelocity)
+    {
+        grain.myRigid.Velocity = new Vector2(0f, verticalVelocity);
+        rig.Game.Step();
+    }
+
+    public static TheoryData<string, float[], bool, bool> SettleCases => new()
+    {
+        // name, vertical velocity for each frame, settled, bounced
+        { "falling", [-2f, -1f, -0.5f], false, false },
+        { "resting without a rebound", [-0.02f, 0f, -0.01f, 0f], false, false },
+        { "the rising step itself", [0.5f], false, true },
+        { "rise then nearly still", [0.5f, -0.02f], true, true },
+        { "rise then exactly still", [0.5f, 0f], true, true },
+        { "rise then at the band's edge", [0.5f, -0.05f], true, true },
+        { "rise then still falling fast", [0.5f, -0.06f, -0.3f], false, true },
+        { "rise, fall, rise, then rest", [0.5f, -0.4f, 0.2f, -0.03f], true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(SettleCases))]
+    public void A_grain_settles_only_after_a_rise_when_its_vertical_speed_is_in_the_rest_band(string name, float[] velocities, bool settled, bool bounced)
+    {
+        using var rig = new TableRig(grains: 2);
+        var grain = rig.Pour(OpenAir, gravityScale: 0f);
+        foreach (float v in velocities) Drive(rig, grain, v);
+
+        Assert.True((settled, bounced) == (grain.Fixed, grain.isStop), $"{name}: Fixed {grain.Fixed}, isStop {grain.isStop}");
+        Assert.Equal(settled ? RigidbodyType2D.Static : RigidbodyType2D.Dynamic, grain.myRigid.BodyType);
+    }
+
+    [Fact]
+    public void A_settled_grain_stays_put_and_comes_back_from_the_pool_dynamic_with_its_flags_cleared()
+    {
+        using var rig = new TableRig(grains: 1);
+        var grain = rig.Pour(OpenAir, gravityScale: 0f);
+        Drive(rig, grain, 0.5f);
+        Drive(rig, grain, -0.01f);
+        var at = grain.Transform.Position;
+        grain.myRigid.GravityScale = 1f;
+        rig.Game.Step(10);
+        Assert.True(grain.Fixed);
+        Assert.Equal(at, grain.Transform.Position);
+
+        rig.Pool.ReturnObjectToPool(grain.myObj);
+        var again = rig.Pour(OpenAir);
+
+        Assert.Same(grain, again);
+        Assert.Equal((false, false, RigidbodyType2D.Dynamic), (again.Fixed, again.isStop, again.myRigid.BodyType));
+        Assert.Same(rig.Layer.GarbageCan, again.Transform.Parent);
+    }
+
+    [Theory]
+    [InlineData(GameStep.Play, true)]
+    [InlineData(GameStep.Pause, false)]
+    public void A_grain_reaching_the_table_is_counted_and_in_play_vanishes_at_that_contact(GameStep step, bool removed)
+    {
+        using var rig = new TableRig(grains: 3);
+        var grain = rig.Pour(new Vector2(3f, -2f));
+        MN_Data.Instance!.gameStep = step;
+
+        Assert.True(rig.Game.RunUntil(() => rig.Table.ReturnedCount > 0, 3), "the grain never reached the table");
+        Assert.Equal(removed, !grain.myObj.ActiveSelf);
+        rig.Game.RunSeconds(2);
+
+        if (removed)
+        {
+            Assert.Equal(1, rig.Table.ReturnedCount);
+            Assert.True(grain.GetComponent<PoolObject>()!.isPooled);
+            Assert.Equal(3, rig.Pool.AvailableCount(PoolNames.SaltPepper));
+        }
+        else
+        {
+            Assert.True(grain.myObj.ActiveSelf);
+            Assert.True(rig.Table.ReturnedCount >= 1);
+        }
+        rig.Table.Init();
+        Assert.Equal(0, rig.Table.ReturnedCount);
+    }
+
+    [Fact]
+    public void A_grain_reaching_the_second_catcher_vanishes_uncounted()
+    {
+        using var rig = new TableRig(grains: 2);
+        var grain = rig.Pour(new Vector2(TableRig.SideX, 4f));
+
+        Assert.True(rig.Game.RunUntil(() => !grain.myObj.ActiveSelf, 3), $"the grain is still in play at {grain.Transform.Position}");
+        Assert.Equal(0, rig.Table.ReturnedCount);
+        Assert.True(grain.GetComponent<PoolObject>()!.isPooled);
+    }
+
+    [Fact]
+    public void A_catcher_touched_by_an_object_outside_the_pools_counts_it_and_only_warns()
+    {
+        using var rig = new TableRig(grains: 0);
+        var stone = new GameObject("stone");
+        stone.Transform.Position = new Vector3(2.5f, -3f, 0f);
+        stone.AddComponent<BoxCollider2D>().Size = new Vector2(0.2f, 0.2f);
+        stone.AddComponent<Rigidbody2D>();
+
+        Assert.True(rig.Game.RunUntil(() => rig.Table.ReturnedCount > 0, 3));
+        Assert.True(stone.ActiveSelf);
+        Assert.Contains("Specified object is not a pooled instance: stone", rig.Game.Log);
+    }
+
+    [Fact]
+    public void Grains_poured_onto_the_food_bounce_and_most_settle_without_reaching_the_table()
+    {
+        using var rig = new TableRig(grains: 40);
+        var grains = new List<PepperPowder>();
+        for (int i = 0; i < 30; i++)
+        {
+            grains.Add(rig.Pour(new Vector2(Rand.Range(-0.5f, 0.5f), 1.2f)));
+            rig.Game.Step();
+        }
+        rig.Game.RunSeconds(3);
+
+        int settled = 0, bounced = 0;
+        foreach (var g in grains)
+        {
+            if (g.isStop) bounced++;
+            if (!g.Fixed) continue;
+            settled++;
+            Assert.Equal(RigidbodyType2D.Static, g.myRigid.BodyType);
+        }
+        Assert.Equal(0, rig.Table.ReturnedCount);
+        // A grain that lands on others without a rebound stays dynamic until serving.
+        Assert.True(bounced >= 20 && settled >= bounced - 2, $"{bounced} of 30 grains bounced, {settled} settled");
+    }
+}
