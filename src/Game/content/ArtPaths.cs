@@ -11,7 +11,7 @@ namespace Seasoned;
 /// customers 460 x 540 (pivot centre), foods 240 x 160 rising to 420 x 300 by stage, shaker 150 x 250
 /// (held upside down, openings along its lower edge as points "opening0".."opening3"), arm 300 x 640
 /// (the left hand; mirror it for the right; point "grip" is where the shaker sits), dish 600 x 170,
-/// counter 1080 x 240, table 1080 x 190, background 1080 x 1920, taste gauge 180 x 560 with points
+/// counter 1080 x 800 (its far rim at the top, from y 760 to 1560 on screen), table 1080 x 190, background 1080 x 1920, taste gauge 180 x 560 with points
 /// "mark0".."mark2" for its marks (mark pictures 130 x 110), fly 96 x 80, speech bubbles 240 x 200,
 /// cover frames 1080 x 960 each, grain and fake grain 16 x 16 (0.16 units at scale 1).
 /// The background and the turning plate are drawn near white so that the colour they are tinted

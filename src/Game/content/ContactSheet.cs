@@ -10,7 +10,10 @@ internal static class ContactSheet
     /// <summary>Draws the sheet for the content and writes it as a PNG.</summary>
     public static void Write(string file, ContentSet set)
     {
-        int rows = (set.Art.Count + Columns - 1) / Columns;
+        // After the pictures: how the game shows some of them (the arm mirrored for the right hand, the background under its three tints).
+        var extras = Extras(set);
+        int cells = set.Art.Count + extras.Count;
+        int rows = (cells + Columns - 1) / Columns;
         int width = Columns * (Cell + Pad) + Pad, height = rows * (Cell + Label + Pad) + Pad + 80;
         using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         var c = surface.Canvas;
@@ -21,6 +24,26 @@ internal static class ContactSheet
         using var white = new SKPaint { Color = SKColors.White, IsAntialias = true };
         using var grey = new SKPaint { Color = new SKColor(230, 209, 181), IsAntialias = true };
         c.DrawText($"Seasoned: {set.Art.Count} pictures, {set.Sounds.Count} sounds", Pad, 56, title, white);
+
+        for (int e = 0; e < extras.Count; e++)
+        {
+            int i = set.Art.Count + e;
+            float x = Pad + (i % Columns) * (Cell + Pad), y = 80 + Pad + (i / Columns) * (Cell + Label + Pad);
+            Checker(c, x, y);
+            var (label, sprite, mirror, tint) = extras[e];
+            using var image = Gallery.ToImage(sprite.Texture);
+            float k = Math.Min(1f, Math.Min((float)Cell / image.Width, (float)Cell / image.Height));
+            float w = image.Width * k, h = image.Height * k;
+            c.Save();
+            c.Translate(x + Cell / 2f, y + Cell / 2f);
+            if (mirror) c.Scale(-1, 1);
+            using var paint = new SKPaint();
+            if (tint is { } t) paint.ColorFilter = SKColorFilter.CreateBlendMode(t, SKBlendMode.Modulate);
+            c.DrawImage(image, SKRect.Create(-w / 2, -h / 2, w, h), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
+            c.Restore();
+            c.DrawText(label, x, y + Cell + 22, small, white);
+            c.DrawText("as the game shows it", x, y + Cell + 44, small, grey);
+        }
 
         for (int i = 0; i < set.Art.Count; i++)
         {
@@ -45,6 +68,23 @@ internal static class ContactSheet
         }
         using var png = surface.Snapshot().Encode(SKEncodedImageFormat.Png, 100);
         File.WriteAllBytes(file, png.ToArray());
+    }
+
+    private static List<(string Label, Engine.Assets.Sprite Sprite, bool Mirror, SKColor? Tint)> Extras(ContentSet set)
+    {
+        var list = new List<(string, Engine.Assets.Sprite, bool, SKColor?)>();
+        foreach (var art in set.Art)
+        {
+            if (art.Piece.Path == ArtPaths.Arm) list.Add(("arm, right hand", art.Sprite, true, null));
+            if (art.Piece.Path == ArtPaths.Background)
+            {
+                list.Add(("background, sand", art.Sprite, false, Ink.Sand));
+                list.Add(("background, pass", art.Sprite, false, Ink.Pass));
+                list.Add(("background, fail", art.Sprite, false, Ink.Fail));
+            }
+            if (art.Piece.Path == ArtPaths.Plate) list.Add(("plate, tinted", art.Sprite, false, new SKColor(120, 200, 240)));
+        }
+        return list;
     }
 
     private static void Checker(SKCanvas c, float x, float y)

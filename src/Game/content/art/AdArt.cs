@@ -59,10 +59,14 @@ internal static class AdArt
         Draw.Line(c, -10, 900, w + 10, 900, Ink.Outline, 8);
         c.Restore();
         c.Save();
-        c.Translate(20, 40);
+        c.Translate(w / 2f - LogoArt.Width * 0.45f, 40);
+        c.Scale(0.9f);
         LogoArt.Paint(c, LogoArt.Width, LogoArt.Height);
         c.Restore();
-        Inset(c, CustomerArt.Waving, CustomerArt.Width, CustomerArt.Height, 220, 400, 1f);
+        c.Save();
+        c.ClipRect(new SKRect(0, 0, w, 890));
+        Inset(c, CustomerArt.Waving, CustomerArt.Width, CustomerArt.Height, 220, 360, 1f);
+        c.Restore();
         using (var counterTop = Paths.Rect(8, 880, w - 16, 40)) Draw.Flat(c, counterTop, Ink.WoodDark, 6);
         Inset(c, TableArt.Dish, 600, 170, 150, 1050, 1f);
         Inset(c, FoodArt.For(7), 420, 300, 240, 930, 1f);
@@ -90,22 +94,30 @@ internal static class AdArt
         Draw.Gradient(c, screen, Ink.Sky.Lighter(0.3f), Ink.Sand);
         c.Save();
         c.ClipPath(screen, SKClipOperation.Intersect, true);
-        Inset(c, CustomerArt.For(5), CustomerArt.Width, CustomerArt.Height, 220, 380, 1f);
+        // A still of the game on the screen: a shaker pouring over a dish on the counter.
+        using (var counter = Paths.Rect(110, 640, w - 220, 260)) Draw.Fill(c, counter, new SKColor(214, 158, 104));
+        Draw.Line(c, 100, 640, w - 100, 640, Ink.Outline, 6);
+        Inset(c, TableArt.Dish, 600, 170, 150, 690, 1f);
+        Inset(c, FoodArt.For(2), 280, 196, 310, 620, 1f);
+        LogoArt.ShakerIcon(c, 600, 330, 160, 1.3f);
+        for (int i = 0; i < 7; i++)
+        {
+            using var grain = Paths.RoundRect(570 + (i * 23 % 50), 420 + i * 28, 14, 14, 4);
+            Draw.Flat(c, grain, Ink.White, 3);
+        }
         c.Restore();
         Draw.Stroke(c, screen, Ink.Outline, 10);
-        using var play = Paths.Circle(w / 2f, 520, 120);
-        Draw.Fill(c, play, Ink.Outline.WithAlpha(150));
-        using var tri = Paths.Polygon(w / 2f - 40, 450, w / 2f + 70, 520, w / 2f - 40, 590);
+        using var play = Paths.Circle(290, 330, 90);
+        Draw.Fill(c, play, Ink.Outline.WithAlpha(170));
+        using var tri = Paths.Polygon(262, 280, 342, 330, 262, 380);
         Draw.Flat(c, tri, Ink.White, 8);
-        // The reward: a heart with a plus, and the track the countdown fills.
+        // The reward: a heart with a plus, and the empty track the countdown fills at run time.
         using var heart = Paths.Heart(w / 2f - 110, 960, 220, 200);
         Draw.Shaded(c, heart, Ink.Red, 10);
         Draw.Line(c, w / 2f, 1020, w / 2f, 1110, Ink.White, 24);
         Draw.Line(c, w / 2f - 45, 1065, w / 2f + 45, 1065, Ink.White, 24);
         using var track = Paths.RoundRect(110, 1260, w - 220, 44, 22);
         Draw.Flat(c, track, new SKColor(90, 76, 82), 6);
-        using var filled = Paths.RoundRect(110, 1260, (w - 220) * 0.35f, 44, 22);
-        Draw.Flat(c, filled, Ink.Yellow, 6);
         Draw.Stroke(c, card, Ink.Outline, 10);
     }
 }

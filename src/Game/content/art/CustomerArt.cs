@@ -30,7 +30,14 @@ internal static class CustomerArt
         Hat(c, look);
         if (look.Glasses) Glasses(c);
         if (look.Monocle) Monocle(c);
-        if (waving) Hand(c, look);
+        if (waving)
+        {
+            // The hand waves on the side away from the cap's peak.
+            c.Save();
+            c.Scale(-1, 1, Width / 2f, 0);
+            Hand(c, look);
+            c.Restore();
+        }
     }
 
     private static void BackHair(SKCanvas c, CustomerLook look)
@@ -184,7 +191,8 @@ internal static class CustomerArt
             Draw.Fill(c, eye, ink);
             using var glint = Paths.Circle(ex - 3, ey - 5, 4);
             Draw.Fill(c, glint, Ink.White);
-            using var brow = Paths.Curve(ex - 18, ey - 30 + side * 0, ex, ey - 38, ex + 18, ey - 31);
+            // Brows arch with the inner end a little higher: a friendly look, never a frown.
+            using var brow = Paths.Curve(ex + side * 18, ey - 28, ex + side * 2, ey - 38, ex - side * 16, ey - 35);
             Draw.Stroke(c, brow, look.HairStyle == HairStyle.Bald ? Ink.Grey : look.Hair.Darker(0.2f), 7);
             if (look.Lashes)
             {
@@ -404,9 +412,10 @@ internal static class CustomerArt
         Draw.Shaded(c, palm, skin, 6, shade: 6, highlight: false);
         using var cuff = Paths.RoundRect(380, 280, 70, 26, 12);
         Draw.Flat(c, cuff, look.Top.Lighter(0.2f), 5);
-        using var wave = Paths.Curve(340, 160, 350, 140, 356, 118);
+        // Motion lines beside the fingers.
+        using var wave = Paths.Curve(446, 112, 454, 132, 454, 156);
         Draw.Stroke(c, wave, Ink.OutlineSoft, 5);
-        using var wave2 = Paths.Curve(444, 118, 456, 140, 454, 164);
+        using var wave2 = Paths.Curve(430, 92, 440, 100, 446, 108);
         Draw.Stroke(c, wave2, Ink.OutlineSoft, 5);
     }
 }

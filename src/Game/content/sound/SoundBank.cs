@@ -59,7 +59,7 @@ internal static class SoundBank
                 Synth.AddNoiseBand(buf, at, Synth.Samples(0.006), (uint)(900 + k * 16 + g), _ => 7000, 3, 0.9f * gain, Synth.Pluck(0.1f, 7f));
             }
         }
-        return Synth.ToClip(NameOf(SoundPaths.Shake), buf, 0.3f);
+        return Synth.ToClip(NameOf(SoundPaths.Shake), buf, 0.4f);
     }
 
     private static AudioClip Rumble()
