@@ -12,6 +12,7 @@ public static class ScreenTemplates
     {
         Resources.RegisterTemplate(LayerFolder + "/" + nameof(UIName.MainLayer), BuildMainLayer);
         Resources.RegisterTemplate(MN_Res.ButtonSndPath, BuildButtonSnd);
+        GameLayerTemplate.Register();
     }
 
     /// <summary>A screen root: the screen's component, its <see cref="UILayer"/> and its canvas.</summary>

@@ -1,27 +1,138 @@
+using System.Numerics;
 using Seasoned.Engine;
+using Seasoned.Engine.Assets;
 
 namespace Seasoned;
 
-/// <summary>The game layer: one game from the opening of its screen to the result.</summary>
+/// <summary>
+/// The game layer: the component on the root of the game screen that runs one game from the
+/// opening of its screen to the result. Its operations are spread over one file per concern:
+/// set-up and the finger (<c>GameLayer.Setup.cs</c>), customers and dishes
+/// (<c>GameLayer.Customers.cs</c>), judging and score (<c>GameLayer.Judging.cs</c>), the tutorial
+/// (<c>GameLayer.Tutorial.cs</c>) and the end of a game (<c>GameLayer.EndOfGame.cs</c>). This file
+/// holds the fields.
+/// </summary>
 public sealed partial class GameLayer : Component
 {
+    /// <summary>The current game layer; each new game screen replaces it.</summary>
     public static GameLayer? Instance;
 
     static GameLayer() => StaticReset.Register(static () => Instance = null);
 
-    /// <summary>The score of the game.</summary>
+    // Scene content: set by the screen template, never assigned by the layer. -------------------
+
+    public Fish currentFish = null!;
+    public GameObject FishObj = null!;
+    public GameObject TasteGauge = null!;
+    public GameObject TasteGauge_Tutorial = null!;
+    public GameObject[] halfFill_game = Array.Empty<GameObject>();
+    public GameObject[] halfFill_tuto = Array.Empty<GameObject>();
+    public GameObject SaltTong = null!;
+    public SpriteRenderer Character = null!;
+    public Sprite[] Faces = Array.Empty<Sprite>();
+    public Text CurrentScore = null!;
+    public GameObject[] Life = Array.Empty<GameObject>();
+    public Transform GarbageCan = null!;
+    public TableCollider tableCollider = null!;
+    public Transform BelowFromPos = null!;
+    public Transform BelowMiddlePos = null!;
+    public Transform BelowEndPos = null!;
+    public Transform UpperFromPos = null!;
+    public Transform UpperEndPos = null!;
+    public GameObject FakeUpperFrame = null!;
+    public GameObject FakeBelowFrame = null!;
+    public GameObject UpperAtResultHideSet = null!;
+    public GameObject TurnOnResultPop = null!;
+    public GameObject NewRecordObj = null!;
+    public ObjectPool Pool = null!;
+    public ObjectPool PoolFake = null!;
+    public GameObject Flying = null!;
+    public GameObject[] TempSnd = Array.Empty<GameObject>();
+    public AudioClip[] AudioClips = Array.Empty<AudioClip>();
+    public AudioSource FeelingFeedbackSnd = null!;
+    public AudioClip[] PositiveClips = Array.Empty<AudioClip>();
+    public AudioClip[] NegativeClips = Array.Empty<AudioClip>();
+    public AudioSource[] WheelSnd = Array.Empty<AudioSource>();
+    public Transform Coin = null!;
+    public SpriteRenderer BG = null!;
+    public GameObject GoodFeel = null!;
+    public GameObject BadFeel = null!;
+    public Text TutorialText = null!;
+    public Text TutorialGuideText = null!;
+    public Text[] TutorialGuideDetail = Array.Empty<Text>();
+    public GameObject RewardAdLayer = null!;
+    public GameObject FlyingAlarm = null!;
+    public GameObject PauseLayer = null!;
+
+    // Found or derived at creation. ------------------------------------------------------------
+
+    public PepperBody CurrentPepperBody = null!;
+    public GameObject Arm = null!;
+    public Transform Dish = null!;
+    public Transform CharacterTransform = null!;
+    public Vector3 CharacterOriginPos;
+    public AudioSource charShowUpSnd = null!;
+    public Animation CharacterAni = null!;
+    public AudioSource audioSource = null!;
+    public flyingParent flyingParent = null!;
+    public CoinRotate coinScript = null!;
+    public Vector3 originScorePos;
+    public PrefabTemplate? ExitLayer;
+    public List<PepperPowder> PepperList = null!;
+    public List<GameObject> PepperFakeList = null!;
+    public Vector3 leftSideCharPos;
+    public Vector3 leftSideDishPos;
+    public Vector3 rightSideCharPos;
+    public Vector3 rightSideDishPos;
+
+    // State of the game. -----------------------------------------------------------------------
+
+    public GameMode gameMode;
+    public bool firstGame;
+    public int TutorialClearLevel;
+    public bool submit = true;
+    public bool AniTurnOn;
+    public bool isPaused;
+    public int LifePoint = 3;
     public int HappyPoint;
-    /// <summary>The game has beaten the stored best score.</summary>
     public bool breakRecord;
+    public bool Rewarded;
+    public float resultRatio;
+    public float foodSize;
+    public float garbageValue;
+    public int curfaceNum;
+    public int halffillNum;
+    public bool flyingAlarmCheck;
+    public bool flyingActivate;
+    public Vector3 scoreModiPos;
+    public string? ExitAfterFuncStr;
+    public Transform? ExitTransform;
+    public Vector3 ExitVector3;
+    public Transform? ExitTransform2;
+    public Vector3 ExitVector3_2;
 
-    protected override void Awake() => Instance = this;
+    // Defaults of construction. ----------------------------------------------------------------
 
-    /// <summary>Opens the result window (the end of the game).</summary>
-    public void OpenResultWindowFunc() { }
-
-    /// <summary>The rewarded video was watched: one heart back and the game goes on.</summary>
-    public void EndRewardAd() { }
-
-    /// <summary>The device back key during a game.</summary>
-    public void BackKey() { }
+    public float upperFrameAimY = 0.85f;
+    public float belowFrameAimY = -3.31f;
+    public Vector3 originUpper = new(0f, 0.06f, 0f);
+    public Vector3 originBottom = new(0f, -1.28f, 0f);
+    public Vector3 ArmLeftInitPos = new(-0.24f, 0.008f, 1.47f);
+    public Vector3 ArmRighttInitPos = new(0.15f, -0.15f, 1.47f);
+    public Vector3 HandScale = new(0.2f, 0.2f, 1f);
+    public Vector3 HandReverseScale = new(-0.2f, 0.2f, 1f);
+    public Vector3 SaltFrameTop = new(0.0026f, -0.0069f, 0f);
+    public Vector3 SaltFrameBottom = new(0.0026f, -0.0155f, 0f);
+    public Color bg_normal = Color.FromBytes(230, 209, 181, 255);
+    public Color bg_success = Color.FromBytes(110, 214, 94, 255);
+    public Color bg_fail = Color.FromBytes(214, 52, 41, 255);
+    public float ScorePosDiff = -75f;
+    public Vector3 coinScaleAim = new(1.3f, 1.3f, 1f);
+    public Vector3 coinScaleOrigin = new(0.7f, 0.7f, 1f);
+    public Vector3 coinRotateAim = new(0f, -720f, 0f);
+    public Vector3 CurrentScoreAtFinishPos = new(0f, 495f, 0f);
+    public Vector3 CurrentScoreAtFinishScale = new(2f, 2f, 2f);
+    public WaitForSeconds flyingalarmtime = new(1f);
+    public WaitForSeconds tutorialTextTwinkleTime = new(0.1f);
+    public WaitForSeconds tutorialTextTwinkleTime2 = new(0.2f);
 }

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Seasoned.Engine;
+using Seasoned.Engine.Assets;
+
+namespace Seasoned;
+
+// The game screen's interface, in canvas pixels (origin bottom-left): the top bar, the score with
+// its coin, the tutorial texts, the first-fly notice and the panels that wait hidden.
+public static partial class GameLayerTemplate
+{
+    public const float TopBarY = 1830f;
+    /// <summary>The score's group is centred on the screen, so the result's (0, 495) is above the middle.</summary>
+    public static readonly Vector3 ScoreAnchor = new(540f, 960f, 0f);
+    public static readonly Vector3 ScoreLocal = new(180f, 870f, 0f);
+
+    private static readonly Color Ink = Color.FromBytes(74, 44, 24);
+    private static readonly Color Paper = Color.White;
+
+    private static void BuildInterface(Transform ui, GameLayer layer)
+    {
+        var upper = Child(ui, "UpperAtResultHideSet");
+        var hearts = Child(upper, "Hearts");
+        var heartTexture = Resources.Load<Texture>(ArtPaths.Heart);
+        var brokenTexture = Resources.Load<Texture>(ArtPaths.HeartBroken);
+        layer.Life = new GameObject[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var heart = Child(hearts, "Life" + i);
+            heart.LocalPosition = new Vector3(90f + 120f * i, TopBarY, 0f);
+            var image = heart.GameObject.AddComponent<RawImage>();
+            image.Texture = heartTexture;
+            image.Size = new Vector2(100f, 90f);
+            image.RaycastTarget = false;
+            var broken = Child(heart, "Broken").GameObject.AddComponent<RawImage>();
+            broken.Texture = brokenTexture;
+            broken.Size = image.Size;
+            broken.RaycastTarget = false;
+            heart.GameObject.AddComponent<Life>().myDeathImg = broken.GameObject;
+            layer.Life[i] = heart.GameObject;
+        }
+        var pause = IconButton(upper, "PauseButton", IconKind.Pause, new Vector3(1000f, TopBarY, 0f));
+        pause.RaycastTarget = true;
+        layer.UpperAtResultHideSet = upper.GameObject;
+
+        var anchor = Child(ui, "ScoreAnchor");
+        anchor.LocalPosition = ScoreAnchor;
+        var score = Label(anchor, "CurrentScore", "0", 100f, ScoreLocal, Ink);
+        score.Size = new Vector2(320f, 120f);
+        var coin = Child(score.Transform, "Coin");
+        coin.LocalPosition = new Vector3(-150f, 0f, 0f);
+        coin.LocalScale = layer.coinScaleOrigin;
+        var coinImage = coin.GameObject.AddComponent<Image>();
+        coinImage.Sprite = Picture(ArtPaths.Coin);
+        coinImage.SetNativeSize();
+        coinImage.RaycastTarget = false;
+        coin.GameObject.AddComponent<CoinRotate>();
+        layer.CurrentScore = score;
+        layer.Coin = coin;
+
+        layer.TutorialText = Label(ui, "TutorialText", "TUTORIAL", 100f, new Vector3(540f, 1690f, 0f), Ink);
+        layer.TutorialGuideText = Label(ui, "TutorialGuideText", "", 64f, new Vector3(540f, 1150f, 0f), Ink);
+        layer.TutorialGuideDetail =
+        [
+            Label(ui, "TutorialGuideDetail0", "A pinch! Hold the shaker over the dish for a moment", 44f, new Vector3(540f, 1250f, 0f), Ink),
+            Label(ui, "TutorialGuideDetail1", "A normal amount: hold a little longer", 44f, new Vector3(540f, 1250f, 0f), Ink),
+            Label(ui, "TutorialGuideDetail2", "Lots of seasoning! Keep pouring", 44f, new Vector3(540f, 1250f, 0f), Ink),
+        ];
+
+        var alarm = Child(ui, "FlyingAlarm");
+        alarm.LocalPosition = new Vector3(540f, 1420f, 0f);
+        var alarmImage = alarm.GameObject.AddComponent<Image>();
+        alarmImage.Sprite = Picture(ArtPaths.FlyNotice);
+        alarmImage.SetNativeSize();
+        alarmImage.RaycastTarget = false;
+        layer.FlyingAlarm = alarm.GameObject;
+
+        layer.PauseLayer = Panel(ui, "PauseLayer", ArtPaths.PanelSmall, "PAUSED", ["RESUME", "HOME"]);
+        layer.RewardAdLayer = Panel(ui, "RewardAdLayer", ArtPaths.PanelSmall, "One more heart?", ["WATCH VIDEO", "NO THANKS"]);
+        var result = Panel(ui, "TurnOnResultPop", ArtPaths.PanelResult, "", ["REPLAY", "HOME", "RANKING"]);
+        var record = Label(result.Transform, "NewRecordObj", "NEW RECORD!", 70f, new Vector3(0f, 250f, 0f), Color.FromBytes(255, 255, 255));
+        layer.NewRecordObj = record.GameObject;
+        layer.TurnOnResultPop = result;
+    }
+
+    /// <summary>A panel over a dimmed screen with a title and a column of buttons; its controls are bound by the operations that own them.</summary>
+    private static GameObject Panel(Transform ui, string name, string picture, string title, string[] buttons)
+    {
+        var panel = Child(ui, name);
+        panel.LocalPosition = new Vector3(540f, 960f, 0f);
+        var dim = Child(panel, "Dim").GameObject.AddComponent<Image>();
+        dim.Sprite = Picture(ArtPaths.ScreenDim);
+        dim.Size = new Vector2(1080f, 1920f);
+        var back = Child(panel, "Panel").GameObject.AddComponent<Image>();
+        back.Sprite = Picture(picture);
+        back.SetNativeSize();
+        if (title.Length > 0) Label(panel, "Title", title, 80f, new Vector3(0f, 250f, 0f), Ink);
+        for (int i = 0; i < buttons.Length; i++)
+            TextButton(panel, buttons[i].Replace(' ', '_'), buttons[i], new Vector3(0f, 60f - 170f * i, 0f));
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
+    }
+
+    private static Image TextButton(Transform parent, string name, string label, Vector3 at)
+    {
+        var obj = Child(parent, name + "Button");
+        obj.LocalPosition = at;
+        var image = obj.GameObject.AddComponent<Image>();
+        image.Sprite = Picture(ArtPaths.Button(ButtonStyle.Green, ButtonSize.Normal));
+        image.SetNativeSize();
+        obj.GameObject.AddComponent<Button>();
+        Label(obj, "Label", label, 64f, Vector3.Zero, Paper);
+        return image;
+    }
+
+    private static Image IconButton(Transform parent, string name, IconKind icon, Vector3 at)
+    {
+        var obj = Child(parent, name);
+        obj.LocalPosition = at;
+        var image = obj.GameObject.AddComponent<Image>();
+        image.Sprite = Picture(ArtPaths.Icon(icon));
+        image.SetNativeSize();
+        obj.GameObject.AddComponent<Button>();
+        return image;
+    }
+
+    private static Text Label(Transform parent, string name, string value, float size, Vector3 at, Color color)
+    {
+        var obj = Child(parent, name);
+        obj.LocalPosition = at;
+        var text = obj.GameObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.Color = color;
+        text.Size = new Vector2(1000f, size * 1.3f);
+        return text;
+    }
+
+    // Animations ------------------------------------------------------------------------------
+
+    /// <summary>The customer's arrival: a short hop that settles back to the standing scale.</summary>
+    private static AnimationClip CustomerArrival(Vector3 standing)
+        => new("CustomerArrival", 0.4f, (t, time) =>
+        {
+            float hop = MathF.Sin(MathF.PI * time / 0.4f);
+            t.LocalScale = new Vector3(standing.X * (1f - 0.04f * hop), standing.Y * (1f + 0.06f * hop), 1f);
+        });
+
+    /// <summary>The fly's wings: its two pictures in turn, ten beats a second.</summary>
+    private static AnimationClip FlyWings(Sprite up, Sprite down)
+        => new("FlyWings", 0.1f, (t, time) =>
+        {
+            var renderer = t.GameObject.GetComponent<SpriteRenderer>();
+            if (renderer is not null) renderer.Sprite = time < 0.05f ? up : down;
+        }, loop: true);
+}

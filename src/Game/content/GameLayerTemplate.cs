@@ -1,0 +1,356 @@
+using System.Numerics;
+using Seasoned.Engine;
+using Seasoned.Engine.Assets;
+
+namespace Seasoned;
+
+/// <summary>
+/// The game screen "03_Prefabs/Layer/GameLayer": the counter scene in world units (customer, taste
+/// gauges, dish and food, shaker in its arm, catchers, fly, cover frames) and the interface in
+/// canvas pixels (hearts, score and coin, tutorial texts, the panels), wired into the
+/// <see cref="GameLayer"/> on its root.
+/// </summary>
+/// <remarks>
+/// The layer's own positions (exits, path markers, gauge and frame positions, arm) are small local
+/// values, so each group hangs under a holder whose scale turns them into screen distances and
+/// whose child carries the inverse scale to show its picture at pixel size. World y runs from
+/// -9.6 (bottom) to 9.6 (top), 100 pixels a unit.
+/// </remarks>
+public static partial class GameLayerTemplate
+{
+    public const string Path = ScreenTemplates.LayerFolder + "/" + nameof(UIName.GameLayer);
+
+    /// <summary>Grains made when the layer is created: enough for a long pour; the pool grows beyond it.</summary>
+    public const int GrainPoolSize = 400;
+    /// <summary>Fake grains made when the layer is created; the pool grows so that serving always gets one.</summary>
+    public const int FakeGrainPoolSize = 200;
+
+    // Customer and dish: exits at x = +-1.72 must leave the screen, so one local unit is 5.5 world units.
+    public const float StageScale = 5.5f;
+    public static readonly Vector3 StagePosition = new(0f, 12.34f, 0f);
+    public static readonly Vector3 CharacterLocal = new(0f, -1.48f, 0f);
+    public static readonly Vector3 BelowFromLocal = new(0f, -4.335f, 0f);
+    public static readonly Vector3 BelowMiddleLocal = new(0f, -2.698f, 0f);
+    public static readonly Vector3 BelowEndLocal = new(0f, -4.335f, 0f);
+    public static readonly Vector3 UpperFromLocal = new(0f, -0.062f, 0f);
+    public static readonly Vector3 UpperEndLocal = new(0f, -1.46f, 0f);
+    /// <summary>The food's place on the dish, in world units from the dish's centre.</summary>
+    public static readonly Vector3 FoodOnDish = new(0f, 0.75f, 0f);
+    public static readonly Vector3 ShadowOnDish = new(0.06f, 0.68f, 0f);
+    public static readonly Vector2 DishColliderSize = new(5.4f, 0.4f);
+    public static readonly Vector2 DishColliderOffset = new(0f, 0f);
+
+    // The gauges travel 0.0086 local units between raised and lowered: 860 makes that 7.4 units.
+    public const float GaugeScale = 860f;
+    public static readonly Vector3 GaugeHolderPosition = new(1.5f, 18.33f, 0f);
+
+    // The arm's positions are a few tenths: a holder of scale 5 puts the shaker above the dish.
+    public const float HandScale = 5f;
+    public static readonly Vector3 HandHolderPosition = new(0f, 2.3f, 0f);
+
+    // Cover frames: the upper one moves 0.79 local units, the lower one 2.03; each must clear its half.
+    public const float UpperCoverScale = 12.5f;
+    public static readonly Vector3 UpperCoverPosition = new(0f, 4.05f, 0f);
+    public const float LowerCoverScale = 5f;
+    public static readonly Vector3 LowerCoverPosition = new(0f, 1.6f, 0f);
+
+    // Catchers: the table lies under the dish's reach across the width; the sides close the screen.
+    public static readonly Vector3 TableCatcherPosition = new(0f, -6.2f, 0f);
+    public static readonly Vector2 TableCatcherSize = new(14f, 0.4f);
+    public const float SideCatcherX = 5.9f;
+    public static readonly Vector2 SideCatcherSize = new(0.6f, 40f);
+
+    // The fly shuttles above the dish; its own scale of 0.011 is undone by its group's.
+    public const float FlyGroupScale = 1f / 0.011f;
+    public static readonly Vector3 FlyFromPosition = new(-3.8f, 0.2f, 0f);
+    public static readonly Vector3 FlyToPosition = new(3.8f, 0.2f, 0f);
+    public const float FlyRadius = 0.35f;
+    public const float FlyFallGravityScale = 3f;
+    public const int FlyLayer = 9;
+
+    public static readonly Vector3 FeelPosition = new(-3.0f, 6.3f, 0f);
+
+    // Draw order of the world, back to front.
+    private const int OrderBackground = -10;
+    private const int OrderCustomer = 0;
+    private const int OrderGauge = 4;
+    private const int OrderFeel = 8;
+    private const int OrderCounter = 10;
+    private const int OrderDish = 12;
+    private const int OrderShadow = 14;
+    private const int OrderFood = 16;
+    private const int OrderFly = 30;
+    private const int OrderArm = 40;
+    private const int OrderShaker = 42;
+    private const int OrderCover = 100;
+
+    /// <summary>Registers the game screen template.</summary>
+    public static void Register()
+    {
+        Resources.RegisterTemplate(Path, Build);
+        GrainTemplates.Register();
+    }
+
+    /// <summary>Builds a fresh game screen.</summary>
+    public static GameObject Build()
+    {
+        var root = ScreenTemplates.ScreenRoot<GameLayer>(nameof(UIName.GameLayer), out var layer);
+        root.AddComponent<AudioSource>();
+        layer.AudioClips = [Clip(SoundPaths.Shake)];
+        layer.PositiveClips = [Clip(SoundPaths.Happy(0)), Clip(SoundPaths.Happy(1)), Clip(SoundPaths.Happy(2))];
+        layer.NegativeClips = [Clip(SoundPaths.Sad(0)), Clip(SoundPaths.Sad(1)), Clip(SoundPaths.Sad(2))];
+
+        var world = Child(root.Transform, "World");
+        BuildBackdrop(world, layer);
+        BuildStage(world, layer);
+        BuildGauges(world, layer);
+        BuildHand(world, layer);
+        BuildCatchersAndPools(world, layer);
+        BuildFly(world, layer);
+        BuildCovers(world, layer);
+        BuildSounds(world, layer);
+        BuildInterface(Child(root.Transform, "UI"), layer);
+        return root;
+    }
+
+    private static void BuildBackdrop(Transform world, GameLayer layer)
+    {
+        layer.BG = SpriteObject(world, "BG", ArtPaths.Background, OrderBackground);
+        SpriteObject(world, "Counter", ArtPaths.Counter, OrderCounter).Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
+        SpriteObject(world, "Table", ArtPaths.Table, OrderCounter).Transform.LocalPosition = new Vector3(0f, -6.95f, 0f);
+        var feel = Child(world, "Feel");
+        feel.LocalPosition = FeelPosition;
+        layer.GoodFeel = SpriteObject(feel, "GoodFeel", ArtPaths.PassBubble, OrderFeel).GameObject;
+        layer.BadFeel = SpriteObject(feel, "BadFeel", ArtPaths.FailBubble, OrderFeel).GameObject;
+    }
+
+    private static void BuildStage(Transform world, GameLayer layer)
+    {
+        var stage = Child(world, "Stage");
+        stage.LocalPosition = StagePosition;
+        stage.LocalScale = new Vector3(StageScale, StageScale, 1f);
+        var unscale = new Vector3(1f / StageScale, 1f / StageScale, 1f);
+
+        var faces = new Sprite[ArtPaths.CustomerCount];
+        for (int i = 0; i < faces.Length; i++) faces[i] = Picture(ArtPaths.Customer(i));
+        layer.Faces = faces;
+        var character = SpriteObject(stage, "Character", ArtPaths.Customer(0), OrderCustomer);
+        character.Transform.LocalPosition = CharacterLocal;
+        character.Transform.LocalScale = unscale;
+        character.GameObject.AddComponent<AudioSource>().Clip = Clip(SoundPaths.CustomerArrive);
+        character.GameObject.AddComponent<Animation>().Clip = CustomerArrival(unscale);
+        layer.Character = character;
+
+        layer.BelowFromPos = Marker(stage, "BelowFromPos", BelowFromLocal);
+        layer.BelowMiddlePos = Marker(stage, "BelowMiddlePos", BelowMiddleLocal);
+        layer.BelowEndPos = Marker(stage, "BelowEndPos", BelowEndLocal);
+        layer.UpperFromPos = Marker(stage, "UpperFromPos", UpperFromLocal);
+        layer.UpperEndPos = Marker(stage, "UpperEndPos", UpperEndLocal);
+
+        var dish = SpriteObject(stage, "Dish", ArtPaths.Dish, OrderDish);
+        dish.Transform.LocalPosition = BelowFromLocal;
+        dish.Transform.LocalScale = unscale;
+        var plate = dish.GameObject.AddComponent<BoxCollider2D>();
+        plate.Size = DishColliderSize;
+        plate.Offset = DishColliderOffset;
+        plate.Friction = GrainTemplates.Friction;
+
+        var shadow = SpriteObject(dish.Transform, "Shadow", ArtPaths.Food(0), OrderShadow);
+        shadow.Transform.LocalPosition = ShadowOnDish;
+        shadow.Color = new Color(0.2f, 0.12f, 0.05f, 0.35f);
+        shadow.GameObject.Layer = Fish.FoodLayer;
+
+        var food = SpriteObject(dish.Transform, "Food", ArtPaths.Food(0), OrderFood);
+        food.Transform.LocalPosition = FoodOnDish;
+        food.GameObject.Layer = Fish.FoodLayer;
+        var fish = food.GameObject.AddComponent<Fish>();
+        var foods = new Sprite[ArtPaths.FoodCount];
+        for (int i = 0; i < foods.Length; i++) foods[i] = Picture(ArtPaths.Food(i));
+        fish.FishSprites = foods;
+        fish.Shadow = shadow.GameObject;
+        layer.currentFish = fish;
+        layer.FishObj = food.GameObject;
+    }
+
+    private static void BuildGauges(Transform world, GameLayer layer)
+    {
+        var holder = Child(world, "Gauges");
+        holder.LocalPosition = GaugeHolderPosition;
+        holder.LocalScale = new Vector3(GaugeScale, GaugeScale, 1f);
+        layer.TasteGauge = Gauge(holder, "TasteGauge", ArtPaths.TasteGauge, out layer.halfFill_game);
+        layer.TasteGauge_Tutorial = Gauge(holder, "TasteGauge_Tutorial", ArtPaths.TasteGaugeTutorial, out layer.halfFill_tuto);
+    }
+
+    private static GameObject Gauge(Transform holder, string name, string picture, out GameObject[] marks)
+    {
+        var gauge = SpriteObject(holder, name, picture, OrderGauge);
+        gauge.Transform.LocalScale = new Vector3(1f / GaugeScale, 1f / GaugeScale, 1f);
+        var sprite = gauge.Sprite!;
+        marks = new GameObject[ArtPaths.MarkCount];
+        for (int i = 0; i < marks.Length; i++)
+        {
+            var at = MarkPoint(sprite, i);
+            SpriteObject(gauge.Transform, "Mark" + i, ArtPaths.Mark(i, false), OrderGauge + 1).Transform.LocalPosition = at;
+            var lit = SpriteObject(gauge.Transform, "HalfFill" + i, ArtPaths.Mark(i, true), OrderGauge + 2);
+            lit.Transform.LocalPosition = at;
+            marks[i] = lit.GameObject;
+        }
+        return gauge.GameObject;
+    }
+
+    private static Vector3 MarkPoint(Sprite gauge, int index)
+    {
+        string key = "mark" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return gauge.Points.TryGetValue(key, out var p) ? new Vector3(p / gauge.PixelsPerUnit, 0f) : Vector3.Zero;
+    }
+
+    private static void BuildHand(Transform world, GameLayer layer)
+    {
+        var holder = Child(world, "Hand");
+        holder.LocalPosition = HandHolderPosition;
+        holder.LocalScale = new Vector3(HandScale, HandScale, 1f);
+        var arm = Child(holder, "Arm");
+        arm.LocalPosition = layer.ArmRighttInitPos;
+        arm.LocalScale = layer.HandReverseScale;
+        arm.GameObject.AddComponent<Animator>();
+
+        var shaker = SpriteObject(arm, "SaltTong", ArtPaths.Shaker, OrderShaker);
+        // The openings must be the shaker's first child, in place before its creation hook reads them.
+        ShakerOpenings.Build(shaker.Transform, shaker.Sprite!);
+        var armPicture = SpriteObject(shaker.Transform, "ArmPicture", ArtPaths.Arm, OrderArm);
+        var armSprite = armPicture.Sprite!;
+        var grip = armSprite.Points.TryGetValue("grip", out var g) ? g : Vector2.Zero;
+        armPicture.Transform.LocalPosition = new Vector3(-grip / armSprite.PixelsPerUnit, 0f);
+        shaker.GameObject.AddComponent<PepperBody>();
+        shaker.GameObject.AddComponent<ShakerWobble>();
+        layer.SaltTong = shaker.GameObject;
+    }
+
+    private static void BuildCatchersAndPools(Transform world, GameLayer layer)
+    {
+        layer.GarbageCan = Child(world, "GarbageCan");
+
+        var table = Child(world, "TableCollider");
+        table.LocalPosition = TableCatcherPosition;
+        table.GameObject.AddComponent<BoxCollider2D>().Size = TableCatcherSize;
+        layer.tableCollider = table.GameObject.AddComponent<TableCollider>();
+
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var catcher = Child(world, side < 0 ? "SubColliderLeft" : "SubColliderRight");
+            catcher.LocalPosition = new Vector3(side * SideCatcherX, 0f, 0f);
+            catcher.GameObject.AddComponent<BoxCollider2D>().Size = SideCatcherSize;
+            catcher.GameObject.AddComponent<subCollider>();
+        }
+
+        var pool = Child(world, "Pool").GameObject.AddComponent<ObjectPool>();
+        pool.pools.Add(new PoolDescription(PoolNames.SaltPepper, GrainTemplates.Grain, GrainPoolSize, false));
+        layer.Pool = pool;
+        var poolFake = Child(world, "PoolFake").GameObject.AddComponent<ObjectPool>();
+        poolFake.pools.Add(new PoolDescription(PoolNames.SaltPepperFake, GrainTemplates.FakeGrain, FakeGrainPoolSize, false));
+        layer.PoolFake = poolFake;
+    }
+
+    private static void BuildFly(Transform world, GameLayer layer)
+    {
+        var home = Child(world, "FlyHome");
+        var from = Marker(world, "FlyingFrom", FlyFromPosition);
+        var to = Marker(world, "FlyingTo", FlyToPosition);
+        var group = Child(home, "Flying");
+        group.LocalScale = new Vector3(FlyGroupScale, FlyGroupScale, 1f);
+        var fly = SpriteObject(group, "Fly", ArtPaths.Fly(0), OrderFly);
+        fly.Transform.LocalScale = new Vector3(0.011f, 0.011f, 1f);
+        fly.GameObject.Layer = FlyLayer;
+        fly.GameObject.AddComponent<CircleCollider2D>().Radius = FlyRadius;
+        var body = fly.GameObject.AddComponent<Rigidbody2D>();
+        body.BodyType = RigidbodyType2D.Kinematic;
+        body.GravityScale = FlyFallGravityScale;
+        fly.GameObject.AddComponent<Animation>().Clip = FlyWings(Picture(ArtPaths.Fly(0)), Picture(ArtPaths.Fly(1)));
+        fly.GameObject.AddComponent<flying>();
+
+        var parent = group.GameObject.AddComponent<flyingParent>();
+        parent.OriginParent = home;
+        parent.FlyingFrom = from;
+        parent.FlyingTo = to;
+        parent.audioSource_fly = group.GameObject.AddComponent<AudioSource>();
+        parent.audioSource_fly.Clip = Clip(SoundPaths.FlyBuzz);
+        parent.audioSource_fly.Loop = true;
+        var fall = Child(group, "FallSound");
+        parent.audioSource_falldown = fall.GameObject.AddComponent<AudioSource>();
+        parent.audioSource_falldown.Clip = Clip(SoundPaths.FlyFall);
+        layer.Flying = group.GameObject;
+    }
+
+    private static void BuildCovers(Transform world, GameLayer layer)
+    {
+        var upper = Child(world, "UpperCover");
+        upper.LocalPosition = UpperCoverPosition;
+        upper.LocalScale = new Vector3(UpperCoverScale, UpperCoverScale, 1f);
+        var upperFrame = SpriteObject(upper, "FakeUpperFrame", ArtPaths.CoverUpper, OrderCover);
+        upperFrame.Transform.LocalPosition = layer.originUpper;
+        upperFrame.Transform.LocalScale = new Vector3(1f / UpperCoverScale, 1f / UpperCoverScale, 1f);
+        layer.FakeUpperFrame = upperFrame.GameObject;
+
+        var lower = Child(world, "LowerCover");
+        lower.LocalPosition = LowerCoverPosition;
+        lower.LocalScale = new Vector3(LowerCoverScale, LowerCoverScale, 1f);
+        var lowerFrame = SpriteObject(lower, "FakeBelowFrame", ArtPaths.CoverLower, OrderCover);
+        lowerFrame.Transform.LocalPosition = layer.originBottom;
+        lowerFrame.Transform.LocalScale = new Vector3(1f / LowerCoverScale, 1f / LowerCoverScale, 1f);
+        layer.FakeBelowFrame = lowerFrame.GameObject;
+    }
+
+    private static void BuildSounds(Transform world, GameLayer layer)
+    {
+        var sounds = Child(world, "Sounds");
+        layer.TempSnd = [OpeningSound(sounds, "TempSnd0", SoundPaths.ShutterLower), OpeningSound(sounds, "TempSnd1", SoundPaths.ShutterUpper)];
+        layer.WheelSnd = [Sound(sounds, "WheelSnd0", SoundPaths.DishRumble), Sound(sounds, "WheelSnd1", SoundPaths.DishWhoosh)];
+        layer.FeelingFeedbackSnd = Sound(sounds, "FeelingFeedbackSnd", null);
+    }
+
+    // An opening sound plays when its object is first activated, so it waits inactive.
+    private static GameObject OpeningSound(Transform parent, string name, string clip)
+    {
+        var source = Sound(parent, name, clip);
+        source.PlayOnAwake = true;
+        source.GameObject.SetActive(false);
+        return source.GameObject;
+    }
+
+    private static AudioSource Sound(Transform parent, string name, string? clip)
+    {
+        var source = Child(parent, name).GameObject.AddComponent<AudioSource>();
+        if (clip is not null) source.Clip = Clip(clip);
+        return source;
+    }
+
+    // Helpers ---------------------------------------------------------------------------------
+
+    internal static Transform Child(Transform parent, string name)
+    {
+        var obj = new GameObject(name);
+        obj.Transform.SetParent(parent, false);
+        return obj.Transform;
+    }
+
+    private static Transform Marker(Transform parent, string name, Vector3 local)
+    {
+        var t = Child(parent, name);
+        t.LocalPosition = local;
+        return t;
+    }
+
+    private static SpriteRenderer SpriteObject(Transform parent, string name, string picture, int order)
+    {
+        var renderer = Child(parent, name).GameObject.AddComponent<SpriteRenderer>();
+        renderer.Sprite = Picture(picture);
+        renderer.SortingOrder = order;
+        return renderer;
+    }
+
+    internal static Sprite Picture(string path)
+        => Resources.Load<Sprite>(path) ?? throw new InvalidOperationException($"The game screen needs the picture '{path}', which is not registered.");
+
+    private static AudioClip Clip(string path)
+        => Resources.Load<AudioClip>(path) ?? throw new InvalidOperationException($"The game screen needs the sound '{path}', which is not registered.");
+}

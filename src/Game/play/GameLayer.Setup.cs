@@ -1,0 +1,217 @@
+using System.Globalization;
+using System.Numerics;
+using Seasoned.Engine;
+using Seasoned.Engine.Assets;
+
+namespace Seasoned;
+
+// Set-up of the layer, the opening of the screen, the start of a game, the finger and the end of
+// one serving.
+public sealed partial class GameLayer
+{
+    /// <summary>Resource path of the exit prompt the back key opens.</summary>
+    public const string ExitLayerPath = ScreenTemplates.LayerFolder + "/ExitLayer";
+
+    private readonly List<UIElement> _uiHits = new();
+    private Action? _onOpeningBelow;
+    private Action? _onCallInitGame;
+
+    /// <summary>Sets the layer up and starts the opening; runs when the screen stack instantiates the game screen.</summary>
+    protected override void Awake()
+    {
+        _onOpeningBelow = OpeningBelow;
+        _onCallInitGame = CallInitGame;
+        BindCustomerCallbacks();
+        BindJudgingCallbacks();
+
+        FlyingAlarm.SetActive(false);
+        RewardAdLayer.SetActive(false);
+        MN_Game.Instance!.StepController(GameStep.Play);
+        audioSource = GetComponent<AudioSource>()!;
+        PepperList = new List<PepperPowder>();
+        PepperFakeList = new List<GameObject>();
+        PauseLayer.SetActive(false);
+        TurnOnResultPop.SetActive(false);
+        var scorePos = CurrentScore.Transform.LocalPosition;
+        originScorePos = new Vector3(scorePos.X, scorePos.Y, 0f);
+        UpperAtResultHideSet.SetActive(true);
+        Arm = SaltTong.Transform.Parent!.GameObject;
+        submit = true;
+        CurrentPepperBody = SaltTong.GetComponent<PepperBody>()!;
+        Instance = this;
+        ExitLayer = Resources.Load<PrefabTemplate>(ExitLayerPath);
+        CharacterOriginPos = Character.Transform.LocalPosition;
+        charShowUpSnd = Character.GetComponent<AudioSource>()!;
+        Initialize();
+        gameMode = GameMode.Less;
+        NewRecordObj.SetActive(false);
+        Dish = FishObj.Transform.Parent!;
+        flyingParent = Flying.GetComponent<flyingParent>()!;
+        CharacterTransform = Character.Transform;
+        Dish.GameObject.SetActive(false);
+        Character.Enabled = false;
+        SaltTong.SetActive(false);
+        TasteGauge.SetActive(false);
+        TasteGauge_Tutorial.SetActive(false);
+        TasteGauge.Transform.LocalPosition = SaltFrameTop;
+        TasteGauge_Tutorial.Transform.LocalPosition = SaltFrameTop;
+        // The pools list what they make in the layer's lists while the step is Play, so the step,
+        // the lists and Instance are in place before this.
+        Pool.CreatePools();
+        PoolFake.CreatePools();
+        Arm.SetActive(false);
+        int storedLevel = MN_Data.Instance!.ReturnTutorialLevel();
+        if (storedLevel != 3)
+        {
+            TutorialClearLevel = storedLevel;
+            firstGame = true;
+        }
+        Opening();
+        CharacterAni = Character.GetComponent<Animation>()!;
+        coinScript = Coin.GameObject.GetComponent<CoinRotate>()!;
+        UpperAtResultHideSet.SetActive(false);
+        CurrentScore.GameObject.SetActive(false);
+        TutorialText.Enabled = false;
+        TutorialGuideText.Enabled = false;
+        for (int i = 0; i < TutorialGuideDetail.Length; i++) TutorialGuideDetail[i].GameObject.SetActive(false);
+        TasteGauge.SetActive(false);
+        TasteGauge_Tutorial.SetActive(false);
+        BG.Color = bg_normal;
+        GoodFeel.SetActive(false);
+        BadFeel.SetActive(false);
+        leftSideCharPos = new Vector3(-1.72f, -1.487f, 0f);
+        leftSideDishPos = new Vector3(-1.72f, -1.46f, 0f);
+        rightSideCharPos = new Vector3(1.78f, -1.48f, 0f);
+        rightSideDishPos = new Vector3(1.786f, -1.47f, 0f);
+        Rewarded = false;
+    }
+
+    /// <summary>Prepares the resource cache and loads the stored data; the first start on a device is a tutorial.</summary>
+    public void Initialize()
+    {
+        MN_Res.Instance!.InitData();
+        firstGame = MN_Data.Instance!.InitData();
+    }
+
+    /// <summary>Closes both cover frames, hides the table and slides the lower frame open.</summary>
+    public void Opening()
+    {
+        FakeUpperFrame.Transform.LocalPosition = originUpper;
+        FakeBelowFrame.Transform.LocalPosition = originBottom;
+        Dish.GameObject.SetActive(false);
+        Character.Enabled = false;
+        SaltTong.SetActive(false);
+        TasteGauge.SetActive(false);
+        TasteGauge.Transform.LocalPosition = SaltFrameTop;
+        TasteGauge_Tutorial.Transform.LocalPosition = SaltFrameTop;
+        Flying.SetActive(false);
+        TempSnd[0].SetActive(true);
+        Tween.LocalMoveY(FakeBelowFrame.Transform, belowFrameAimY, 0.4f).OnComplete(_onOpeningBelow);
+    }
+
+    /// <summary>Slides the upper cover frame open once the lower one has.</summary>
+    public void OpeningBelow()
+    {
+        TempSnd[1].SetActive(true);
+        Tween.LocalMoveY(FakeUpperFrame.Transform, upperFrameAimY, 0.4f).OnComplete(_onCallInitGame);
+    }
+
+    /// <summary>Schedules the start of the game once both frames are open.</summary>
+    public void CallInitGame() => Invoke(nameof(InitGame), 0.3f);
+
+    /// <summary>Starts the game: the arm in the chosen hand, score and hearts reset, the first customer.</summary>
+    public void InitGame()
+    {
+        Arm.SetActive(true);
+        Dish.GameObject.SetActive(true);
+        UpperAtResultHideSet.SetActive(true);
+        if (!firstGame) CurrentScore.GameObject.SetActive(true);
+        var hand = MN_Data.Instance!.handDirection;
+        if (hand == HandDirection.left)
+        {
+            Arm.Transform.LocalScale = HandScale;
+            Arm.Transform.LocalPosition = ArmLeftInitPos;
+        }
+        else if (hand == HandDirection.right)
+        {
+            Arm.Transform.LocalScale = HandReverseScale;
+            Arm.Transform.LocalPosition = ArmRighttInitPos;
+        }
+        SaltTong.SetActive(true);
+        CurrentPepperBody.Initialize();
+        breakRecord = false;
+        HappyPoint = 0;
+        CurrentScore.Value = HappyPoint.ToString(CultureInfo.InvariantCulture);
+        LifePoint = 3;
+        if (firstGame)
+        {
+            Life[0].Transform.Parent!.GameObject.SetActive(false);
+            TutorialText.Enabled = true;
+        }
+        else
+        {
+            Life[0].SetActive(true);
+            for (int i = 1; i < LifePoint; i++) Life[i].SetActive(true);
+        }
+        // Activating the group first lets the fly's objects run their creation before the reset.
+        Flying.SetActive(true);
+        flyingParent.Init();
+        ChangeCharacter();
+    }
+
+    /// <summary>Follows the finger with the shaker while it is held over the dish, and serves on release.</summary>
+    protected override void Update()
+    {
+        if (isPaused) return;
+        var p = Input.MousePosition;
+        if (p.Y < Screen.Height && p.Y > 0f && p.X > 0f && p.X < Screen.Width
+            && MN_Data.Instance!.gameStep == GameStep.Play && !submit
+            && Input.GetMouseButton(0) && !IsPointerOverUI(p))
+        {
+            CurrentPepperBody.MovePepper(new Vector3(p.X, p.Y, 0f));
+            if (!AniTurnOn)
+            {
+                CurrentPepperBody.myAni.SetBool("move", true);
+                AniTurnOn = true;
+            }
+        }
+        if (Input.GetMouseButtonUp(0) && MN_Data.Instance!.gameStep == GameStep.Play && !submit)
+        {
+            AniTurnOn = false;
+            CurrentPepperBody.myAni.SetBool("move", false);
+            CurrentPepperBody.SaltEnd();
+            submit = true;
+            Instance!.EndGameRound();
+        }
+    }
+
+    /// <summary>Whether an interface element lies under the screen point (pixels).</summary>
+    public bool IsPointerOverUI(Vector2 touchPos)
+    {
+        UIRaycast.RaycastAll(touchPos, _uiHits);
+        bool over = _uiHits.Count > 0;
+        _uiHits.Clear();
+        return over;
+    }
+
+    /// <summary>Ends the serving: the gauge rises, the shaker hides and the dish leaves half a second later.</summary>
+    public void EndGameRound()
+    {
+        var gauge = firstGame ? TasteGauge_Tutorial : TasteGauge;
+        Tween.LocalMove(gauge.Transform, SaltFrameTop, 0.8f).SetEase(Ease.InBounce);
+        SaltTong.SetActive(false);
+        flyingParent.ChildFlying.AfterSetting();
+        Invoke(nameof(DishSendToOut), 0.5f);
+    }
+
+    /// <summary>Plays one of the layer's effect clips on its own audio source (the shaker's pouring sound).</summary>
+    public void PlayEffectSnd(int idx, bool loop)
+    {
+        audioSource.Clip = AudioClips[idx];
+        audioSource.Loop = loop;
+        audioSource.Play();
+    }
+
+    /// <summary>Stops the layer's effect sound.</summary>
+    public void StopEffectSnd() => audioSource.Stop();
+}
