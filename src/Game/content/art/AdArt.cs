@@ -31,8 +31,8 @@ internal static class AdArt
         Inset(c, FoodArt.For(3), 300, 210, 20, 22, 0.6f);
         Inset(c, FoodArt.For(6), 380, 270, 900, 18, 0.46f);
         c.Save();
-        c.Translate(300, 8);
-        c.Scale(0.5f);
+        c.Translate(326, 4);
+        c.Scale(0.46f);
         LogoArt.Paint(c, LogoArt.Width, LogoArt.Height);
         c.Restore();
         // A "play" badge on the right, where the banner's short call to action is written.

@@ -45,13 +45,13 @@ internal static class HudArt
         Draw.Sparkle(c, cx - r * 0.45f, cy - r * 0.45f, 10, Ink.White);
     }
 
-    /// <summary>The speech bubble for a passed dish (a heart and smile) or a failed one (a frown and cross).</summary>
+    /// <summary>The speech bubble (its tail pointing down to the right, towards a face beside it) for a passed dish (a heart and smile) or a failed one (a frown and cross).</summary>
     public static Painter Bubble(bool pass) => (c, w, h) => PaintBubble(c, w, h, pass);
 
     private static void PaintBubble(SKCanvas c, int w, int h, bool pass)
     {
         using var cloud = Paths.RoundRect(10, 10, w - 20, h - 60, 56);
-        using var tail = Paths.Polygon(50, h - 70, 110, h - 60, 24, h - 8);
+        using var tail = Paths.Polygon(w - 50, h - 70, w - 110, h - 60, w - 24, h - 8);
         using var bubble = cloud.Union(tail);
         Draw.Shadow(c, bubble, 6);
         Draw.Shaded(c, bubble, Ink.White, 7, shade: 8, highlight: false);
@@ -65,7 +65,7 @@ internal static class HudArt
             tick.MoveTo(cx - 24, cy + 2); tick.LineTo(cx - 6, cy + 20); tick.LineTo(cx + 26, cy - 18);
             Draw.Stroke(c, tick, Ink.Outline, 22);
             Draw.Stroke(c, tick, Ink.White, 12);
-            using var heart = Paths.Heart(w - 70, 20, 40, 36);
+            using var heart = Paths.Heart(30, 20, 40, 36);
             Draw.Flat(c, heart, Ink.Red, 4);
         }
         else
@@ -76,7 +76,7 @@ internal static class HudArt
             }
             for (int s = -1; s <= 1; s += 2)
                 Draw.Line(c, cx - 20, cy - 20 * s, cx + 20, cy + 20 * s, Ink.White, 12);
-            using var drop = Paths.Smooth(0.4f, [w - 50, 24, w - 38, 48, w - 50, 58, w - 62, 48]);
+            using var drop = Paths.Smooth(0.4f, [50, 24, 62, 48, 50, 58, 38, 48]);
             Draw.Flat(c, drop, Ink.Sky, 4);
         }
     }
