@@ -1,0 +1,189 @@
+using System.Numerics;
+using Raylib_cs;
+using Seasoned.Engine;
+using Seasoned.Engine.Rendering;
+using RlColor = Raylib_cs.Color;
+
+namespace Seasoned.Desktop;
+
+/// <summary>
+/// The window host: runs frames of a run in a resizable window showing the logical screen
+/// letterboxed and scaled, at 30 frames a second, with the mouse and keys as its input and the
+/// sound device (if any) as its audio. The window's whole life is on the calling thread.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    private readonly Runtime _runtime;
+    private readonly DesktopOptions _options;
+    private readonly DesktopInput _input = new();
+    private readonly DrawList _drawList = new();
+    private readonly Action _draw;
+    private readonly IInputSource? _previousInput;
+    private readonly IAudioBackend _previousAudio;
+    private readonly int _width;
+    private readonly int _height;
+    private RenderTexture2D _target;
+    private FontSet? _fonts;
+    private SceneRenderer? _renderer;
+    private RaylibAudio? _audio;
+    private Letterbox _box;
+    private bool _closed;
+
+    /// <summary>Runs the game's frames in a window until it is closed, the game quits, or <paramref name="shouldStop"/> says so.</summary>
+    public static void Run(Runtime runtime, DesktopOptions options, Func<bool>? shouldStop = null)
+        => Run(runtime, runtime.RunFrame, options, shouldStop);
+
+    /// <summary>
+    /// As <see cref="Run(Runtime, DesktopOptions, Func{bool}?)"/>, with the caller stepping the
+    /// frame: <paramref name="runFrame"/> runs one frame and calls the drawing it is given.
+    /// </summary>
+    public static void Run(Runtime runtime, Action<Action?> runFrame, DesktopOptions options, Func<bool>? shouldStop = null)
+    {
+        using var window = Open(runtime, options);
+        window.Loop(runFrame, shouldStop);
+    }
+
+    /// <summary>Opens the window (after checking for a display; <see cref="NoDisplayException"/> if there is none).</summary>
+    public static DesktopWindow Open(Runtime runtime, DesktopOptions options)
+    {
+        DisplayCheck.EnsureAvailable();
+        return new DesktopWindow(runtime, options);
+    }
+
+    private DesktopWindow(Runtime runtime, DesktopOptions options)
+    {
+        _runtime = runtime;
+        _options = options;
+        _width = runtime.ScreenWidth;
+        _height = runtime.ScreenHeight;
+        _draw = Draw;
+
+        RaylibTraceLog.Attach(runtime.Log);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(_width / 2, _height / 2, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            RaylibTraceLog.Detach();
+            throw new NoDisplayException("the window could not be created");
+        }
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(FrameClock.FramesPerSecond);
+            PlaceWindow(options.WindowHeightShare);
+            if (options.FullScreen) Raylib.ToggleBorderlessWindowed();
+
+            _target = Raylib.LoadRenderTexture(_width, _height);
+            // Scaled down to the window, point sampling would look jagged.
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            _fonts = new FontSet(options.FontPath, runtime.Log);
+            _renderer = new SceneRenderer(_fonts, _height);
+            if (!options.Mute) _audio = RaylibAudio.TryOpen(runtime.Log);
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+
+        _previousInput = runtime.Input.Source;
+        _previousAudio = runtime.Audio;
+        runtime.Input.Source = _input;
+        if (_audio is not null) runtime.Audio = _audio;
+        runtime.Log.Info($"Window open: {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()}, font {_fonts.Source}, sound {(_audio is null ? "off" : "on")}.");
+    }
+
+    /// <summary>The font file the texts use, or "built-in".</summary>
+    public string FontSource => _fonts?.Source ?? "built-in";
+
+    /// <summary>Whether sound goes to a device.</summary>
+    public bool HasSound => _audio is not null;
+
+    /// <summary>Frames shown so far.</summary>
+    public long FramesShown { get; private set; }
+
+    /// <summary>Time spent building and painting the last frame's picture, in milliseconds.</summary>
+    public double LastDrawMilliseconds { get; private set; }
+
+    private static void PlaceWindow(float heightShare)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        int h = Math.Max(320, (int)MathF.Round(mh * Math.Clamp(heightShare, 0.2f, 1f)));
+        int w = (int)MathF.Round(h * 9f / 16f);
+        Raylib.SetWindowMinSize(90, 160);
+        Raylib.SetWindowSize(w, h);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
+    }
+
+    /// <summary>Runs frames until the window closes, the game quits, the frame limit is reached or <paramref name="shouldStop"/> says so.</summary>
+    public void Loop(Action<Action?> runFrame, Func<bool>? shouldStop = null)
+    {
+        int? last = _options.LastFrame;
+        while (!_closed && !Raylib.WindowShouldClose())
+        {
+            if (shouldStop is not null && shouldStop()) break;
+            StepFrame(runFrame);
+            if (_options.ScreenshotPath is not null && FramesShown == last) WriteScreenshot(_options.ScreenshotPath);
+            if (_runtime.App.QuitRequested || _runtime.IsQuitting) break;
+            if (last is not null && FramesShown >= last) break;
+        }
+    }
+
+    /// <summary>Polls input, runs one frame with this window's drawing and shows it.</summary>
+    public void StepFrame(Action<Action?> runFrame)
+    {
+        ObjectDisposedException.ThrowIf(_closed, this);
+        _box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _width, _height);
+        _input.Poll(_box);
+        if (_input.FullScreenToggled) Raylib.ToggleBorderlessWindowed();
+        runFrame(_draw);
+        Present();
+        FramesShown++;
+    }
+
+    /// <summary>Writes the logical screen as it was last drawn to a PNG file.</summary>
+    public void WriteScreenshot(string path)
+    {
+        ObjectDisposedException.ThrowIf(_closed, this);
+        Screenshot.Write(_target, path);
+        _runtime.Log.Info($"Screenshot written to '{path}'.");
+    }
+
+    private void Draw()
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        _drawList.Build();
+        _renderer!.Render(_drawList, _target, _runtime.Frame);
+        LastDrawMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private void Present()
+    {
+        _box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _width, _height);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RlColor.Black);
+        // The render texture is stored upside down: a negative source height turns it the right way up.
+        var source = new Rectangle(0f, 0f, _width, -_height);
+        var dest = new Rectangle(_box.OffsetX, _box.OffsetY, _box.Width, _box.Height);
+        Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, RlColor.White);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Closes the window and lets go of everything it loaded (once; later calls do nothing).</summary>
+    public void Dispose()
+    {
+        if (_closed) return;
+        _closed = true;
+        if (ReferenceEquals(_runtime.Input.Source, _input)) _runtime.Input.Source = _previousInput;
+        if (_audio is not null && ReferenceEquals(_runtime.Audio, _audio)) _runtime.Audio = _previousAudio ?? NullAudioBackend.Instance;
+        _audio?.Dispose();
+        _renderer?.Dispose();
+        _fonts?.Dispose();
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        RaylibTraceLog.Detach();
+    }
+}

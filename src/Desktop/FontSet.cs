@@ -1,0 +1,142 @@
+using Raylib_cs;
+using Seasoned.Engine;
+
+namespace Seasoned.Desktop;
+
+/// <summary>
+/// The texts' font, rasterised at a ladder of sizes on first use; a text draws with the smallest
+/// rasterisation at least as large as it and is scaled down a little with bilinear filtering, so
+/// glyphs stay sharp without a font per size. The face is a TrueType file (the one named by the
+/// setting, else DejaVu Sans Bold where the system has it), else the library's built-in font.
+/// Only valid while the window is open.
+/// </summary>
+internal sealed class FontSet : IDisposable
+{
+    private static readonly int[] s_sizes = { 16, 24, 32, 40, 48, 56, 64, 72, 80, 96, 112, 128, 160 };
+
+    private static readonly string[] s_systemFonts =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans-Bold.ttf",
+        "/usr/local/share/fonts/DejaVuSans-Bold.ttf",
+    };
+
+    private readonly FontFace?[] _faces = new FontFace?[s_sizes.Length];
+    private readonly byte[]? _ttf;
+    private readonly string _fileType = ".ttf";
+    private FontFace? _builtIn;
+
+    /// <summary>Picks the font file; <paramref name="configuredPath"/> may be null. Problems are logged once.</summary>
+    public FontSet(string? configuredPath, DebugLog log)
+    {
+        if (!string.IsNullOrEmpty(configuredPath))
+        {
+            _ttf = TryRead(configuredPath, log);
+            if (_ttf is not null)
+            {
+                if (configuredPath.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) _fileType = ".otf";
+                Source = configuredPath;
+                if (Face(s_sizes.Length / 2).IsBuiltIn)
+                {
+                    log.Warning($"Font '{configuredPath}' is not a usable TrueType font; using the fallback font.");
+                    _ttf = null;
+                    Array.Clear(_faces);
+                }
+            }
+        }
+        if (_ttf is null)
+        {
+            for (int i = 0; i < s_systemFonts.Length && _ttf is null; i++)
+            {
+                if (!File.Exists(s_systemFonts[i])) continue;
+                _ttf = TryRead(s_systemFonts[i], log);
+                Source = s_systemFonts[i];
+            }
+        }
+        if (_ttf is null)
+        {
+            Source = "built-in";
+            log.Info("No TrueType font found (DejaVu Sans Bold); texts use the built-in font.");
+        }
+    }
+
+    /// <summary>The font file in use, or "built-in".</summary>
+    public string Source { get; private set; } = "built-in";
+
+    /// <summary>The rasterisation to draw a text of the given pixel height with.</summary>
+    public FontFace For(float fontSize)
+    {
+        int i = 0;
+        while (i < s_sizes.Length - 1 && s_sizes[i] < fontSize) i++;
+        return Face(i);
+    }
+
+    private FontFace Face(int index)
+    {
+        var face = _faces[index];
+        if (face is not null) return face;
+        face = _ttf is null ? BuiltIn() : Rasterise(s_sizes[index]) ?? BuiltIn();
+        _faces[index] = face;
+        return face;
+    }
+
+    private FontFace? Rasterise(int size)
+    {
+        int[] codepoints = FontCharacters.Codepoints;
+        var font = Raylib.LoadFontFromMemory(_fileType, _ttf!, size, codepoints, codepoints.Length);
+        var builtIn = Raylib.GetFontDefault();
+        // A file the library cannot read comes back as its built-in font.
+        if (font.GlyphCount <= 0 || font.Texture.Id == 0 || font.Texture.Id == builtIn.Texture.Id) return null;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return new FontFace(font, font.BaseSize, 0f, isBuiltIn: false);
+    }
+
+    private FontFace BuiltIn()
+    {
+        // The built-in font is a 10-pixel bitmap; it reads best with a little letter spacing.
+        return _builtIn ??= new FontFace(Raylib.GetFontDefault(), Math.Max(1, Raylib.GetFontDefault().BaseSize), 0.1f, isBuiltIn: true);
+    }
+
+    private static byte[]? TryRead(string path, DebugLog log)
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Warning($"Font '{path}' cannot be read ({e.Message}); using the fallback font.");
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        for (int i = 0; i < _faces.Length; i++)
+        {
+            var face = _faces[i];
+            if (face is { IsBuiltIn: false }) Raylib.UnloadFont(face.Font);
+            _faces[i] = null;
+        }
+    }
+}
+
+/// <summary>One rasterisation of the font.</summary>
+internal sealed class FontFace
+{
+    public FontFace(Font font, int baseSize, float spacingPerPixel, bool isBuiltIn)
+    {
+        Font = font;
+        BaseSize = baseSize;
+        SpacingPerPixel = spacingPerPixel;
+        IsBuiltIn = isBuiltIn;
+    }
+
+    public Font Font { get; }
+    public int BaseSize { get; }
+    /// <summary>Letter spacing as a share of the drawn size.</summary>
+    public float SpacingPerPixel { get; }
+    public bool IsBuiltIn { get; }
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Raylib_cs;
+using Seasoned.Engine;
+using Seasoned.Engine.Rendering;
+using RlColor = Raylib_cs.Color;
+
+namespace Seasoned.Desktop;
+
+/// <summary>
+/// Paints a frame's draw list into the logical-screen render texture. Shapes go through the
+/// library's immediate-mode batch (any four corners, so projected and mirrored quads need no
+/// special case); texts through its text drawing with the cached native lines.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly GpuTextures _textures = new();
+    private readonly TextBuffers _texts = new();
+    private readonly FontSet _fonts;
+    private readonly int _height;
+    // The texture the batch is drawing with; invalid after anything else has drawn.
+    private uint _boundTexture = uint.MaxValue;
+
+    public SceneRenderer(FontSet fonts, int logicalHeight)
+    {
+        _fonts = fonts;
+        _height = logicalHeight;
+    }
+
+    public int TextureCount => _textures.Count;
+
+    /// <summary>Paints the list into the target (which must be the logical screen's size).</summary>
+    public void Render(DrawList list, RenderTexture2D target, long frame)
+    {
+        Raylib.BeginTextureMode(target);
+        Rlgl.DisableBackfaceCulling();
+        // Colour blends as usual; alpha accumulates towards opaque, so translucent sprites never
+        // make the render texture itself see-through (which would darken it when presented).
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        _boundTexture = uint.MaxValue;
+
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var cmd = ref commands[i];
+            switch (cmd.Kind)
+            {
+                case DrawCommandKind.Clear:
+                    Raylib.ClearBackground(ToRaylib(cmd.Color));
+                    break;
+                case DrawCommandKind.Quad:
+                    DrawShape(list, cmd, DrawMode.Quads);
+                    break;
+                case DrawCommandKind.Triangles:
+                    DrawShape(list, cmd, DrawMode.Triangles);
+                    break;
+                case DrawCommandKind.Text:
+                    DrawTextLine(cmd, frame);
+                    break;
+            }
+        }
+
+        Rlgl.SetTexture(0);
+        Raylib.EndBlendMode();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndTextureMode();
+        _texts.Sweep(frame);
+    }
+
+    private void DrawShape(DrawList list, in DrawCommand cmd, DrawMode mode)
+    {
+        var vertices = list.VerticesOf(cmd);
+        if (vertices.Length == 0) return;
+        // Room for the whole shape now, so the batch is not flushed half-way through it.
+        if (Rlgl.CheckRenderBatchLimit(vertices.Length)) _boundTexture = uint.MaxValue;
+        uint texture = cmd.Texture is null ? 0u : _textures.IdFor(cmd.Texture);
+        if (texture != _boundTexture)
+        {
+            Rlgl.SetTexture(texture);
+            _boundTexture = texture;
+        }
+        var c = cmd.Color;
+        Rlgl.Begin(mode);
+        Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            ref readonly var v = ref vertices[i];
+            Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+            // The render texture is addressed from its top-left.
+            Rlgl.Vertex2f(v.Position.X, _height - v.Position.Y);
+        }
+        Rlgl.End();
+    }
+
+    private void DrawTextLine(in DrawCommand cmd, long frame)
+    {
+        var text = cmd.Text!;
+        var entry = _texts.Get(text, frame);
+        if (cmd.LineIndex >= entry.LineCount) return;
+        var face = _fonts.For(cmd.FontSize);
+        float width = entry.Width(cmd.LineIndex, face, cmd.FontSize);
+        float x = cmd.Alignment switch
+        {
+            TextAlignment.Left => cmd.Left,
+            TextAlignment.Right => cmd.Right - width,
+            _ => (cmd.Left + cmd.Right - width) * 0.5f,
+        };
+        // Whole pixels keep the glyphs sharp.
+        var at = new Vector2(MathF.Round(x), MathF.Round(_height - cmd.Top));
+        float spacing = face.SpacingPerPixel * cmd.FontSize;
+        sbyte* line = entry.Line(cmd.LineIndex);
+        if (cmd.OutlineColor.A > 0f)
+        {
+            float d = MathF.Max(2f, MathF.Round(cmd.FontSize * 0.06f));
+            var outline = ToRaylib(cmd.OutlineColor);
+            for (int k = 0; k < 8; k++)
+            {
+                float angle = k * MathF.PI / 4f;
+                var offset = new Vector2(MathF.Round(MathF.Cos(angle) * d), MathF.Round(MathF.Sin(angle) * d));
+                Raylib.DrawTextEx(face.Font, line, at + offset, cmd.FontSize, spacing, outline);
+            }
+        }
+        Raylib.DrawTextEx(face.Font, line, at, cmd.FontSize, spacing, ToRaylib(cmd.Color));
+        _boundTexture = uint.MaxValue;
+    }
+
+    private static RlColor ToRaylib(Engine.Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    public void Dispose()
+    {
+        _texts.Dispose();
+        _textures.Dispose();
+    }
+}
