@@ -14,17 +14,18 @@ public static partial class DisplayCheck
     {
         reason = "";
         if (!OperatingSystem.IsLinux()) return true;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        string? name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(name))
         {
             reason = "DISPLAY is not set";
             return false;
         }
         try
         {
-            IntPtr display = XOpenDisplay(IntPtr.Zero);
+            IntPtr display = XOpenDisplay(name);
             if (display == IntPtr.Zero)
             {
-                reason = $"the X display '{Environment.GetEnvironmentVariable("DISPLAY")}' cannot be opened";
+                reason = $"the X display '{name}' cannot be opened";
                 return false;
             }
             XCloseDisplay(display);
@@ -43,8 +44,8 @@ public static partial class DisplayCheck
         if (!IsAvailable(out string reason)) throw new NoDisplayException(reason);
     }
 
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string name);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);

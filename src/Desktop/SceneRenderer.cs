@@ -73,7 +73,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (vertices.Length == 0) return;
         // Room for the whole shape now, so the batch is not flushed half-way through it.
         if (Rlgl.CheckRenderBatchLimit(vertices.Length)) _boundTexture = uint.MaxValue;
-        uint texture = cmd.Texture is null ? 0u : _textures.IdFor(cmd.Texture);
+        // Plain shapes draw with the library's 1 x 1 white texture (binding 0 would keep the last one).
+        uint texture = cmd.Texture is null ? Rlgl.GetTextureIdDefault() : _textures.IdFor(cmd.Texture);
         if (texture != _boundTexture)
         {
             Rlgl.SetTexture(texture);

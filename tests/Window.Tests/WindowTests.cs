@@ -1,0 +1,195 @@
+using System.Numerics;
+using Seasoned.Desktop;
+using Seasoned.Engine;
+using Xunit.Abstractions;
+
+namespace Seasoned.Window.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class WindowTests : IDisposable
+{
+    private readonly ITestOutputHelper _output;
+    private readonly string _folder = Directory.CreateTempSubdirectory("seasoned-window-").FullName;
+
+    public WindowTests(ITestOutputHelper output) => _output = output;
+
+    public void Dispose()
+    {
+        // Keep the pictures when asked, to look at them.
+        if (Environment.GetEnvironmentVariable("SEASONED_KEEP_SCREENSHOTS") is null) Directory.Delete(_folder, recursive: true);
+        else _output.WriteLine("Screenshots kept in " + _folder);
+    }
+
+    [SkippableFact]
+    public void A_small_scene_shows_its_background_sprites_images_and_text_where_they_belong()
+    {
+        NeedsDisplay.Check();
+        using var scene = new TinyScene();
+        string shot = Path.Combine(_folder, "tiny.png");
+
+        DesktopWindow.Run(scene.Runtime, new DesktopOptions { Mute = true, FrameLimit = 30, ScreenshotPath = shot });
+
+        Assert.Equal(30, scene.Runtime.Frame);
+        using var picture = new ScreenPicture(shot);
+        Assert.Equal((1080, 1920), (picture.Width, picture.Height));
+        var bg = TinyScene.Background;
+        picture.AssertColour(5, 5, bg.R, bg.G, bg.B, "bottom-left corner (background)");
+        picture.AssertColour(1075, 1915, bg.R, bg.G, bg.B, "top-right corner (background)");
+        picture.AssertColour(240, 1460, 255, 0, 0, "red sprite");
+        picture.AssertColour(840, 1460, 255, 255, 0, "turned sprite's middle");
+        picture.AssertColour(770, 1460, bg.R, bg.G, bg.B, "beside the turned sprite (it is narrower)");
+        picture.AssertColour(910, 1460, bg.R, bg.G, bg.B, "other side of the turned sprite");
+        picture.AssertColour(215, 1160, 0, 0, 255, "mirrored sprite's left (its right half, blue)");
+        picture.AssertColour(265, 1160, 255, 0, 0, "mirrored sprite's right (its left half, red)");
+        // Half white over the background, and still opaque in the picture.
+        picture.AssertColour(840, 1160, (byte)((255 + bg.R) / 2), (byte)((255 + bg.G) / 2), (byte)((255 + bg.B) / 2), "half-transparent sprite", tolerance: 3);
+        picture.AssertColour(540, 600, 0, 200, 0, "green panel");
+        picture.AssertColour(440, 300, 255, 0, 255, "filled half of the bar");
+        picture.AssertColour(640, 300, bg.R, bg.G, bg.B, "empty half of the bar");
+        int white = picture.CountNear(140, 880, 940, 1040, 255, 255, 255);
+        int plate = picture.CountNear(140, 880, 940, 1040, 20, 20, 20, tolerance: 10);
+        _output.WriteLine($"text: {white} near-white and {plate} plate pixels");
+        Assert.True(white > 2000, $"the text should put white glyphs on the plate; {white} near-white pixels found");
+        Assert.True(plate > white, $"the plate should show around the glyphs ({plate} plate pixels, {white} white)");
+        Assert.True(picture.DistinctColours(0, 0, 1080, 1920) > 8, "the picture looks blank");
+    }
+
+    [SkippableFact]
+    public void A_second_window_uploads_its_own_textures_and_each_closes_once()
+    {
+        NeedsDisplay.Check();
+        using var scene = new TinyScene();
+        string first = Path.Combine(_folder, "first.png"), second = Path.Combine(_folder, "second.png");
+
+        DesktopWindow.Run(scene.Runtime, new DesktopOptions { Mute = true, FrameLimit = 3, ScreenshotPath = first });
+        var window = DesktopWindow.Open(scene.Runtime, new DesktopOptions { Mute = true });
+        for (int i = 0; i < 3; i++) window.StepFrame(scene.Runtime.RunFrame);
+        window.WriteScreenshot(second);
+        window.Dispose();
+        window.Dispose();
+
+        foreach (var path in new[] { first, second })
+        {
+            using var picture = new ScreenPicture(path);
+            picture.AssertColour(240, 1460, 255, 0, 0, $"red sprite in {Path.GetFileName(path)}");
+            picture.AssertColour(540, 600, 0, 200, 0, $"green panel in {Path.GetFileName(path)}");
+        }
+        Assert.Throws<ObjectDisposedException>(() => window.StepFrame(scene.Runtime.RunFrame));
+        Assert.Null(scene.Runtime.Input.Source);
+    }
+
+    [SkippableFact]
+    public void The_game_quitting_ends_the_window_loop_after_that_frame()
+    {
+        NeedsDisplay.Check();
+        using var scene = new TinyScene();
+        var quitter = new GameObject("quitter").AddComponent<QuitOnFrame>();
+        quitter.Frame = 4;
+
+        DesktopWindow.Run(scene.Runtime, new DesktopOptions { Mute = true, FrameLimit = 100 });
+
+        Assert.Equal(4, scene.Runtime.Frame);
+    }
+
+    private sealed class QuitOnFrame : Component
+    {
+        public long Frame;
+        protected override void Update()
+        {
+            if (Runtime.Current.Frame == Frame) Application.Quit();
+        }
+    }
+
+    public static TheoryData<string, string> BadFonts => new()
+    {
+        { "missing", "cannot be read" },
+        { "not a font", "is not a usable TrueType font" },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(BadFonts))]
+    public void A_font_setting_that_cannot_be_used_logs_one_line_and_falls_back(string kind, string expected)
+    {
+        NeedsDisplay.Check();
+        string path = Path.Combine(_folder, "font.ttf");
+        if (kind == "not a font") File.WriteAllText(path, "this is not a font");
+        using var scene = new TinyScene();
+        string shot = Path.Combine(_folder, "font.png");
+
+        var window = DesktopWindow.Open(scene.Runtime, new DesktopOptions { Mute = true, FontPath = path });
+        string source;
+        try
+        {
+            for (int i = 0; i < 2; i++) window.StepFrame(scene.Runtime.RunFrame);
+            window.WriteScreenshot(shot);
+            source = window.FontSource;
+        }
+        finally
+        {
+            window.Dispose();
+        }
+
+        var lines = scene.Runtime.MemoryLog.Lines.Where(l => l.Contains(path)).ToList();
+        _output.WriteLine(string.Join("\n", lines) + "\nfont in use: " + source);
+        Assert.Single(lines);
+        Assert.Contains(expected, lines[0]);
+        Assert.NotEqual(path, source);
+        using var picture = new ScreenPicture(shot);
+        Assert.True(picture.CountNear(140, 880, 940, 1040, 255, 255, 255) > 200, "the fallback font should still draw the text");
+    }
+
+    [SkippableFact]
+    public void Many_sprites_draw_and_the_drawing_time_is_reported()
+    {
+        NeedsDisplay.Check();
+        using var scene = new TinyScene();
+        var tex = TinyScene.Solid(24, 24, 250, 250, 250);
+        var big = TinyScene.Solid(300, 300, 120, 60, 30);
+        scene.Runtime.BuildScene(() =>
+        {
+            for (int i = 0; i < 2000; i++)
+                TinyScene.Sprite("grain" + i, tex, new Vector3(-5f + (i % 50) * 0.2f, -9f + (i / 50) * 0.2f, 0f)).Color = new Color(1f, 1f, 1f, 0.9f);
+            for (int i = 0; i < 30; i++)
+                TinyScene.Sprite("big" + i, big, new Vector3(-4f + (i % 6) * 1.6f, -2f + (i / 6) * 1.4f, 0f)).SortingOrder = -1;
+        });
+        var window = DesktopWindow.Open(scene.Runtime, new DesktopOptions { Mute = true });
+        var times = new List<double>();
+        try
+        {
+            for (int i = 0; i < 40; i++)
+            {
+                window.StepFrame(scene.Runtime.RunFrame);
+                if (i >= 10) times.Add(window.LastDrawMilliseconds);
+            }
+        }
+        finally
+        {
+            window.Dispose();
+        }
+        times.Sort();
+        // For information only: frame rates are never asserted.
+        _output.WriteLine($"2,000 small + 30 large sprites + 1 text: building and painting a frame took {times[times.Count / 2]:0.00} ms (median), {times[^1]:0.00} ms (slowest) over 30 frames");
+        Assert.Equal(40, window.FramesShown);
+    }
+
+    [Fact]
+    public void Without_a_display_opening_a_window_fails_with_a_clear_managed_error()
+    {
+        string? saved = Environment.GetEnvironmentVariable("DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        try
+        {
+            Assert.False(DisplayCheck.IsAvailable(out string reason));
+            Assert.Contains("DISPLAY", reason);
+            using var scene = new TinyScene();
+            var e = Assert.Throws<NoDisplayException>(() => DesktopWindow.Run(scene.Runtime, new DesktopOptions { Mute = true, FrameLimit = 1 }));
+            Assert.Contains("No display is available", e.Message);
+            Assert.Contains("--headless", e.Message);
+            Assert.Equal(0, scene.Runtime.Frame);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", saved);
+        }
+    }
+}
