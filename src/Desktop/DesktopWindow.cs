@@ -46,7 +46,7 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Opens the window (after checking for a display; <see cref="NoDisplayException"/> if there is none).</summary>
     public static DesktopWindow Open(Runtime runtime, DesktopOptions options)
     {
-        DisplayCheck.EnsureAvailable();
+        using var display = DisplayCheck.Hold();
         return new DesktopWindow(runtime, options);
     }
 
