@@ -3,14 +3,22 @@ using Vormel;
 
 namespace Seasoned;
 
-/// <summary>Registers the object templates of the game's screens and small objects.</summary>
+/// <summary>Registers the object templates of the game's screens, the services' overlays and the click sound.</summary>
 public static class ScreenTemplates
 {
     public const string LayerFolder = "03_Prefabs/Layer";
 
     public static void RegisterAll()
     {
-        Resources.RegisterTemplate(LayerFolder + "/" + nameof(UIName.MainLayer), BuildMainLayer);
+        Register(UIName.MainLayer, MainScreenTemplate.BuildMainLayer);
+        Register(UIName.ResultLayer, ResultScreenTemplate.BuildResultLayer);
+        Register(UIName.InitLayer, SmallScreenTemplates.BuildInitLayer);
+        Register(UIName.SampleLayer, SmallScreenTemplates.BuildSampleLayer);
+        Register(UIName.TestLayer, SmallScreenTemplates.BuildTestLayer);
+        Register(UIName.AlertLayer, SmallScreenTemplates.BuildAlertLayer);
+        Resources.RegisterTemplate(MainLayer.ExitLayerPath, MainScreenTemplate.BuildExitLayer);
+        Resources.RegisterTemplate(ServiceOverlays.HouseAdsPath, HouseAdOverlay.Build);
+        Resources.RegisterTemplate(ServiceOverlays.LeaderboardPath, LeaderboardOverlayTemplate.Build);
         Resources.RegisterTemplate(MN_Res.ButtonSndPath, BuildButtonSnd);
         GameLayerTemplate.Register();
     }
@@ -25,11 +33,8 @@ public static class ScreenTemplates
         return root;
     }
 
-    private static GameObject BuildMainLayer()
-    {
-        var root = ScreenRoot<MainLayer>(nameof(UIName.MainLayer), out _);
-        return root;
-    }
+    private static void Register(UIName id, Func<GameObject> build)
+        => Resources.RegisterTemplate(LayerFolder + "/" + id, build);
 
     private static GameObject BuildButtonSnd()
     {

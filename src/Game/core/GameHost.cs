@@ -41,6 +41,7 @@ public sealed class GameHost : IDisposable
         PlatformTicker.Attach();
 
         GameContentSetup.RegisterAll(Runtime);
+        ServiceOverlays.Attach();
         Runtime.BuildScene(StartScene.Build);
     }
 

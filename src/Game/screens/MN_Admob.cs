@@ -18,6 +18,12 @@ public sealed class MN_Admob : Singleton<MN_Admob>
     public bool RewardLoadFail = true;
     public bool rewarded;
 
+    /// <summary>How often in this run the manager has sent the game to its result window (no video ready, or one closed early).</summary>
+    public int ResultWindowRequests { get; private set; }
+
+    /// <summary>How often in this run a video watched to the end has given the game its heart back.</summary>
+    public int RewardContinues { get; private set; }
+
     // The shared video object lives for the run; its handlers are attached to it once.
     private RewardBasedVideoAd? _videoWithHandlers;
 
@@ -90,11 +96,11 @@ public sealed class MN_Admob : Singleton<MN_Admob>
         rewarded = false;
         if (StaticSet.IS_DEV || RewardLoadFail)
         {
-            GameLayer.Instance?.OpenResultWindowFunc();
+            OpenResultWindow();
             return;
         }
         if (rewardBasedVideo is not null && rewardBasedVideo.IsLoaded()) rewardBasedVideo.Show();
-        else GameLayer.Instance?.OpenResultWindowFunc();
+        else OpenResultWindow();
     }
 
     public void HandleOnAdFailedToLoad(object? sender, AdFailedToLoadEventArgs args)
@@ -121,12 +127,19 @@ public sealed class MN_Admob : Singleton<MN_Admob>
     public void HandleOnAdRewardClosed(object? sender, EventArgs args)
     {
         RequestRewardBasedVideo();
-        if (!rewarded) GameLayer.Instance?.OpenResultWindowFunc();
+        if (!rewarded) OpenResultWindow();
     }
 
     public void HandleRewardBasedVideoRewarded(object? sender, Reward args)
     {
         rewarded = true;
+        RewardContinues++;
         GameLayer.Instance?.EndRewardAd();
+    }
+
+    private void OpenResultWindow()
+    {
+        ResultWindowRequests++;
+        GameLayer.Instance?.OpenResultWindowFunc();
     }
 }

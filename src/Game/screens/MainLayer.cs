@@ -48,10 +48,6 @@ public sealed class MainLayer : Component
         Invoke(nameof(StartButton), 0.5f);
     }
 
-    // The buttons bind parameterless operations; these choose the hand for the two hand buttons.
-    public void LeftHandButton() => HandDirectionButton(0);
-    public void RightHandButton() => HandDirectionButton(1);
-
     public void ShowLeaderBoard() => MN_Platform.Instance!.ShowLeaderboard(MN_Data.Instance!.LeaderboardId);
 
     /// <summary>Opens an exit prompt under the main screen (each press adds one).</summary>

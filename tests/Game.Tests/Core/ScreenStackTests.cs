@@ -11,7 +11,6 @@ public class ScreenStackTests
     public void Pushing_the_screen_on_top_returns_it_and_orders_follow_the_count()
     {
         using var game = GameRun.Boot();
-        GameRun.RegisterScreen(UIName.AlertLayer);
         GameRun.RegisterScreen(UIName.ToastLayer);
         var main = Stack.TopLayer;
 
@@ -33,7 +32,6 @@ public class ScreenStackTests
     public void Pushing_over_a_screen_that_asks_to_be_hidden_hides_it_until_the_pop()
     {
         using var game = GameRun.Boot();
-        GameRun.RegisterScreen(UIName.AlertLayer);
         var main = Stack.TopLayer;
         Stack.PushLayer(UIName.AlertLayer, true);
         Assert.False(main.ActiveSelf);
@@ -47,9 +45,10 @@ public class ScreenStackTests
     public void Popping_all_destroys_every_screen_whatever_its_flags()
     {
         using var game = GameRun.Boot();
-        GameRun.RegisterScreen(UIName.AlertLayer, (_, ui) => ui.isAutoDestory = false);
         GameRun.RegisterScreen(UIName.ToastLayer, (_, ui) => ui.isAutoDestory = false);
-        var screens = new[] { Stack.TopLayer, Stack.PushLayer(UIName.AlertLayer, false)!, Stack.PushLayer(UIName.ToastLayer, false)! };
+        var alertScreen = Stack.PushLayer(UIName.AlertLayer, false)!;
+        alertScreen.GetComponent<UILayer>()!.isAutoDestory = false;
+        var screens = new[] { Stack.TopLayer, alertScreen, Stack.PushLayer(UIName.ToastLayer, false)! };
         Stack.PopLayer(true);
         game.Step();
         Assert.Equal(0, Stack.GetLayerListCnt());
@@ -61,14 +60,12 @@ public class ScreenStackTests
     {
         using var game = GameRun.Boot();
         var events = new List<string>();
-        GameRun.RegisterScreen(UIName.AlertLayer, (_, ui) =>
-        {
-            ui.isAutoDestory = false;
-            ui.isActDiable = true;
-            ui.OnActDisableStart += () => events.Add("start@" + game.Frame);
-            ui.OnActDisableEnd += () => events.Add("end@" + game.Frame);
-        });
         var alert = Stack.PushLayer(UIName.AlertLayer, false)!;
+        var ui = alert.GetComponent<UILayer>()!;
+        ui.isAutoDestory = false;
+        ui.isActDiable = true;
+        ui.OnActDisableStart += () => events.Add("start@" + game.Frame);
+        ui.OnActDisableEnd += () => events.Add("end@" + game.Frame);
         long popFrame = game.Frame;
         Stack.PopLayer(false);
         Assert.Equal(new[] { "start@" + popFrame }, events);
@@ -92,11 +89,10 @@ public class ScreenStackTests
     {
         using var game = GameRun.Boot();
         int backs = 0;
-        GameRun.RegisterScreen(UIName.AlertLayer, (_, ui) => ui.isBackKeyException = true);
         GameRun.RegisterScreen(UIName.ToastLayer);
         game.Runtime.Log.AddSink(new CountingSink(() => backs++));
 
-        Stack.PushLayer(UIName.AlertLayer, false);
+        Stack.PushLayer(UIName.AlertLayer, false)!.GetComponent<UILayer>()!.isBackKeyException = true;
         game.Input.PressBack();
         game.Step();
         Stack.PopLayer(false);

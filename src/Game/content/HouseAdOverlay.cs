@@ -1,0 +1,81 @@
+using System.Numerics;
+using Seasoned.Engine;
+using static Seasoned.ScreenTemplateParts;
+
+namespace Seasoned;
+
+/// <summary>
+/// The template of the house advertisements' overlay: the bottom banner on its own canvas, and
+/// the interstitial and rewarded-video cards on a canvas above everything else.
+/// </summary>
+internal static class HouseAdOverlay
+{
+    public const int BannerSortingOrder = 1000;
+    public const int CardSortingOrder = 3000;
+
+    /// <summary>The call to action written on the interstitial's green strip.</summary>
+    public const string CallToAction = "SALT IT UP!";
+
+    /// <summary>Where the close control of both cards sits, above the card's top-right corner.</summary>
+    public static readonly Vector2 ClosePosition = new(960f, 1810f);
+
+    // The cards are 900 x 1500, centred on the screen: card pixel (x, y from the top) is (90 + x, 1710 - y).
+    private const float CardLeft = 90f, CardTop = 1710f;
+
+    public static GameObject Build()
+    {
+        var root = new GameObject("HouseAds");
+        var view = root.AddComponent<HouseAdsView>();
+
+        var banner = Child(root.Transform, "Banner");
+        banner.AddComponent<Canvas>().SortingOrder = BannerSortingOrder;
+        Picture(banner.Transform, "Picture", ArtPaths.HouseBanner, 540f, 85f, new Vector2(1080f, 170f), raycast: true);
+        view.BannerPanel = banner;
+
+        var cards = Child(root.Transform, "Cards");
+        cards.AddComponent<Canvas>().SortingOrder = CardSortingOrder;
+        BuildInterstitial(cards.Transform, view);
+        BuildVideo(cards.Transform, view);
+
+        banner.SetActive(false);
+        view.InterstitialPanel!.SetActive(false);
+        view.VideoPanel!.SetActive(false);
+        return root;
+    }
+
+    private static void BuildInterstitial(Transform parent, HouseAdsView view)
+    {
+        var panel = Child(parent, "Interstitial");
+        var t = panel.Transform;
+        Shade(t);
+        Picture(t, "Card", ArtPaths.InterstitialCard, 540f, 960f, raycast: true);
+        Label(t, "CallToAction", CallToAction, 540f, CardTop - 1350f, 64f, LightText, 560f, outline: DarkText);
+        Label(t, "AdMark", "AD", 150f, ClosePosition.Y, 48f, LightText, 160f, outline: DarkText);
+        var close = IconControl(t, "CloseButton", IconKind.Close, ClosePosition.X, ClosePosition.Y);
+        close.Bind(view, nameof(HouseAdsView.CloseInterstitial));
+        view.InterstitialCloseIcon = close.Transform.Find("Icon")!.GameObject;
+        view.InterstitialCountdown = Label(close.Transform, "Countdown", "2", 0f, 4f, 64f, DarkText, 120f);
+        view.InterstitialPanel = panel;
+    }
+
+    private static void BuildVideo(Transform parent, HouseAdsView view)
+    {
+        var panel = Child(parent, "Video");
+        var t = panel.Transform;
+        Shade(t);
+        Picture(t, "Card", ArtPaths.VideoCard, 540f, 960f, raycast: true);
+        // The card's track runs 110-790 by 1260-1304 card pixels; the bar covers its straight part.
+        float trackY = CardTop - 1282f;
+        Block(t, "Track", 540f, trackY, new Vector2(636f, 34f), Color.FromBytes(90, 76, 82));
+        var progress = Block(t, "Progress", 540f, trackY, new Vector2(636f, 34f), Color.FromBytes(255, 204, 70));
+        progress.FillMethod = FillMethod.Horizontal;
+        progress.FillAmount = 0f;
+        view.VideoProgress = progress;
+        view.VideoCountdown = Label(t, "Countdown", "REWARD IN 5", 540f, CardTop - 1190f, 60f, LightText, 700f, outline: DarkText);
+        Label(t, "Hint", "Watch to the end\nfor one more heart", 540f, CardTop - 1405f, 44f, LightText, 700f);
+        Label(t, "AdMark", "AD", 150f, ClosePosition.Y, 48f, LightText, 160f, outline: DarkText);
+        var close = IconControl(t, "CloseButton", IconKind.Close, ClosePosition.X, ClosePosition.Y);
+        close.Bind(view, nameof(HouseAdsView.CloseVideo));
+        view.VideoPanel = panel;
+    }
+}

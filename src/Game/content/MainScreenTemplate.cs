@@ -1,0 +1,71 @@
+using System.Numerics;
+using Seasoned.Engine;
+using static Seasoned.ScreenTemplateParts;
+
+namespace Seasoned;
+
+/// <summary>
+/// The main screen and the exit prompt. The diner (background, customer, counter, dish, the
+/// decorative plate) is world sprites; the logo and the controls are on the screen's canvas.
+/// </summary>
+internal static class MainScreenTemplate
+{
+    /// <summary>The exit prompt's canvas order: above every screen of the stack, under the services' overlays.</summary>
+    public const int ExitPromptSortingOrder = 500;
+
+    /// <summary>The food shown on the main screen's dish.</summary>
+    public const int ShownFood = 3;
+
+    public static GameObject BuildMainLayer()
+    {
+        var root = ScreenTemplates.ScreenRoot<MainLayer>(nameof(UIName.MainLayer), out var main);
+        var t = root.Transform;
+
+        // The world, back to front.
+        WorldPicture(t, "Background", ArtPaths.Background, 540f, 960f, -100, tint: Sand);
+        WorldPicture(t, "Plate", ArtPaths.Plate, 850f, 1370f, -70, scale: 0.72f);
+        WorldPicture(t, "Customer", ArtPaths.CustomerWaving, 360f, 1290f, -60);
+        WorldPicture(t, "Counter", ArtPaths.Counter, 540f, 630f, -50);
+        WorldPicture(t, "Table", ArtPaths.Table, 540f, 265f, -45);
+        WorldPicture(t, "Dish", ArtPaths.Dish, 620f, 960f, -40);
+        WorldPicture(t, "Food", ArtPaths.Food(ShownFood), 620f, 1010f, -30);
+        main.GarbageCan = Child(t, "GarbageCan").Transform;
+
+        // The interface.
+        Picture(t, "Logo", ArtPaths.Logo, 540f, 1720f);
+        var left = Control(t, "LeftHandButton", "LEFT HAND", ButtonStyle.Cream, ButtonSize.Wide, 280f, 800f, 60f);
+        left.GetComponent<Image>()!.Size = new Vector2(500f, 150f);
+        left.Bind(main, nameof(MainLayer.ButtonClick));
+        left.AddListener(() => main.HandDirectionButton(0));
+        var right = Control(t, "RightHandButton", "RIGHT HAND", ButtonStyle.Cream, ButtonSize.Wide, 800f, 800f, 60f);
+        right.GetComponent<Image>()!.Size = new Vector2(500f, 150f);
+        right.Bind(main, nameof(MainLayer.ButtonClick));
+        right.AddListener(() => main.HandDirectionButton(1));
+        var play = Control(t, "StartButton", "PLAY", ButtonStyle.Green, ButtonSize.Wide, 540f, 620f, 70f);
+        play.Bind(main, nameof(MainLayer.ButtonClick));
+        play.Bind(main, nameof(MainLayer.StartButton));
+        var ranking = Control(t, "RankingButton", "RANKING", ButtonStyle.Yellow, ButtonSize.Normal, 540f, 440f, 60f);
+        ranking.Bind(main, nameof(MainLayer.ButtonClick));
+        ranking.Bind(main, nameof(MainLayer.ShowLeaderBoard));
+        return root;
+    }
+
+    public static GameObject BuildExitLayer()
+    {
+        var root = new GameObject("ExitLayer");
+        root.AddComponent<Canvas>().SortingOrder = ExitPromptSortingOrder;
+        var prompt = root.AddComponent<ExitPrompt>();
+        var t = root.Transform;
+        Shade(t);
+        var panel = Picture(t, "Panel", ArtPaths.PanelLarge, 540f, 960f).Transform;
+        Label(panel, "Title", "Quit the game?", 0f, 305f, 80f, LightText, 860f, outline: DarkText);
+        Picture(panel, "Customer", ArtPaths.CustomerWaving, 0f, 60f, new Vector2(276f, 324f));
+        var yes = Control(panel, "YesButton", "YES", ButtonStyle.Red, ButtonSize.Normal, -210f, -190f);
+        yes.AddListener(PlayClick);
+        yes.Bind(prompt, nameof(ExitPrompt.YesButton));
+        var no = Control(panel, "NoButton", "NO", ButtonStyle.Green, ButtonSize.Normal, 210f, -190f);
+        no.AddListener(PlayClick);
+        no.Bind(prompt, nameof(ExitPrompt.NoButton));
+        return root;
+    }
+}

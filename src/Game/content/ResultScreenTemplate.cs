@@ -1,0 +1,30 @@
+using Seasoned.Engine;
+using static Seasoned.ScreenTemplateParts;
+
+namespace Seasoned;
+
+/// <summary>The result screen: the score, the best score, a title and the home and replay controls on one card.</summary>
+internal static class ResultScreenTemplate
+{
+    /// <summary>The title the screen keeps unless the game set a new record.</summary>
+    public const string DefaultTitle = "GOOD GAME";
+
+    public static GameObject BuildResultLayer()
+    {
+        var root = ScreenTemplates.ScreenRoot<ResultLayer>(nameof(UIName.ResultLayer), out var result);
+        var t = root.Transform;
+        Shade(t);
+        // The card is 900 x 1100; its ribbon runs 40-160 pixels from its top edge.
+        var panel = Picture(t, "Panel", ArtPaths.PanelResult, 540f, 1000f).Transform;
+        result.TitleText = Label(panel, "TitleText", DefaultTitle, 0f, 450f, 80f, LightText, 760f, outline: DarkText);
+        result.ResultText = Label(panel, "ResultText", "SCORE : 0", 0f, 150f, 100f, DarkText, 840f);
+        result.BestScoreText = Label(panel, "BestScoreText", "BEST SCORE : 0", 0f, -10f, 64f, DarkText, 840f);
+        var home = Control(panel, "HomeButton", "HOME", ButtonStyle.Cream, ButtonSize.Normal, -220f, -350f);
+        home.AddListener(PlayClick);
+        home.Bind(result, nameof(ResultLayer.HomeButton));
+        var replay = Control(panel, "ReplayButton", "REPLAY", ButtonStyle.Green, ButtonSize.Normal, 220f, -350f);
+        replay.AddListener(PlayClick);
+        replay.Bind(result, nameof(ResultLayer.ReplayButton));
+        return root;
+    }
+}

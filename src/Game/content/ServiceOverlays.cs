@@ -1,0 +1,20 @@
+using Seasoned.Engine;
+
+namespace Seasoned;
+
+/// <summary>
+/// The overlays of the outside services, made once per run and kept across scene loads: the
+/// house advertisements and the leaderboard display, drawn above every screen.
+/// </summary>
+public static class ServiceOverlays
+{
+    public const string HouseAdsPath = "03_Prefabs/Overlay/HouseAds";
+    public const string LeaderboardPath = "03_Prefabs/Overlay/Leaderboard";
+
+    /// <summary>Instantiates both overlays for the current run; the templates must be registered.</summary>
+    public static void Attach()
+    {
+        GameObject.DontDestroyOnLoad(Prefabs.Instantiate(HouseAdsPath));
+        GameObject.DontDestroyOnLoad(Prefabs.Instantiate(LeaderboardPath));
+    }
+}
