@@ -29,7 +29,8 @@ internal static class HouseAdOverlay
 
         var banner = Child(root.Transform, "Banner");
         banner.AddComponent<Canvas>().SortingOrder = BannerSortingOrder;
-        Picture(banner.Transform, "Picture", ArtPaths.HouseBanner, 540f, 85f, new Vector2(1080f, 170f), raycast: true);
+        // The house banner does nothing when touched, so it does not take the finger from the game under it.
+        Picture(banner.Transform, "Picture", ArtPaths.HouseBanner, 540f, 85f, new Vector2(1080f, 170f));
         view.BannerPanel = banner;
 
         var cards = Child(root.Transform, "Cards");
