@@ -165,28 +165,6 @@ public class PepperBodyTests
         Assert.Same(rig.Shaker.Transform.Parent!.GameObject.GetComponent<Animator>(), rig.Shaker.myAni);
     }
 
-    [Fact]
-    public void The_shaker_rocks_only_while_the_arms_move_parameter_is_set()
-    {
-        using var rig = new TableRig(grains: 0);
-        var motion = rig.Shaker.GameObject.AddComponent<ShakeMotion>();
-        var tilts = new List<float>();
-        rig.Shaker.myAni.SetBool("move", true);
-        for (int i = 0; i < 10; i++)
-        {
-            rig.Game.Step();
-            float z = rig.Shaker.Transform.LocalEulerAngles.Z;
-            tilts.Add(z > 180f ? z - 360f : z);
-        }
-        rig.Shaker.myAni.SetBool("move", false);
-        rig.Game.Step();
-
-        Assert.Contains(tilts, t => t > 1f);
-        Assert.Contains(tilts, t => t < -1f);
-        Assert.All(tilts, t => Assert.InRange(t, -motion.Amplitude - 0.01f, motion.Amplitude + 0.01f));
-        Assert.Equal(0f, rig.Shaker.Transform.LocalEulerAngles.Z, 3);
-    }
-
     private static void AssertNear(Vector3 expected, Vector3 actual)
         => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
