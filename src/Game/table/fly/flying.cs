@@ -5,16 +5,13 @@ using Seasoned.Engine;
 namespace Seasoned;
 
 /// <summary>
-/// The fly: a grain that hits it knocks it down (it falls under gravity); a downed fly that touches
-/// the food, or is still down when the dish is served, is fixed to the food. A downed fly counts as
-/// on the food, which spoils the dish.
+/// The fly on the group's first child. A grain that hits it knocks it down: it falls under gravity
+/// and counts as on the food from that moment, which fails the dish. A downed fly that touches the
+/// food, or is still down when the dish is served, is fixed to the food and leaves with the dish.
 /// </summary>
 public sealed class flying : Component
 {
-    /// <summary>The physics layer of the food.</summary>
-    public const int FoodLayer = 10;
-
-    /// <summary>The fly counts as on the food (it has been knocked down).</summary>
+    /// <summary>The fly counts as on the food: it has been knocked down.</summary>
     public bool OnFood;
 
     private Transform flyingParentObj = null!;
@@ -23,6 +20,9 @@ public sealed class flying : Component
     private Animation myAni = null!;
     private Vector3 newPos;
     private bool fallDown;
+
+    /// <summary>Whether a grain has knocked the fly down since the last <see cref="Init"/>.</summary>
+    public bool FallDown => fallDown;
 
     protected override void Awake()
     {
@@ -34,7 +34,7 @@ public sealed class flying : Component
         OnFood = false;
     }
 
-    /// <summary>Flags cleared, the fly back at the group's origin, unrotated.</summary>
+    /// <summary>Clears the flags and puts the fly back at the group's origin, unrotated; the body type stays as it is.</summary>
     public void Init()
     {
         OnFood = false;
@@ -46,30 +46,33 @@ public sealed class flying : Component
     /// <summary>The wings beat.</summary>
     public void Operate() => myAni.Play();
 
+    /// <summary>A hit by anything but the food knocks a flying fly down; a downed fly that touches the food lands on it.</summary>
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        bool onFoodLayer = collision.GameObject.Layer == FoodLayer;
-        if (!onFoodLayer && !fallDown)
+        bool food = collision.GameObject.Layer == Fish.FoodLayer;
+        if (!food && !fallDown)
         {
             fallDown = true;
             flyingParent.FlyingDeath();
             myAni.Stop();
             myRigid.BodyType = RigidbodyType2D.Dynamic;
         }
-        else if (onFoodLayer && fallDown)
+        else if (food && fallDown)
         {
             FixToFood();
         }
+        // Set by every collision of a downed fly, the knock-down itself included.
         if (fallDown) OnFood = true;
     }
 
-    /// <summary>At serving: a fly on the food is fixed to it, so that it leaves with the dish.</summary>
+    /// <summary>When the dish is served: a fly on the food is fixed to the food where it is.</summary>
     public void AfterSetting()
     {
         if (!OnFood) return;
         FixToFood();
     }
 
+    // The group hangs under the food from now on, so the fly moves with the dish.
     private void FixToFood()
     {
         flyingParentObj.SetParent(GameLayer.Instance!.currentFish.Transform, true);
