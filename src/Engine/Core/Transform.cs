@@ -29,6 +29,9 @@ public sealed class Transform
 
     public GameObject GameObject { get; }
 
+    /// <summary>The newest stamp handed out to any transform: while it stays the same, no transform has changed.</summary>
+    internal static int LatestStamp => Volatile.Read(ref s_stampCounter);
+
     /// <summary>Changes whenever this transform's world matrix may have changed.</summary>
     public int WorldStamp { get; private set; }
 

@@ -34,6 +34,7 @@ public sealed partial class Physics2DWorld : IPhysicsWorld
     private Vector2 _gravity;
     private float _bounceThreshold = 0.5f;
     private bool _dispatching;
+    private int _scannedStamp;
 
     /// <summary>A world with the given gravity (scene units per second squared), or 9.81 down.</summary>
     public Physics2DWorld(Vector2? gravity = null)
@@ -230,6 +231,10 @@ public sealed partial class Physics2DWorld : IPhysicsWorld
 
     private void CarryMovedTransforms()
     {
+        // Most steps follow a step whose write-back was the only transform change: skip the scan.
+        int latest = Transform.LatestStamp;
+        if (latest == _scannedStamp) return;
+        _scannedStamp = latest;
         for (int i = 0; i < _links.Count; i++)
         {
             BodyLink link = _links[i];
@@ -295,6 +300,8 @@ public sealed partial class Physics2DWorld : IPhysicsWorld
             }
             link.SyncedStamp = t.WorldStamp;
         }
+        // Every change since the scan before the step was this write-back, which left its links in step.
+        _scannedStamp = Transform.LatestStamp;
     }
 
     private static bool StillIn(Collider2D collider, int generation)
