@@ -17,6 +17,9 @@ public sealed class DesktopOptions
     /// <summary>The window's height as a share of the monitor's.</summary>
     public float WindowHeightShare { get; init; } = 0.9f;
 
+    /// <summary>Show frames as fast as they come instead of 30 a second (measurements only).</summary>
+    internal bool Unthrottled { get; init; }
+
     /// <summary>The frame after which the run ends (null: never).</summary>
     internal int? LastFrame => ScreenshotPath is not null ? FrameLimit ?? 30 : FrameLimit;
 }

@@ -69,7 +69,7 @@ public sealed class DesktopWindow : IDisposable
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(FrameClock.FramesPerSecond);
+            Raylib.SetTargetFPS(options.Unthrottled ? 0 : FrameClock.FramesPerSecond);
             PlaceWindow(options.WindowHeightShare);
             if (options.FullScreen) Raylib.ToggleBorderlessWindowed();
 
@@ -104,6 +104,9 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>Time spent building and painting the last frame's picture, in milliseconds.</summary>
     public double LastDrawMilliseconds { get; private set; }
+
+    /// <summary>Managed bytes allocated while building and painting the last frame's picture.</summary>
+    public long LastDrawAllocatedBytes { get; private set; }
 
     private static void PlaceWindow(float heightShare)
     {
@@ -154,10 +157,12 @@ public sealed class DesktopWindow : IDisposable
 
     private void Draw()
     {
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         _drawList.Build();
         _renderer!.Render(_drawList, _target, _runtime.Frame);
         LastDrawMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        LastDrawAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
     }
 
     private void Present()

@@ -100,6 +100,47 @@ public sealed class WindowTests : IDisposable
         }
     }
 
+    [SkippableFact]
+    public void Sounds_play_through_the_device_when_there_is_one_and_silently_when_not()
+    {
+        NeedsDisplay.Check();
+        using var scene = new TinyScene();
+        var samples = new short[4410];
+        for (int i = 0; i < samples.Length; i++) samples[i] = (short)(MathF.Sin(i * 0.1f) * 8000f);
+        var clip = new Seasoned.Engine.Assets.AudioClip("tone", samples, 44100);
+        var loop = new GameObject("loop").AddComponent<AudioSource>();
+        loop.Clip = clip;
+        loop.Loop = true;
+        var once = new GameObject("once").AddComponent<AudioSource>();
+        once.Clip = clip;
+        scene.Runtime.Muted = false;
+
+        var window = DesktopWindow.Open(scene.Runtime, new DesktopOptions());
+        bool hasSound;
+        try
+        {
+            loop.Play();
+            once.Play();
+            once.PlayOneShot(clip);
+            for (int i = 0; i < 10; i++) window.StepFrame(scene.Runtime.RunFrame);
+            loop.Stop();
+            window.StepFrame(scene.Runtime.RunFrame);
+            hasSound = window.HasSound;
+        }
+        finally
+        {
+            window.Dispose();
+        }
+
+        _output.WriteLine("sound device: " + (hasSound ? "yes" : "no"));
+        Assert.Equal(0, scene.Runtime.ExceptionCount);
+        // Playing state follows game time either way: 0.1 s is three frames.
+        Assert.False(once.IsPlaying);
+        Assert.False(loop.IsPlaying);
+        if (!hasSound) Assert.Contains(scene.Runtime.MemoryLog.Lines, l => l.Contains("No sound device"));
+        Assert.Same(NullAudioBackend.Instance, scene.Runtime.Audio);
+    }
+
     public static TheoryData<string, string> BadFonts => new()
     {
         { "missing", "cannot be read" },
@@ -152,14 +193,22 @@ public sealed class WindowTests : IDisposable
             for (int i = 0; i < 30; i++)
                 TinyScene.Sprite("big" + i, big, new Vector3(-4f + (i % 6) * 1.6f, -2f + (i / 6) * 1.4f, 0f)).SortingOrder = -1;
         });
-        var window = DesktopWindow.Open(scene.Runtime, new DesktopOptions { Mute = true });
+        var window = DesktopWindow.Open(scene.Runtime, new DesktopOptions { Mute = true, Unthrottled = true });
         var times = new List<double>();
+        var frames = new List<double>();
+        long allocated = 0;
         try
         {
             for (int i = 0; i < 40; i++)
             {
+                if (i == 20) scene.Label.Value = "changed";
+                long start = System.Diagnostics.Stopwatch.GetTimestamp();
                 window.StepFrame(scene.Runtime.RunFrame);
-                if (i >= 10) times.Add(window.LastDrawMilliseconds);
+                double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                if (i < 10) continue;
+                frames.Add(ms);
+                times.Add(window.LastDrawMilliseconds);
+                if (i != 20) allocated += window.LastDrawAllocatedBytes;
             }
         }
         finally
@@ -167,9 +216,12 @@ public sealed class WindowTests : IDisposable
             window.Dispose();
         }
         times.Sort();
+        frames.Sort();
         // For information only: frame rates are never asserted.
-        _output.WriteLine($"2,000 small + 30 large sprites + 1 text: building and painting a frame took {times[times.Count / 2]:0.00} ms (median), {times[^1]:0.00} ms (slowest) over 30 frames");
+        _output.WriteLine($"2,000 small + 30 large sprites + 2 text lines: building and issuing the picture {times[times.Count / 2]:0.00} ms (median), "
+            + $"whole frame shown unthrottled {frames[frames.Count / 2]:0.00} ms (median), {frames[^1]:0.00} ms (slowest) over 30 frames");
         Assert.Equal(40, window.FramesShown);
+        Assert.True(allocated == 0, $"drawing allocated {allocated} bytes over 29 frames after warm-up (the frame whose text changed aside)");
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using Seasoned.Engine.Rendering;
 
 namespace Seasoned.Engine.Tests.Rendering;
 
-[Collection("Draw list")]
+[Collection(DrawRunCollection.Name)]
 public class CanvasDrawTests
 {
     private static readonly Vector2 Centre = new(540f, 960f);

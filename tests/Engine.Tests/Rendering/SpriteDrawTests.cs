@@ -4,7 +4,7 @@ using Seasoned.Engine.Rendering;
 
 namespace Seasoned.Engine.Tests.Rendering;
 
-[Collection("Draw list")]
+[Collection(DrawRunCollection.Name)]
 public class SpriteDrawTests
 {
     // A 200 x 100 texture; the sprite is its right half-width strip (100 x 50 pixels from (100, 20)),
