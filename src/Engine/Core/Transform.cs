@@ -29,8 +29,8 @@ public sealed class Transform
 
     public GameObject GameObject { get; }
 
-    /// <summary>The newest stamp handed out to any transform: while it stays the same, no transform has changed.</summary>
-    internal static int LatestStamp => Volatile.Read(ref s_stampCounter);
+    /// <summary>The physics body following this transform; told whenever the world matrix may have changed.</summary>
+    internal Physics.BodyLink? PhysicsLink;
 
     /// <summary>Changes whenever this transform's world matrix may have changed.</summary>
     public int WorldStamp { get; private set; }
@@ -192,6 +192,7 @@ public sealed class Transform
         _worldDirty = true;
         _inverseDirty = true;
         WorldStamp = Interlocked.Increment(ref s_stampCounter);
+        PhysicsLink?.OnTransformChanged();
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 

@@ -37,6 +37,12 @@ internal sealed class BodyLink
     /// <summary>The body's turn when the transform's rotation was last written or read, radians.</summary>
     public float Angle;
 
+    /// <summary>Whether the link waits in its world's list of moved transforms.</summary>
+    public bool MoveQueued;
+
+    /// <summary>Called by the transform when its world matrix may have changed.</summary>
+    public void OnTransformChanged() => World?.QueueMoved(this);
+
     /// <summary>Places in the world's lists, -1 when absent (swap-removal needs them).</summary>
     public int LinkIndex = -1, MovingIndex = -1;
 

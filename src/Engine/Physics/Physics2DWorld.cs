@@ -34,7 +34,8 @@ public sealed partial class Physics2DWorld : IPhysicsWorld
     private Vector2 _gravity;
     private float _bounceThreshold = 0.5f;
     private bool _dispatching;
-    private int _scannedStamp;
+    private readonly List<BodyLink> _moved = new(64);
+    private BodyLink? _writingBack;
 
     /// <summary>A world with the given gravity (scene units per second squared), or 9.81 down.</summary>
     public Physics2DWorld(Vector2? gravity = null)
@@ -117,12 +118,15 @@ public sealed partial class Physics2DWorld : IPhysicsWorld
     {
         for (int i = 0; i < _links.Count; i++)
         {
+            if (_links[i].Transform.PhysicsLink == _links[i]) _links[i].Transform.PhysicsLink = null;
             _links[i].World = null;
             _links[i].LinkIndex = -1;
             _links[i].MovingIndex = -1;
         }
         _links.Clear();
         _moving.Clear();
+        for (int i = 0; i < _moved.Count; i++) _moved[i].MoveQueued = false;
+        _moved.Clear();
         _world.Clear();
         _events.Reset();
     }
@@ -169,6 +173,7 @@ public sealed partial class Physics2DWorld : IPhysicsWorld
         link.FinishPendingRemovals();
         link.World = this;
         link.SyncedStamp = t.WorldStamp;
+        t.PhysicsLink = link;
         link.LinkIndex = _links.Count;
         _links.Add(link);
         UpdateMoving(link);
@@ -189,6 +194,15 @@ public sealed partial class Physics2DWorld : IPhysicsWorld
             link.MovingIndex = -1;
         }
         link.World = null;
+        if (link.Transform.PhysicsLink == link) link.Transform.PhysicsLink = null;
+    }
+
+    /// <summary>Notes a body whose transform code may have moved; the next step carries it.</summary>
+    internal void QueueMoved(BodyLink link)
+    {
+        if (link.MoveQueued || link == _writingBack) return;
+        link.MoveQueued = true;
+        _moved.Add(link);
     }
 
     /// <summary>Lists or unlists a body among the moving ones after its type changed.</summary>
@@ -231,15 +245,15 @@ public sealed partial class Physics2DWorld : IPhysicsWorld
 
     private void CarryMovedTransforms()
     {
-        // Most steps follow a step whose write-back was the only transform change: skip the scan.
-        int latest = Transform.LatestStamp;
-        if (latest == _scannedStamp) return;
-        _scannedStamp = latest;
-        for (int i = 0; i < _links.Count; i++)
+        // Transforms tell their links when they change, so only those are looked at; the stamp
+        // check drops links whose change was undone or already carried.
+        for (int i = 0; i < _moved.Count; i++)
         {
-            BodyLink link = _links[i];
-            if (link.Transform.WorldStamp != link.SyncedStamp) Carry(link);
+            BodyLink link = _moved[i];
+            link.MoveQueued = false;
+            if (link.World == this && link.Transform.WorldStamp != link.SyncedStamp) Carry(link);
         }
+        _moved.Clear();
     }
 
     /// <summary>Moves a body to its transform, which code has moved.</summary>
@@ -291,6 +305,7 @@ public sealed partial class Physics2DWorld : IPhysicsWorld
             if (!body.Awake) continue;
             Transform t = link.Transform;
             Vector2 p = PhysicsUnits.ToScene(body.Position);
+            _writingBack = link;
             t.Position = new Vector3(p.X, p.Y, link.Z);
             float angle = body.Rotation;
             if (angle != link.Angle)
@@ -298,10 +313,9 @@ public sealed partial class Physics2DWorld : IPhysicsWorld
                 link.Angle = angle;
                 t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
             }
+            _writingBack = null;
             link.SyncedStamp = t.WorldStamp;
         }
-        // Every change since the scan before the step was this write-back, which left its links in step.
-        _scannedStamp = Transform.LatestStamp;
     }
 
     private static bool StillIn(Collider2D collider, int generation)
