@@ -72,7 +72,7 @@ internal static class HouseAdOverlay
         progress.FillMethod = FillMethod.Horizontal;
         progress.FillAmount = 0f;
         view.VideoProgress = progress;
-        view.VideoCountdown = Label(t, "Countdown", "REWARD IN 5", 540f, CardTop - 1190f, 60f, LightText, 700f, outline: DarkText);
+        view.VideoCountdown = Label(t, "Countdown", "REWARD IN 5", 540f, CardTop - 1212f, 60f, LightText, 700f, outline: DarkText);
         Label(t, "Hint", "Watch to the end\nfor one more heart", 540f, CardTop - 1405f, 44f, LightText, 700f);
         Label(t, "AdMark", "AD", 150f, ClosePosition.Y, 48f, LightText, 160f, outline: DarkText);
         var close = IconControl(t, "CloseButton", IconKind.Close, ClosePosition.X, ClosePosition.Y);

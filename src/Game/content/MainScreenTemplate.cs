@@ -16,6 +16,9 @@ internal static class MainScreenTemplate
     /// <summary>The food shown on the main screen's dish.</summary>
     public const int ShownFood = 3;
 
+    /// <summary>The decorative plate is drawn near white; this is the colour it shows.</summary>
+    public static readonly Color PlateTint = Color.FromBytes(150, 200, 235);
+
     public static GameObject BuildMainLayer()
     {
         var root = ScreenTemplates.ScreenRoot<MainLayer>(nameof(UIName.MainLayer), out var main);
@@ -23,7 +26,7 @@ internal static class MainScreenTemplate
 
         // The world, back to front.
         WorldPicture(t, "Background", ArtPaths.Background, 540f, 960f, -100, tint: Sand);
-        WorldPicture(t, "Plate", ArtPaths.Plate, 850f, 1370f, -70, scale: 0.72f);
+        WorldPicture(t, "Plate", ArtPaths.Plate, 850f, 1370f, -70, scale: 0.72f, tint: PlateTint);
         WorldPicture(t, "Customer", ArtPaths.CustomerWaving, 360f, 1290f, -60);
         WorldPicture(t, "Counter", ArtPaths.Counter, 540f, 630f, -50);
         WorldPicture(t, "Table", ArtPaths.Table, 540f, 265f, -45);
