@@ -50,4 +50,12 @@ internal static class Ui
     {
         if (!HasGameLayerTemplate) GameRun.RegisterScreen(UIName.GameLayer);
     }
+
+    /// <summary>Every component of the kind under a root, inactive ones included.</summary>
+    public static List<T> AllIn<T>(GameObject root) where T : class
+    {
+        var found = new List<T>();
+        root.GetComponentsInChildren(found, true);
+        return found;
+    }
 }
