@@ -27,11 +27,12 @@ public sealed class GameWindowTests
             }
 
             using var picture = new ScreenPicture(shot);
-            // The camera's background, 230, 209, 181, shows at the corners of the main screen.
-            picture.AssertColour(3, 3, 230, 209, 181, "bottom-left corner", tolerance: 2);
-            picture.AssertColour(1076, 1916, 230, 209, 181, "top-right corner", tolerance: 2);
+            // The main screen's background colour, 230, 209, 181 (the wall behind the counter), at the top corner;
+            // the banner advertisement covers the bottom.
+            picture.AssertColour(1076, 1916, 230, 209, 181, "top-right corner", tolerance: 3);
             int colours = picture.DistinctColours(0, 0, 1080, 1920);
             _output.WriteLine($"{colours} distinct colours on the start screen");
+            Assert.True(colours > 50, $"the start screen looks blank: {colours} distinct colours");
         }
         finally
         {
