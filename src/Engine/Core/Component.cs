@@ -24,6 +24,8 @@ public abstract partial class Component
     internal bool Started;
     internal bool EnableCalled;
     internal bool Destroyed;
+    /// <summary>Present in the per-frame hook lists (until the next compaction drops it).</summary>
+    internal bool Listed;
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
     public Transform Transform => GameObject.Transform;

@@ -1,9 +1,10 @@
 namespace Seasoned.Engine;
 
 /// <summary>
-/// The per-frame hook lists. Components join at creation and leave when destroyed; the lists are
-/// compacted once at the end of a frame, so a pass can index its list while hooks add components
-/// (those appended during a pass wait for the next one).
+/// The per-frame hook lists. A component joins them when it becomes active and enabled and leaves
+/// at the end of the frame in which it stops being so (or is destroyed), so pooled, inactive
+/// objects cost nothing per frame. Lists are compacted once at the end of a frame, so a pass can
+/// index its list while hooks add components (those appended during a pass wait for the next one).
 /// </summary>
 internal sealed class ComponentRegistry
 {
@@ -12,20 +13,33 @@ internal sealed class ComponentRegistry
     private readonly List<Component> _update = new();
     private readonly List<Component> _late = new();
     private readonly List<Component> _all = new();
+    private readonly List<Component> _leaving = new();
     private bool _needsCompaction;
 
     public int Count => _all.Count;
 
-    public void Register(Component c)
+    public void Register(Component c) => _all.Add(c);
+
+    public void Unregister(Component c) => _needsCompaction = true;
+
+
+    /// <summary>The component became active and enabled: it takes part in the frame from now on.</summary>
+    public void OnEnabled(Component c)
     {
-        _all.Add(c);
-        _pendingStart.Add(c);
+        if (c.Listed) return;   // left this frame and came back before the compaction
+        c.Listed = true;
+        if (!c.Started) _pendingStart.Add(c);
         if ((c.HookFlags & HookMask.FixedUpdate) != 0) _fixed.Add(c);
         if ((c.HookFlags & HookMask.Update) != 0) _update.Add(c);
         if ((c.HookFlags & HookMask.LateUpdate) != 0) _late.Add(c);
     }
 
-    public void Unregister(Component c) => _needsCompaction = true;
+    /// <summary>The component stopped being active and enabled: it leaves the lists at the next compaction.</summary>
+    public void OnDisabled(Component c)
+    {
+        _leaving.Add(c);
+        _needsCompaction = true;
+    }
 
     /// <summary>Runs the first-frame hook of every active component that has not had it yet.</summary>
     public void RunPendingStarts()
@@ -35,13 +49,15 @@ internal sealed class ComponentRegistry
         for (int i = 0; i < n; i++)
         {
             var c = _pendingStart[i];
-            if (c.Destroyed) continue;
+            if (c.Destroyed || c.Started) continue;
             if (c.IsActiveAndEnabled)
             {
                 c.Started = true;
                 if ((c.HookFlags & HookMask.Start) != 0) Hooks.Call(c, HookKind.Start);
                 continue;
             }
+            // Switched off before its first frame: it waits here (or is dropped at the next
+            // compaction and comes back when enabled again).
             _pendingStart[write++] = c;
         }
         // Components registered by the Start hooks above sit after n; keep them.
@@ -79,18 +95,27 @@ internal sealed class ComponentRegistry
     {
         if (!_needsCompaction) return;
         _needsCompaction = false;
-        RemoveDestroyed(_all);
-        RemoveDestroyed(_pendingStart);
-        RemoveDestroyed(_fixed);
-        RemoveDestroyed(_update);
-        RemoveDestroyed(_late);
+        RemoveWhere(_all, s_destroyed);
+        RemoveWhere(_pendingStart, s_notPending);
+        RemoveWhere(_fixed, s_notListed);
+        RemoveWhere(_update, s_notListed);
+        RemoveWhere(_late, s_notListed);
+        // Those that went and did not come back this frame are out of every list now; they join
+        // again when enabled.
+        for (int i = 0; i < _leaving.Count; i++)
+            if (!_leaving[i].EnableCalled) _leaving[i].Listed = false;
+        _leaving.Clear();
     }
 
-    private static void RemoveDestroyed(List<Component> list)
+    private static readonly Func<Component, bool> s_destroyed = static c => c.Destroyed;
+    private static readonly Func<Component, bool> s_notPending = static c => c.Destroyed || c.Started || !c.EnableCalled;
+    private static readonly Func<Component, bool> s_notListed = static c => c.Destroyed || !c.EnableCalled;
+
+    private static void RemoveWhere(List<Component> list, Func<Component, bool> drop)
     {
         int write = 0;
         for (int i = 0; i < list.Count; i++)
-            if (!list[i].Destroyed) list[write++] = list[i];
+            if (!drop(list[i])) list[write++] = list[i];
         list.RemoveRange(write, list.Count - write);
     }
 }

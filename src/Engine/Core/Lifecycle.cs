@@ -50,11 +50,13 @@ internal static class Lifecycle
         if (shouldBeEnabled && !component.EnableCalled)
         {
             component.EnableCalled = true;
+            component.GameObject.Runtime.Components.OnEnabled(component);
             Hooks.Call(component, HookKind.OnEnable);
         }
         else if (!shouldBeEnabled && component.EnableCalled)
         {
             component.EnableCalled = false;
+            component.GameObject.Runtime.Components.OnDisabled(component);
             Hooks.Call(component, HookKind.OnDisable);
         }
     }
@@ -82,6 +84,7 @@ internal static class Lifecycle
         if (component.Enabled && !component.EnableCalled && component.GameObject.ActiveInHierarchy && !component.Destroyed)
         {
             component.EnableCalled = true;
+            component.GameObject.Runtime.Components.OnEnabled(component);
             Hooks.Call(component, HookKind.OnEnable);
         }
     }
@@ -91,6 +94,7 @@ internal static class Lifecycle
         if (component.EnableCalled)
         {
             component.EnableCalled = false;
+            component.GameObject.Runtime.Components.OnDisabled(component);
             Hooks.Call(component, HookKind.OnDisable);
         }
         component.GameObject.Runtime.Routines.StopAll(component);

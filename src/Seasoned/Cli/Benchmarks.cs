@@ -16,7 +16,7 @@ public static class Benchmarks
         return json.ToString();
     }
 
-    public static string Physics() => new JsonLine().ToString();
+    public static string Physics() => Seasoned.Engine.Physics.Bench.PhysicsBench.Run();
 
     private static void MeasureContent(JsonLine json)
     {

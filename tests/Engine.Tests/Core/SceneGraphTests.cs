@@ -67,6 +67,31 @@ public class SceneGraphTests
     }
 
     [Fact]
+    public void Objects_switched_on_and_off_keep_one_place_in_the_frame_and_get_their_first_frame_hook()
+    {
+        using var run = new EngineRun();
+        var journal = new List<string>();
+        var obj = new GameObject("o");
+        obj.AddComponent(new Recorder { Journal = journal, Label = "o" });
+        obj.SetActive(false);           // off before its first frame
+        run.Step(2);
+        obj.SetActive(true);
+        obj.SetActive(false);
+        obj.SetActive(true);            // back within the same frame, before the lists are tidied
+        run.Step();
+        obj.SetActive(false);
+        run.Step();
+        obj.SetActive(true);
+        run.Step();
+        var frames = journal.Where(j => j.EndsWith("Update") || j.EndsWith("Start")).ToList();
+        Assert.Equal(new[]
+        {
+            "o.Start", "o.FixedUpdate", "o.FixedUpdate", "o.Update", "o.LateUpdate",
+            "o.FixedUpdate", "o.FixedUpdate", "o.Update", "o.LateUpdate",
+        }, frames);
+    }
+
+    [Fact]
     public void Destroy_takes_effect_at_the_end_of_the_frame_for_the_whole_tree()
     {
         using var run = new EngineRun();
