@@ -48,8 +48,8 @@ public sealed class GameHost : IDisposable
     /// <summary>Starts a headless run with scripted input.</summary>
     public static GameHost StartHeadless(GameOptions options) => new(options, null);
 
-    /// <summary>Starts a run fed by a device (the window host's mouse and keys).</summary>
-    public static GameHost Start(GameOptions options, IInputSource input) => new(options, input);
+    /// <summary>Starts a run for the window host, which feeds it the mouse and keys.</summary>
+    public static GameHost StartWindowed(GameOptions options) => new(options, null);
 
     private readonly string? _temporaryDataDirectory;
 

@@ -1,11 +1,35 @@
+using Seasoned.Desktop;
+
 namespace Seasoned;
 
-/// <summary>Runs the game in a desktop window.</summary>
+/// <summary>Runs the game in a desktop window; with no display, one line that says so.</summary>
 internal static class WindowRunner
 {
     public static int Run(GameOptions options, RunRequest request, TextWriter stderr)
     {
-        stderr.WriteLine("No window backend in this build; run with --headless.");
-        return CommandLine.ExitFailure;
+        if (!DisplayCheck.IsAvailable(out string reason))
+        {
+            stderr.WriteLine($"No display is available ({reason}); run with --headless to play without a window.");
+            return CommandLine.ExitFailure;
+        }
+        using var host = GameHost.StartWindowed(options);
+        var desktop = new DesktopOptions
+        {
+            FullScreen = request.FullScreen,
+            Mute = request.Mute,
+            FrameLimit = request.Frames,
+            ScreenshotPath = request.Screenshot,
+            FontPath = string.IsNullOrEmpty(host.Deployment.FontFile) ? null : host.Deployment.FontFile,
+        };
+        try
+        {
+            DesktopWindow.Run(host.Runtime, host.RunOneFrame, desktop, () => host.HasQuit);
+        }
+        catch (NoDisplayException e)
+        {
+            stderr.WriteLine($"No display is available ({e.Message}); run with --headless to play without a window.");
+            return CommandLine.ExitFailure;
+        }
+        return CommandLine.ExitOk;
     }
 }
