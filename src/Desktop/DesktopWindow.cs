@@ -99,6 +99,9 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Whether sound goes to a device.</summary>
     public bool HasSound => _audio is not null;
 
+    /// <summary>Where the logical screen sat in the window at the last frame.</summary>
+    public Letterbox Letterbox => _box;
+
     /// <summary>Frames shown so far.</summary>
     public long FramesShown { get; private set; }
 

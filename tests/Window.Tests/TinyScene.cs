@@ -21,6 +21,7 @@ internal sealed class TinyScene : IDisposable
 
     public Runtime Runtime { get; }
     public Text Label { get; private set; } = null!;
+    public Image Bar { get; private set; } = null!;
 
     private void Build()
     {
@@ -43,7 +44,7 @@ internal sealed class TinyScene : IDisposable
         // Green panel 390..690 x 500..700.
         Element<Image>(canvasObj, "panel", new Vector2(540f, 600f), new Vector2(300f, 200f)).Color = Color.FromBytes(0, 200, 0);
         // Magenta bar 340..740 x 250..350, filled to its left half.
-        var bar = Element<Image>(canvasObj, "bar", new Vector2(540f, 300f), new Vector2(400f, 100f));
+        var bar = Bar = Element<Image>(canvasObj, "bar", new Vector2(540f, 300f), new Vector2(400f, 100f));
         bar.Sprite = new Sprite("magenta", Solid(8, 8, 255, 0, 255));
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0.5f;

@@ -79,6 +79,37 @@ public sealed class WindowTests : IDisposable
     }
 
     [SkippableFact]
+    public void The_window_is_a_portrait_share_of_the_monitor_and_full_screen_fills_it_with_the_same_picture()
+    {
+        NeedsDisplay.Check();
+        using var scene = new TinyScene();
+        (int W, int H) windowed, full, monitor;
+        string shot = Path.Combine(_folder, "full.png");
+
+        using (var window = DesktopWindow.Open(scene.Runtime, new DesktopOptions { Mute = true }))
+        {
+            window.StepFrame(scene.Runtime.RunFrame);
+            windowed = (Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+            int m = Raylib_cs.Raylib.GetCurrentMonitor();
+            monitor = (Raylib_cs.Raylib.GetMonitorWidth(m), Raylib_cs.Raylib.GetMonitorHeight(m));
+        }
+        using (var window = DesktopWindow.Open(scene.Runtime, new DesktopOptions { Mute = true, FullScreen = true }))
+        {
+            for (int i = 0; i < 3; i++) window.StepFrame(scene.Runtime.RunFrame);
+            full = (Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+            window.WriteScreenshot(shot);
+        }
+
+        _output.WriteLine($"monitor {monitor}, window {windowed}, full screen {full}");
+        Assert.Equal((int)MathF.Round(monitor.H * 0.9f), windowed.H);
+        Assert.Equal((int)MathF.Round(windowed.H * 9f / 16f), windowed.W);
+        Assert.Equal(monitor, full);
+        using var picture = new ScreenPicture(shot);
+        Assert.Equal((1080, 1920), (picture.Width, picture.Height));
+        picture.AssertColour(240, 1460, 255, 0, 0, "red sprite in full screen");
+    }
+
+    [SkippableFact]
     public void The_game_quitting_ends_the_window_loop_after_that_frame()
     {
         NeedsDisplay.Check();

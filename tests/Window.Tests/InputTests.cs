@@ -1,0 +1,90 @@
+using System.Numerics;
+using Seasoned.Desktop;
+using Seasoned.Engine;
+using Xunit.Abstractions;
+
+namespace Seasoned.Window.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class InputTests
+{
+    private readonly ITestOutputHelper _output;
+
+    public InputTests(ITestOutputHelper output) => _output = output;
+
+    /// <summary>Writes down what the game's input reports each frame.</summary>
+    private sealed class InputLog : Component
+    {
+        public readonly List<Vector2> Pointer = new();
+        public int Downs, Ups, Backs;
+        public float Wheel;
+
+        protected override void Update()
+        {
+            Pointer.Add(Input.MousePosition);
+            if (Input.GetMouseButtonDown(0)) Downs++;
+            if (Input.GetMouseButtonUp(0)) Ups++;
+            if (Input.BackKeyDown) Backs++;
+            Wheel += Input.GetAxis("Mouse ScrollWheel");
+        }
+    }
+
+    [SkippableFact]
+    public void The_mouse_is_the_finger_in_logical_pixels_and_escape_or_backspace_is_the_back_key()
+    {
+        NeedsDisplay.Check();
+        using var devices = FakeDevices.TryOpen(out string reason);
+        Skip.If(devices is null, $"Skipped: cannot send input events ({reason}).");
+        using var scene = new TinyScene();
+        var log = new GameObject("input log").AddComponent<InputLog>();
+        // A button over the bar at 340..740 x 250..350.
+        int clicks = 0;
+        var button = scene.Bar.GameObject.AddComponent<Button>();
+        button.AddListener(() => clicks++);
+
+        var window = DesktopWindow.Open(scene.Runtime, new DesktopOptions { Mute = true });
+        try
+        {
+            void Step(int n = 1) { for (int i = 0; i < n; i++) window.StepFrame(scene.Runtime.RunFrame); }
+            Step(3);
+            devices!.MoveTo(window, new Vector2(540f, 300f));
+            Step(2);
+            var at = log.Pointer[^1];
+            _output.WriteLine($"pointer at {at} (letterbox scale {window.Letterbox.Scale:0.###})");
+            float slack = 1f / window.Letterbox.Scale + 0.5f;
+            Assert.True(Vector2.Distance(new Vector2(540f, 300f), at) <= slack, $"pointer should be at (540, 300), is at {at}");
+
+            devices.Button(1, down: true);
+            Step(2);
+            devices.Button(1, down: false);
+            Step(2);
+            Assert.Equal((1, 1), (log.Downs, log.Ups));
+            Assert.Equal(1, clicks);
+
+            // Away from the button, a click does nothing.
+            devices.MoveTo(window, new Vector2(540f, 1700f));
+            devices.Button(1, down: true);
+            Step(2);
+            devices.Button(1, down: false);
+            Step(2);
+            Assert.Equal(1, clicks);
+            Assert.True(log.Pointer[^1].Y > 1600f, $"y grows upwards: the pointer near the top reads {log.Pointer[^1]}");
+
+            // Keys pressed and released between two frames still count.
+            devices.Tap(backspace: false);
+            Step(2);
+            devices.Tap(backspace: true);
+            Step(2);
+            Assert.Equal(2, log.Backs);
+
+            devices.Button(4, down: true);
+            devices.Button(4, down: false);
+            Step(2);
+            Assert.Equal(DesktopInput.WheelPerNotch, log.Wheel, 3);
+        }
+        finally
+        {
+            window.Dispose();
+        }
+    }
+}
