@@ -80,6 +80,7 @@ public static partial class GameLayerTemplate
         var record = Label(result.Transform, "NewRecordObj", "NEW RECORD!", 70f, new Vector3(0f, 250f, 0f), Color.FromBytes(255, 255, 255));
         layer.NewRecordObj = record.GameObject;
         layer.TurnOnResultPop = result;
+        BindControls(layer);
     }
 
     /// <summary>A panel over a dimmed screen with a title and a column of buttons; its controls are bound by the operations that own them.</summary>

@@ -1,24 +1,158 @@
+using System.Numerics;
 using Seasoned.Engine;
 
 namespace Seasoned;
 
-// The end of a game (continue offer, result), the pause panel and the back key.
+// The end of a game (the continue offer for a rewarded video, the closing frames and the result),
+// the pause panel, replay, the leaderboard and the back key.
 public sealed partial class GameLayer
 {
-    /// <summary>The last heart is lost: the continue offer or the result follows.</summary>
+    /// <summary>Seconds the finger stays ignored after the pause panel closes.</summary>
+    public const float PauseInputGuardSeconds = 0.2f;
+
+    /// <summary>Replays counted between two interstitials.</summary>
+    public const int ReplaysPerInterstitial = 3;
+
+    private Action? _onMoveBelow;
+    private Action? _onTurnOnUIResult;
+
+    /// <summary>The last heart is lost: lowers the stage once and offers a continue when a video is ready, else shows the result.</summary>
     public void OpenResultWindow()
     {
         GoodFeel.SetActive(false);
         BadFeel.SetActive(false);
-        Log.Info("## DEBUG GameLayer OpenResultWindow");
+        if (!Rewarded)
+        {
+            // The judgement advanced the stage; the customer who ended the game comes again after a continue.
+            MN_Data.Instance!.downStage();
+            if (!MN_Admob.Instance!.RewardLoadFail)
+            {
+                RewardAdLayer.SetActive(true);
+                return;
+            }
+        }
+        OpenResultWindowFunc();
     }
 
-    /// <summary>Ends the game and shows the result.</summary>
-    public void OpenResultWindowFunc() { }
+    /// <summary>The offer is accepted: the rewarded video starts and the offer closes.</summary>
+    public void TurnOnRewardAd()
+    {
+        ButtonClick();
+        MN_Admob.Instance!.TurnOnAdVideo();
+        RewardAdLayer.SetActive(false);
+    }
 
-    /// <summary>The rewarded video was watched: one heart back and the game goes on.</summary>
-    public void EndRewardAd() { }
+    /// <summary>The video was watched to the end: one heart back, and the same customer comes again.</summary>
+    public void EndRewardAd()
+    {
+        LifePoint = 1;
+        Life[0].SetActive(true);
+        Life[0].GetComponent<RawImage>()!.Enabled = true;
+        Rewarded = true;
+        ChangeCharacter();
+    }
 
-    /// <summary>The device back key during a game.</summary>
-    public void BackKey() { }
+    /// <summary>Ends the game: the table clears, the upper frame closes, then the lower one, then the result shows.</summary>
+    public void OpenResultWindowFunc()
+    {
+        RewardAdLayer.SetActive(false);
+        MN_Game.Instance!.StepController(GameStep.End);
+        Dish.GameObject.SetActive(false);
+        Character.Enabled = false;
+        SaltTong.SetActive(false);
+        TasteGauge.Transform.LocalPosition = SaltFrameTop;
+        TasteGauge_Tutorial.Transform.LocalPosition = SaltFrameTop;
+        CurrentScore.GameObject.SetActive(false);
+        UpperAtResultHideSet.SetActive(false);
+        Tween.LocalMoveY(FakeUpperFrame.Transform, originUpper.Y, 0.4f).OnComplete(_onMoveBelow ??= moveBelow);
+    }
+
+    /// <summary>Closes the lower frame once the upper one has closed.</summary>
+    public void moveBelow()
+        => Tween.LocalMoveY(FakeBelowFrame.Transform, originBottom.Y, 0.4f).OnComplete(_onTurnOnUIResult ??= TurnOnUIResult);
+
+    /// <summary>Shows the final score growing in its place, the record label after a new best, the spinning coin and the result popup.</summary>
+    public void TurnOnUIResult()
+    {
+        CurrentScoreAtFinishPos.X = CurrentScore.Transform.LocalPosition.X + 60f;
+        CurrentScore.Transform.LocalPosition = CurrentScoreAtFinishPos;
+        CurrentScore.GameObject.SetActive(true);
+        if (breakRecord) NewRecordObj.SetActive(true);
+        Tween.Scale(CurrentScore.Transform, CurrentScoreAtFinishScale, 0.5f).SetEase(Ease.OutBounce);
+        coinScript.RotateCoin();
+        TurnOnResultPop.SetActive(true);
+    }
+
+    /// <summary>Opens the pause panel: every tween stops where it is, a flying fly hides and the finger is ignored.</summary>
+    public void HomeBtn()
+    {
+        if (flyingParent.GameObject.ActiveSelf)
+        {
+            flyingParent.GameObject.SetActive(false);
+            flyingActivate = true;
+        }
+        Tween.PauseAll();
+        isPaused = true;
+        PauseLayer.SetActive(true);
+    }
+
+    /// <summary>Closes the pause panel: the tweens and a hidden fly come back, the finger 0.2 s later.</summary>
+    public void CancleOut()
+    {
+        ButtonClick();
+        Tween.PlayAll();
+        PauseLayer.SetActive(false);
+        Invoke(nameof(PauseStateChange), PauseInputGuardSeconds);
+        if (flyingActivate)
+        {
+            flyingParent.GameObject.SetActive(true);
+            flyingActivate = false;
+        }
+    }
+
+    /// <summary>The finger counts again after the pause.</summary>
+    public void PauseStateChange() => isPaused = false;
+
+    /// <summary>Leaves the game for the main screen.</summary>
+    public void GoHomeButtonClicked()
+    {
+        ButtonClick();
+        MN_Layer.Instance!.PopLayer(false);
+        MN_Game.Instance!.StepController(GameStep.Main);
+        MN_Layer.Instance.PushLayer(UIName.MainLayer, false);
+    }
+
+    /// <summary>Starts a new game; every third replay shows an interstitial.</summary>
+    public void ReplayButton()
+    {
+        var data = MN_Data.Instance!;
+        data.ReplayCount += 1;
+        if (data.ReplayCount % ReplaysPerInterstitial == 0)
+        {
+            data.ReplayCount = 0;
+            MN_Admob.Instance!.TurnOnInterstitial();
+        }
+        MN_Game.Instance!.ReplayFunc();
+    }
+
+    /// <summary>Opens the leaderboard.</summary>
+    public void ShowLeaderBoard() => MN_Platform.Instance!.ShowLeaderboard(MN_Data.Instance!.LeaderboardId);
+
+    /// <summary>The device back key during a game: the step becomes Pause and an exit prompt opens over the game (each press adds one).</summary>
+    public void BackKey()
+    {
+        MN_Data.Instance!.gameStep = GameStep.Pause;
+        if (ExitLayer is null)
+        {
+            Log.Error($"GameLayer >> BackKey() >> no exit prompt template at '{ExitLayerPath}'.");
+            return;
+        }
+        var prompt = Prefabs.Instantiate(ExitLayer, Transform);
+        prompt.Transform.Position = Vector3.Zero;
+        prompt.Transform.Rotation = Quaternion.Identity;
+        prompt.Transform.LocalPosition = Vector3.Zero;
+    }
+
+    /// <summary>Plays the click sound.</summary>
+    public void ButtonClick() => MN_Res.Instance!.ButtonClickSnd();
 }
