@@ -26,7 +26,7 @@ internal static class MainScreenTemplate
 
         // The world, back to front.
         WorldPicture(t, "Background", ArtPaths.Background, 540f, 960f, -100, tint: Sand);
-        WorldPicture(t, "Plate", ArtPaths.Plate, 850f, 1370f, -70, scale: 0.72f, tint: PlateTint);
+        WorldPicture(t, "Plate", ArtPaths.Plate, 850f, 1370f, -70, scale: 0.72f, tint: PlateTint).GameObject.AddComponent<RotateTower>();
         WorldPicture(t, "Customer", ArtPaths.CustomerWaving, 360f, 1290f, -60);
         WorldPicture(t, "Counter", ArtPaths.Counter, 540f, 630f, -50);
         WorldPicture(t, "Table", ArtPaths.Table, 540f, 265f, -45);

@@ -96,7 +96,10 @@ public class OpeningAndFingerTests
     public void A_finger_over_the_interface_is_not_followed_and_its_release_still_serves()
     {
         using var rig = PlayRig.Start();
-        var pause = rig.Layer.UpperAtResultHideSet.Transform.Find("PauseButton")!.Position;
+        var pauseControl = rig.Layer.UpperAtResultHideSet.Transform.Find("PauseButton")!;
+        // Only the element under the finger matters here, not the pause the control opens.
+        pauseControl.GameObject.GetComponent<Button>()!.RemoveAllListeners();
+        var pause = pauseControl.Position;
         Assert.True(rig.Layer.IsPointerOverUI(new Vector2(pause.X, pause.Y)));
         rig.Game.Input.Press(pause.X, pause.Y);
         rig.Game.Step(5);
