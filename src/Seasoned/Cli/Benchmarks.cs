@@ -49,10 +49,12 @@ public static class Benchmarks
     private static void MeasureIdleFrames(JsonLine json)
     {
         using var host = GameHost.StartHeadless(new GameOptions { Seed = 1 });
-        host.Step(120);
+        // Past the start-up's one-off work (first frames, the banner's load) before measuring.
+        host.Step(600);
         const int frames = 3000;
+        var sw = new Stopwatch();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
+        sw.Start();
         host.Step(frames);
         sw.Stop();
         long after = GC.GetAllocatedBytesForCurrentThread();
