@@ -32,26 +32,26 @@ public sealed class UILayer : Component
     // sees one consistent list.
     public event ActEnableStartDelegate? OnActEnableStart
     {
-        add => Subscribers.Add(ref _onActEnableStart, value);
-        remove => Subscribers.Remove(ref _onActEnableStart, value);
+        add => AtomicDelegate.Add(ref _onActEnableStart, value);
+        remove => AtomicDelegate.Remove(ref _onActEnableStart, value);
     }
 
     public event ActEnableEndDelegate? OnActEnableEnd
     {
-        add => Subscribers.Add(ref _onActEnableEnd, value);
-        remove => Subscribers.Remove(ref _onActEnableEnd, value);
+        add => AtomicDelegate.Add(ref _onActEnableEnd, value);
+        remove => AtomicDelegate.Remove(ref _onActEnableEnd, value);
     }
 
     public event ActDisableStartDelegate? OnActDisableStart
     {
-        add => Subscribers.Add(ref _onActDisableStart, value);
-        remove => Subscribers.Remove(ref _onActDisableStart, value);
+        add => AtomicDelegate.Add(ref _onActDisableStart, value);
+        remove => AtomicDelegate.Remove(ref _onActDisableStart, value);
     }
 
     public event ActDisableEndDelegate? OnActDisableEnd
     {
-        add => Subscribers.Add(ref _onActDisableEnd, value);
-        remove => Subscribers.Remove(ref _onActDisableEnd, value);
+        add => AtomicDelegate.Add(ref _onActDisableEnd, value);
+        remove => AtomicDelegate.Remove(ref _onActDisableEnd, value);
     }
 
     /// <summary>Raises the enable-start event now and the enable-end event after the delay.</summary>
@@ -83,31 +83,5 @@ public sealed class UILayer : Component
         var sequence = Tween.Sequence();
         if (delayTime > 0f) sequence.AppendInterval(delayTime);
         sequence.AppendCallback(callback);
-    }
-}
-
-/// <summary>Lock-free replacement of a delegate's subscriber list.</summary>
-internal static class Subscribers
-{
-    public static void Add<TDelegate>(ref TDelegate? field, TDelegate? handler) where TDelegate : Delegate
-    {
-        TDelegate? current = field, seen;
-        do
-        {
-            seen = current;
-            var next = (TDelegate?)Delegate.Combine(seen, handler);
-            current = Interlocked.CompareExchange(ref field, next, seen);
-        } while (!ReferenceEquals(current, seen));
-    }
-
-    public static void Remove<TDelegate>(ref TDelegate? field, TDelegate? handler) where TDelegate : Delegate
-    {
-        TDelegate? current = field, seen;
-        do
-        {
-            seen = current;
-            var next = (TDelegate?)Delegate.Remove(seen, handler);
-            current = Interlocked.CompareExchange(ref field, next, seen);
-        } while (!ReferenceEquals(current, seen));
     }
 }
