@@ -16,9 +16,6 @@ internal static class MainScreenTemplate
     /// <summary>The food shown on the main screen's dish.</summary>
     public const int ShownFood = 3;
 
-    /// <summary>The decorative plate is drawn near white; this is the colour it shows.</summary>
-    public static readonly Color PlateTint = Color.FromBytes(150, 200, 235);
-
     public static GameObject BuildMainLayer()
     {
         var root = ScreenTemplates.ScreenRoot<MainLayer>(nameof(UIName.MainLayer), out var main);
@@ -26,15 +23,19 @@ internal static class MainScreenTemplate
 
         // The world, back to front.
         WorldPicture(t, "Background", ArtPaths.Background, 540f, 960f, -100, tint: Sand);
-        WorldPicture(t, "Plate", ArtPaths.Plate, 850f, 1370f, -70, scale: 0.72f, tint: PlateTint).GameObject.AddComponent<RotateTower>();
         WorldPicture(t, "Customer", ArtPaths.CustomerWaving, 360f, 1290f, -60);
         WorldPicture(t, "Counter", ArtPaths.Counter, 540f, 630f, -50);
         WorldPicture(t, "Table", ArtPaths.Table, 540f, 265f, -45);
         WorldPicture(t, "Dish", ArtPaths.Dish, 620f, 960f, -40);
+        WorldPicture(t, "Shadow", ArtPaths.Food(ShownFood), 626f, 1003f, -35, tint: new Color(0.2f, 0.12f, 0.05f, 0.35f));
         WorldPicture(t, "Food", ArtPaths.Food(ShownFood), 620f, 1010f, -30);
         main.GarbageCan = Child(t, "GarbageCan").Transform;
 
         // The interface.
+        // The turning decorative plate: the tower turns it, and can change its colour.
+        var plate = Picture(t, "Plate", ArtPaths.Plate, 850f, 1370f, new Vector2(302f, 302f));
+        var tower = plate.GameObject.AddComponent<RotateTower>();
+        tower.dartPan = plate;
         Picture(t, "Logo", ArtPaths.Logo, 540f, 1720f);
         var left = Control(t, "LeftHandButton", "LEFT HAND", ButtonStyle.Cream, ButtonSize.Wide, 280f, 800f, 60f);
         left.GetComponent<Image>()!.Size = new Vector2(500f, 150f);

@@ -143,8 +143,13 @@ public class MainScreenTests
             Assert.Same(control, hits[0].GameObject);
         }
         Assert.NotNull(Ui.Find(main, "Logo").GetComponent<Image>()!.Sprite);
-        foreach (var world in new[] { "Background", "Customer", "Dish", "Food", "Plate" })
+        foreach (var world in new[] { "Background", "Customer", "Dish", "Food", "Shadow" })
             Assert.NotNull(Ui.Find(main, world).GetComponent<SpriteRenderer>()!.Sprite);
+        // The plate turns.
+        var plate = Ui.Find(main, "Plate");
+        float before = plate.Transform.EulerAngles.Z;
+        game.Step(10);
+        Assert.NotEqual(before, plate.Transform.EulerAngles.Z, 1);
         Assert.Same(Ui.Find(main, "GarbageCan").Transform, main.GetComponent<MainLayer>()!.GarbageCan);
         Assert.NotNull(main.GetComponent<MainLayer>()!.ExitLayer);
     }
