@@ -3,7 +3,8 @@ using Seasoned.Engine;
 namespace Seasoned;
 
 // The operations the game screen's controls call: the pause control, the pause panel, the
-// continue offer and the result popup; and the pulse of the result's record label.
+// continue offer and the result popup; the pulse of the result's record label and the result's
+// draw order.
 public static partial class GameLayerTemplate
 {
     private static void BindControls(GameLayer layer)
@@ -21,6 +22,11 @@ public static partial class GameLayerTemplate
         Bind(layer.TurnOnResultPop, "RANKINGButton", layer, nameof(GameLayer.ButtonClick), nameof(GameLayer.ShowLeaderBoard));
 
         layer.NewRecordObj.AddComponent<NewRecordText>();
+
+        // The final score grows in its place over the result popup, while the pause panel and the
+        // continue offer still dim it during play.
+        var score = layer.CurrentScore.Transform.Parent!;
+        layer.TurnOnResultPop.Transform.SetSiblingIndex(score.GetSiblingIndex());
     }
 
     private static void Bind(GameObject holder, string control, GameLayer layer, params string[] operations)
