@@ -40,4 +40,39 @@ public sealed class GameWindowTests
             else _output.WriteLine("Screenshot kept in " + folder);
         }
     }
+
+    [SkippableFact]
+    public void The_leaderboard_overlay_shows_over_the_main_screen()
+    {
+        NeedsDisplay.Check();
+        string folder = Directory.CreateTempSubdirectory("seasoned-board-window-").FullName;
+        try
+        {
+            string shot = Path.Combine(folder, "board.png");
+            using (var game = GameHost.StartHeadless(new GameOptions { DataDirectory = Path.Combine(folder, "data"), Seed = 7 }))
+            {
+                using var window = DesktopWindow.Open(game.Runtime, new DesktopOptions { Mute = true });
+                for (int i = 0; i < 10; i++) window.StepFrame(game.RunOneFrame);
+                MN_Data.Instance!.SetScore(42);       // signed in by the main screen: reported to the board
+                MN_Platform.Instance!.ShowLeaderboard(MN_Data.Instance.LeaderboardId);
+                for (int i = 0; i < 20; i++) window.StepFrame(game.RunOneFrame);
+                window.WriteScreenshot(shot);
+                Assert.Equal(0, game.Runtime.ExceptionCount);
+            }
+
+            using var picture = new ScreenPicture(shot);
+            // The overlay dims the screen and puts its panel in the middle: the middle is no longer the main
+            // screen's bright buttons but the panel's cream, and the top corner is dimmed.
+            var corner = picture.At(1076, 1916);
+            _output.WriteLine($"top-right corner under the overlay: {corner}");
+            Assert.True(corner.R < 200, $"the overlay does not dim the screen: corner is {corner}");
+            int cream = picture.CountNear(240, 500, 840, 1400, 250, 240, 220, tolerance: 30);
+            Assert.True(cream > 1000, $"no leaderboard panel in the middle of the screen ({cream} cream samples)");
+        }
+        finally
+        {
+            if (Environment.GetEnvironmentVariable("SEASONED_KEEP_SCREENSHOTS") is null) Directory.Delete(folder, recursive: true);
+            else _output.WriteLine("Screenshot kept in " + folder);
+        }
+    }
 }
