@@ -71,6 +71,14 @@ public sealed class PlayRig : IDisposable
         Game.Step();
     }
 
+    /// <summary>Pours for as many frames as grains the wish wants on the current food (the middle of its band).</summary>
+    public void PourForWish()
+    {
+        float target = Layer.gameMode switch { GameMode.Less => 15f, GameMode.Normal => 55f, _ => 130f };
+        int frames = (int)MathF.Ceiling(target * Layer.currentFish.spriteSize / GameLayer.RatioScale);
+        Pour(Math.Max(1, frames));
+    }
+
     /// <summary>Runs until the dish is judged (the exits are scheduled).</summary>
     public void UntilJudged(double timeoutSeconds = 5)
         => Assert.True(Game.RunUntil(() => Layer.IsInvoking(nameof(GameLayer.ExitCharacterWithDishFunc)), timeoutSeconds), "the dish was never judged");
