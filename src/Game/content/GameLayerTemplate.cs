@@ -60,10 +60,11 @@ public static partial class GameLayerTemplate
     public const float SideCatcherX = 5.9f;
     public static readonly Vector2 SideCatcherSize = new(0.6f, 40f);
 
-    // The fly shuttles above the dish; its own scale of 0.011 is undone by its group's.
+    // The fly shuttles above the dish, higher than the biggest food's top by more than a grain's
+    // drop, so a player who pours close to the food can keep the grains clear of it. Its own scale of 0.011 is undone by its group's.
     public const float FlyGroupScale = 1f / 0.011f;
-    public static readonly Vector3 FlyFromPosition = new(-3.8f, 0.2f, 0f);
-    public static readonly Vector3 FlyToPosition = new(3.8f, 0.2f, 0f);
+    public static readonly Vector3 FlyFromPosition = new(-3.8f, 0.9f, 0f);
+    public static readonly Vector3 FlyToPosition = new(3.8f, 0.9f, 0f);
     public const float FlyRadius = 0.35f;
     public const float FlyFallGravityScale = 3f;
     public const int FlyLayer = 9;

@@ -1,0 +1,31 @@
+using System.Diagnostics;
+
+namespace Seasoned;
+
+/// <summary>Runs the autoplay bot on a headless host: it plays the games, printing one JSON line per game and a summary line.</summary>
+public static class AutoplayBot
+{
+    /// <summary>Plays <paramref name="games"/> games on the host as fast as it runs and returns what they add up to.</summary>
+    public static AutoplaySummary Run(GameHost host, int games, TextWriter output, AutoplayOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(output);
+        options ??= new AutoplayOptions { Seed = host.Options.Seed };
+        var player = new AutoplayPlayer(host.Input, options, games);
+        var summary = new AutoplaySummary();
+        player.GameFinished += game =>
+        {
+            summary.Games.Add(game);
+            output.WriteLine(game.ToJson());
+        };
+        var clock = Stopwatch.StartNew();
+        while (!player.Done && !host.HasQuit)
+        {
+            player.BeforeFrame();
+            host.Step();
+        }
+        summary.WallSeconds = clock.Elapsed.TotalSeconds;
+        output.WriteLine(summary.ToJson());
+        return summary;
+    }
+}
