@@ -104,16 +104,17 @@ public class JudgingTests
             Assert.Equal(fail == 3 ? "OpenResultWindow" : "ChangeCharacter", layer.ExitAfterFuncStr);
             if (fail < 3) rig.UntilSeasoning();
         }
-        // Judgement, 0.85 s of feedback, 0.5 s exit, 0.1 s later the action.
-        int before = CountLines(rig, "## DEBUG GameLayer OpenResultWindow");
+        // Judgement, 0.85 s of feedback, 0.5 s exit, 0.1 s later the action (which lowers the stage it advanced).
+        int stage = rig.Data.ReturnStage();
         rig.Game.Step(25 + 15 + 2);
-        Assert.Equal(0, CountLines(rig, "## DEBUG GameLayer OpenResultWindow") - before);
+        Assert.Equal(stage, rig.Data.ReturnStage());
+        Assert.True(layer.BadFeel.ActiveSelf == false);
         rig.Game.Step(2);
-        Assert.Equal(1, CountLines(rig, "## DEBUG GameLayer OpenResultWindow") - before);
+        Assert.Equal(stage - 1, rig.Data.ReturnStage());
         Assert.False(layer.BadFeel.ActiveSelf);
     }
 
-    private static int CountLines(PlayRig rig, string text)
+    internal static int CountLines(PlayRig rig, string text)
     {
         int n = 0;
         foreach (var line in rig.Game.Log) if (line.Contains(text, StringComparison.Ordinal)) n++;

@@ -111,6 +111,12 @@ public sealed class AutoplayPlayer
             return;
         }
 
+        // The bot declines the continue offer, as its decline control does.
+        if (layer.RewardAdLayer.ActiveSelf)
+        {
+            layer.OpenResultWindowFunc();
+            return;
+        }
         bool over = layer.LifePoint <= 0 && game.Dishes.Count > 0
             && (MN_Data.Instance!.gameStep == GameStep.End || _framesSinceJudged >= _options.EndGraceFrames + 45);
         if (over || game.Dishes.Count >= _options.MaxDishesPerGame)
