@@ -47,7 +47,15 @@ public sealed class TweenSystem : ITweenSystem
             for (int i = 0; i < n; i++)
             {
                 var t = _roots[i];
-                if (!t.IsLive || t.Parent is not null || t.Paused || t.BornFrame == now) continue;
+                if (!t.IsLive || t.Parent is not null) continue;
+                if (t.Paused)
+                {
+                    // A paused tween whose target has gone ends now, silently, rather than waiting
+                    // for a resume that may never come.
+                    if (t.Kind != TweenKind.Sequence && t.TargetGone) t.State = TweenState.Dead;
+                    continue;
+                }
+                if (t.BornFrame == now) continue;
                 int span = t.Span;
                 t.Position = span - t.Position <= frames ? span : t.Position + frames;
                 TweenPlayback.Render(t, t.Position);

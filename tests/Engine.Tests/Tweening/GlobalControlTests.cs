@@ -29,6 +29,26 @@ public class GlobalControlTests
     }
 
     [Fact]
+    public void A_paused_tween_whose_target_is_destroyed_goes_without_waiting_for_a_resume()
+    {
+        using var run = new TweenRun();
+        var gone = run.Make("gone");
+        var kept = run.Make("kept");
+        Tween.LocalMoveY(gone, 5f, 2f).OnComplete(run.Mark("gone"));
+        Tween.LocalMoveY(kept, 5f, 2f).OnComplete(run.Mark("kept"));
+        run.Step(3);
+        Tween.PauseAll();
+        GameObject.Destroy(gone.GameObject);
+        run.Step(3);
+
+        Assert.Equal(1, Tween.ActiveCount);
+        Assert.Equal(0, run.Tweens.CountTargetingDestroyed());
+        Tween.PlayAll();
+        run.Step(90);
+        Assert.Equal(new[] { "kept" }, run.Events.Select(e => e.Name));
+    }
+
+    [Fact]
     public void Kill_all_with_completion_jumps_to_the_ends_and_runs_each_completion_once()
     {
         using var run = new TweenRun();
