@@ -30,13 +30,13 @@ public static partial class GameLayerTemplate
     public static readonly Vector3 StagePosition = new(0f, 12.34f, 0f);
     public static readonly Vector3 CharacterLocal = new(0f, -1.48f, 0f);
     public static readonly Vector3 BelowFromLocal = new(0f, -4.335f, 0f);
-    public static readonly Vector3 BelowMiddleLocal = new(0f, -2.698f, 0f);
+    public static readonly Vector3 BelowMiddleLocal = new(0f, -2.789f, 0f);
     public static readonly Vector3 BelowEndLocal = new(0f, -4.335f, 0f);
     public static readonly Vector3 UpperFromLocal = new(0f, -0.062f, 0f);
     public static readonly Vector3 UpperEndLocal = new(0f, -1.46f, 0f);
     /// <summary>The food's place on the dish, in world units from the dish's centre.</summary>
-    public static readonly Vector3 FoodOnDish = new(0f, 0.75f, 0f);
-    public static readonly Vector3 ShadowOnDish = new(0.06f, 0.68f, 0f);
+    public static readonly Vector3 FoodOnDish = new(0f, 0.45f, 0f);
+    public static readonly Vector3 ShadowOnDish = new(0.06f, 0.38f, 0f);
     public static readonly Vector2 DishColliderSize = new(5.4f, 0.4f);
     public static readonly Vector2 DishColliderOffset = new(0f, 0f);
 
@@ -46,7 +46,7 @@ public static partial class GameLayerTemplate
 
     // The arm's positions are a few tenths: a holder of scale 5 puts the shaker above the dish.
     public const float HandScale = 5f;
-    public static readonly Vector3 HandHolderPosition = new(0f, 2.3f, 0f);
+    public static readonly Vector3 HandHolderPosition = new(0f, 1.5f, 0f);
 
     // Cover frames: the upper one moves 0.79 local units, the lower one 2.03; each must clear its half.
     public const float UpperCoverScale = 12.5f;
@@ -63,8 +63,8 @@ public static partial class GameLayerTemplate
     // The fly shuttles above the dish, higher than the biggest food's top by more than a grain's
     // drop, so a player who pours close to the food can keep the grains clear of it. Its own scale of 0.011 is undone by its group's.
     public const float FlyGroupScale = 1f / 0.011f;
-    public static readonly Vector3 FlyFromPosition = new(-3.8f, 0.9f, 0f);
-    public static readonly Vector3 FlyToPosition = new(3.8f, 0.9f, 0f);
+    public static readonly Vector3 FlyFromPosition = new(-3.8f, -0.1f, 0f);
+    public static readonly Vector3 FlyToPosition = new(3.8f, -0.1f, 0f);
     public const float FlyRadius = 0.35f;
     public const float FlyFallGravityScale = 3f;
     public const int FlyLayer = 9;
@@ -117,7 +117,7 @@ public static partial class GameLayerTemplate
     private static void BuildBackdrop(Transform world, GameLayer layer)
     {
         layer.BG = SpriteObject(world, "BG", ArtPaths.Background, OrderBackground);
-        SpriteObject(world, "Counter", ArtPaths.Counter, OrderCounter).Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
+        SpriteObject(world, "Counter", ArtPaths.Counter, OrderCounter).Transform.LocalPosition = new Vector3(0f, -2.0f, 0f);
         SpriteObject(world, "Table", ArtPaths.Table, OrderCounter).Transform.LocalPosition = new Vector3(0f, -6.95f, 0f);
         var feel = Child(world, "Feel");
         feel.LocalPosition = FeelPosition;
