@@ -39,6 +39,11 @@ public static class Commands
     private static int RunHeadless(GameOptions options, RunRequest request, TextWriter stdout)
     {
         using var host = GameHost.StartHeadless(options);
+        if (request.Autoplay is int games)
+        {
+            var summary = AutoplayBot.Run(host, games, stdout, new AutoplayOptions { Seed = options.Seed });
+            return summary.Games.Count == games ? CommandLine.ExitOk : CommandLine.ExitFailure;
+        }
         int frames = request.Frames ?? 30;
         host.Step(frames);
         stdout.WriteLine($"{{\"frames\":{host.Frame},\"seconds\":{host.Time.ToString(System.Globalization.CultureInfo.InvariantCulture)},\"errors\":{host.Runtime.MemoryLog.ErrorCount}}}");

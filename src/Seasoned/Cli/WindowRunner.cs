@@ -23,7 +23,18 @@ internal static class WindowRunner
         };
         try
         {
-            DesktopWindow.Run(host.Runtime, host.RunOneFrame, desktop, () => host.HasQuit);
+            using var window = DesktopWindow.Open(host.Runtime, desktop);
+            if (request.Autoplay is int games)
+            {
+                // Attract mode: the bot's scripted finger drives the game instead of the mouse.
+                host.Runtime.Input.Source = host.Input;
+                var player = new AutoplayPlayer(host.Input, new AutoplayOptions { Seed = options.Seed }, games);
+                window.Loop(draw => { player.BeforeFrame(); host.RunOneFrame(draw); }, () => host.HasQuit || player.Done);
+            }
+            else
+            {
+                window.Loop(host.RunOneFrame, () => host.HasQuit);
+            }
         }
         catch (NoDisplayException e)
         {
