@@ -130,7 +130,7 @@ public class GameServicesClientTests : IDisposable
     }
 
     [Fact]
-    public void ADamagedDatabaseFailsTheReportWithOneLogLineAndTheGameGoesOn()
+    public void ADamagedDatabaseIsReplacedWithOneLogLineAndTheReportKept()
     {
         var client = NewClient();
         SignIn(client);
@@ -141,7 +141,8 @@ public class GameServicesClientTests : IDisposable
         client.ReportScore(11, Board, results.Add);
         client.ShowLeaderboardUI(Board);
 
-        Assert.Equal(new[] { false, true }, results);
+        // The report that finds the damage is kept in the new database.
+        Assert.Equal(new[] { true, true }, results);
         Assert.Single(_log.Lines);
         Assert.Equal(11, client.Overlay!.Pages[0].PlayerScore);
     }

@@ -175,7 +175,9 @@ public class LeaderboardStoreTests : IDisposable
         }
         File.WriteAllBytes(DbPath, garbage);
 
-        Assert.False(store.Report(Board, "p1", "Ann", 6));
+        // The report that finds the damage goes into the new database.
+        Assert.True(store.Report(Board, "p1", "Ann", 6));
+        Assert.Equal(6, store.ReadPage(Board, "RANKING", "p1")!.PlayerScore);
 
         string line = Assert.Single(_log.Lines);
         Assert.Contains("damaged", line);

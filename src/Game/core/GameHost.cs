@@ -21,6 +21,7 @@ public sealed class GameHost : IDisposable
             LogToFile = options.LogToFile,
             RethrowHookExceptions = options.Strict,
         });
+        for (int i = 0; i < options.StartupWarnings.Count; i++) Runtime.Log.Warning(options.StartupWarnings[i]);
         // The new run has reset every static; the switch is fixed for this run from here on.
         StaticSet.ConfigureForRun(options.IsDev);
         Input = new ScriptedInput();

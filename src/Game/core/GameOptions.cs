@@ -21,6 +21,8 @@ public sealed class GameOptions
     public DeploymentSettings? Deployment { get; init; }
     /// <summary>The ad network's fill for this run, over the settings (tests).</summary>
     public AdFill? AdFill { get; init; }
+    /// <summary>Faults found before the run started (a damaged settings file), written to the run's log as warnings at its start.</summary>
+    public IReadOnlyList<string> StartupWarnings { get; init; } = Array.Empty<string>();
     /// <summary>Whether sign-in succeeds in this run, over the settings (tests).</summary>
     public bool? SignInSucceeds { get; init; }
 

@@ -31,6 +31,12 @@ public sealed class MN_Data : Singleton<MN_Data>
     public bool flyingFirst = true;
     public string flyingkey = "flyingKey";
 
+    /// <summary>The tutorial levels; a stored level of this many means the tutorial is done.</summary>
+    public const int TutorialLevels = 3;
+
+    /// <summary>The highest stage that can be stored: one past the last customer, wrapped to 0 by the next customer.</summary>
+    public const int MaxStage = ArtPaths.CustomerCount;
+
     /// <summary>Sets the leaderboard identifier managers made from now on start with (a deployment setting).</summary>
     public static void ConfigureLeaderboardId(string id) => s_leaderboardId = id;
 
@@ -44,12 +50,19 @@ public sealed class MN_Data : Singleton<MN_Data>
     /// <summary>Loads the stored values, storing 0 for missing ones; true when no best score was stored yet.</summary>
     public bool InitData()
     {
-        tutorialLevel = ReadOrInit(TutorialClearLevelKey);
-        Stage = ReadOrInit(StageKey);
+        tutorialLevel = ReadOrInit(TutorialClearLevelKey, TutorialLevels);
+        Stage = ReadOrInit(StageKey, MaxStage);
         flyingFirst = !PlayerPrefs.HasKey(flyingkey);
         if (HasInt(BestScoreKey))
         {
             BestScore = PlayerPrefs.GetInt(BestScoreKey);
+            if (BestScore < 0)
+            {
+                // A best score below zero was never played: the player has played, so no tutorial again.
+                Log.Warning($"## DEBUG stored preference '{BestScoreKey}' is {BestScore}, below 0; storing 0.");
+                BestScore = 0;
+                PlayerPrefs.SetInt(BestScoreKey, 0);
+            }
             return false;
         }
         BestScore = 0;
@@ -105,9 +118,16 @@ public sealed class MN_Data : Singleton<MN_Data>
         return false;
     }
 
-    private static int ReadOrInit(string key)
+    // A stored value outside what the game can reach (an edited or damaged store) would index past
+    // the customers or the tutorial's steps: it starts again from 0, with one log line.
+    private static int ReadOrInit(string key, int max)
     {
-        if (HasInt(key)) return PlayerPrefs.GetInt(key);
+        if (HasInt(key))
+        {
+            int value = PlayerPrefs.GetInt(key);
+            if (value >= 0 && value <= max) return value;
+            Log.Warning($"## DEBUG stored preference '{key}' is {value}, outside 0 to {max}; storing 0.");
+        }
         PlayerPrefs.SetInt(key, 0);
         return 0;
     }

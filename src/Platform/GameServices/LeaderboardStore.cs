@@ -163,20 +163,46 @@ internal sealed class LeaderboardStore
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            using var connection = Open();
-            return work(connection);
+            return RunOnce(work);
         }
         catch (SqliteException e)
         {
-            _log($"Leaderboard >> {operation} >> {Describe(e)}; {consequence}.");
-            return default;
+            string why = Describe(e, out bool replaced);
+            if (!replaced)
+            {
+                _log($"Leaderboard >> {operation} >> {why}; {consequence}.");
+                return default;
+            }
+            // The new, empty database takes the operation, so the score that found the damage is kept.
+            try
+            {
+                T result = RunOnce(work);
+                _log($"Leaderboard >> {operation} >> {why}.");
+                return result;
+            }
+            catch (SqliteException again)
+            {
+                _log($"Leaderboard >> {operation} >> {why}, which then failed too ({again.Message}); {consequence}.");
+                return default;
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                _log($"Leaderboard >> {operation} >> {why}, which then cannot be opened ({again.Message}); {consequence}.");
+                return default;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log($"Leaderboard >> {operation} >> the database {_path} cannot be opened ({e.Message}); {consequence}.");
             return default;
         }
+    }
+
+    private T RunOnce<T>(Func<SqliteConnection, T> work)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+        using var connection = Open();
+        return work(connection);
     }
 
     private SqliteConnection Open()
@@ -209,8 +235,9 @@ internal sealed class LeaderboardStore
     }
 
     /// <summary>What went wrong, for the log line; moves a damaged file aside and makes a new one on the way.</summary>
-    private string Describe(SqliteException e)
+    private string Describe(SqliteException e, out bool replaced)
     {
+        replaced = false;
         switch (e.SqliteErrorCode)
         {
             case SqliteBusy:
@@ -222,7 +249,7 @@ internal sealed class LeaderboardStore
                 return $"the database {_path} cannot be opened ({e.Message})";
             case SqliteCorrupt:
             case SqliteNotADatabase:
-                return $"the database {_path} is damaged ({e.Message}); {Replace()}";
+                return $"the database {_path} is damaged ({e.Message}); {Replace(out replaced)}";
             case SqliteError when e.Message.Contains("no such table", StringComparison.OrdinalIgnoreCase):
                 // Made again on the next use, so only this operation is lost.
                 _prepared = false;
@@ -232,8 +259,9 @@ internal sealed class LeaderboardStore
         }
     }
 
-    private string Replace()
+    private string Replace(out bool replaced)
     {
+        replaced = false;
         _prepared = false;
         try
         {
@@ -242,6 +270,7 @@ internal sealed class LeaderboardStore
             if (File.Exists(_path + "-wal")) File.Move(_path + "-wal", aside + "-wal");
             if (File.Exists(_path + "-shm")) File.Delete(_path + "-shm");
             using (Open()) { }
+            replaced = true;
             return $"kept as {aside} and a new database made";
         }
         catch (Exception x) when (x is IOException or UnauthorizedAccessException or SqliteException)

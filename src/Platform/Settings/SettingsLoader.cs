@@ -16,12 +16,19 @@ public static class SettingsLoader
 
     private const string CommandLineSource = "the command line";
 
+    /// <summary>The largest data-folder settings file read; a bigger one is taken for damaged.</summary>
+    public const long MaxLocalFileBytes = 1024 * 1024;
+
     /// <summary>
     /// Loads the layered settings; <paramref name="overrides"/> are the command line's key and text
     /// pairs (relative paths in them are taken from the current directory). The result's data
-    /// directory is always a full path. Throws a <see cref="SettingsException"/> on the first bad value.
+    /// directory is always a full path. Throws a <see cref="SettingsException"/> on the first bad
+    /// value. With <paramref name="warnings"/>, a fault in the data folder's own file does not stop
+    /// start-up: a file that cannot be read as settings is kept aside, a bad key is skipped, and
+    /// each gets one line in the list.
     /// </summary>
-    public static DeploymentSettings Load(IReadOnlyDictionary<string, string>? overrides = null, string? executableDirectory = null)
+    public static DeploymentSettings Load(IReadOnlyDictionary<string, string>? overrides = null, string? executableDirectory = null,
+        ICollection<string>? warnings = null)
     {
         string exeDir = executableDirectory ?? AppContext.BaseDirectory;
         var settings = DeploymentSettings.Defaults;
@@ -40,18 +47,80 @@ public static class SettingsLoader
 
         string local = Path.Combine(settings.DataDirectory, FileName);
         if (File.Exists(local))
-        {
-            var values = SettingsFile.Read(local);
-            for (int i = 0; i < values.Count; i++)
-                if (values[i].Key == SettingsKeys.DataDirectory)
-                    throw new SettingsException(SettingsKeys.DataDirectory,
-                        $"Setting '{SettingsKeys.DataDirectory}' cannot be set in {local}, the data folder's own file: " +
-                        "set it beside the executable or on the command line.");
-            settings = Apply(settings, values);
-        }
+            settings = warnings is null ? ApplyLocal(settings, SettingsFile.Read(local), local)
+                : ApplyLocalTolerant(settings, local, warnings);
 
         return Apply(settings, commandLine);
     }
+
+    private static DeploymentSettings ApplyLocal(DeploymentSettings settings, List<SettingValue> values, string local)
+    {
+        for (int i = 0; i < values.Count; i++)
+        {
+            if (values[i].Key == SettingsKeys.DataDirectory) throw DataDirectoryInLocalFile(local);
+            settings = SettingsParser.Apply(settings, values[i]);
+        }
+        return settings;
+    }
+
+    // The data folder's file is the player's: a fault in it is reported and left out, and the
+    // settings of the earlier layers stand, so the game still starts.
+    private static DeploymentSettings ApplyLocalTolerant(DeploymentSettings settings, string local, ICollection<string> warnings)
+    {
+        List<SettingValue> values;
+        try
+        {
+            long length = new FileInfo(local).Length;
+            if (length > MaxLocalFileBytes)
+                throw new SettingsException(null, $"Settings file {local} is {length} bytes, more than settings ever need.");
+            values = SettingsFile.Read(local);
+        }
+        catch (SettingsException e) when (e.InnerException is IOException or UnauthorizedAccessException)
+        {
+            warnings.Add($"{e.Message}; using the settings without it.");
+            return settings;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            warnings.Add($"Settings file {local} cannot be read: {e.Message}; using the settings without it.");
+            return settings;
+        }
+        catch (SettingsException e)
+        {
+            warnings.Add($"{e.Message} {KeepAside(local)}; using the settings without it.");
+            return settings;
+        }
+        for (int i = 0; i < values.Count; i++)
+        {
+            try
+            {
+                if (values[i].Key == SettingsKeys.DataDirectory) throw DataDirectoryInLocalFile(local);
+                settings = SettingsParser.Apply(settings, values[i]);
+            }
+            catch (SettingsException e)
+            {
+                warnings.Add($"{e.Message} The setting is left out.");
+            }
+        }
+        return settings;
+    }
+
+    private static string KeepAside(string path)
+    {
+        try
+        {
+            return $"It is kept aside as {DamagedFile.KeepAside(path, DateTimeOffset.UtcNow)}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"It could not be moved aside ({e.Message})";
+        }
+    }
+
+    private static SettingsException DataDirectoryInLocalFile(string local)
+        => new(SettingsKeys.DataDirectory,
+            $"Setting '{SettingsKeys.DataDirectory}' cannot be set in {local}, the data folder's own file: " +
+            "set it beside the executable or on the command line.");
 
     /// <summary>Applies key and text pairs to settings, as the command line does; throws on the first bad value.</summary>
     public static DeploymentSettings Apply(DeploymentSettings settings, IReadOnlyDictionary<string, string> values)

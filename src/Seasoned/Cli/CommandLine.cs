@@ -41,10 +41,18 @@ public static class CommandLine
         if (parsed.Errors.Count > 0)
         {
             foreach (var error in parsed.Errors) stderr.WriteLine(error.Message);
-            stderr.WriteLine();
-            root.Parse(new[] { "--help" }).Invoke(new InvocationConfiguration { Output = stderr, Error = stderr });
+            PrintUsage(root, stderr);
             return ExitUsage;
         }
-        return parsed.Invoke(config);
+        int code = parsed.Invoke(config);
+        // A bad setting value is found once the options are read; it gets the usage too.
+        if (code == ExitUsage) PrintUsage(root, stderr);
+        return code;
+    }
+
+    private static void PrintUsage(RootCommand root, TextWriter stderr)
+    {
+        stderr.WriteLine();
+        root.Parse(new[] { "--help" }).Invoke(new InvocationConfiguration { Output = stderr, Error = stderr });
     }
 }

@@ -11,9 +11,10 @@ public static class Commands
         var overrides = new Dictionary<string, string>(request.Settings, StringComparer.Ordinal);
         if (request.DataDirectory is not null) overrides[SettingsKeys.DataDirectory] = request.DataDirectory;
         DeploymentSettings deployment;
+        var warnings = new List<string>();
         try
         {
-            deployment = SettingsLoader.Load(overrides);
+            deployment = SettingsLoader.Load(overrides, warnings: warnings);
         }
         catch (SettingsException e)
         {
@@ -26,6 +27,7 @@ public static class Commands
         {
             DataDirectory = deployment.DataDirectory,
             Deployment = deployment,
+            StartupWarnings = warnings,
             Seed = request.Seed ?? Environment.TickCount,
             IsDev = request.Dev,
             Muted = request.Mute || request.Headless,

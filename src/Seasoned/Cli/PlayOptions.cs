@@ -19,24 +19,54 @@ public sealed class PlayOptions
 
     public PlayOptions()
     {
-        AtLeastOne(_frames);
-        AtLeastOne(_autoplay);
+        WholeNumber(_frames, 1);
+        WholeNumber(_autoplay, 1);
+        WholeNumber(_seed, int.MinValue);
         _screen.AcceptOnlyFromAmong("sample");
         _set.Validators.Add(r =>
         {
             foreach (var s in r.GetValueOrDefault<string[]>() ?? Array.Empty<string>())
-                if (s.IndexOf('=') <= 0) r.AddError($"--set expects KEY=VALUE, got '{s}'.");
+                if (s.IndexOf('=') <= 0) r.AddError($"--set expects KEY=VALUE, got '{Shown(s)}'.");
         });
     }
 
-    // A value that does not parse as a number is reported by the parser itself; only check parsed ones.
-    private static void AtLeastOne(Option<int?> option)
+    // The parser's own message for a bad number names the nullable type; say what is expected instead.
+    private static void WholeNumber(Option<int?> option, int min)
     {
-        option.Validators.Add(r =>
+        string expected = min == int.MinValue
+            ? $"a whole number from {int.MinValue} to {int.MaxValue}"
+            : $"a whole number from {min} to {int.MaxValue}";
+        option.CustomParser = r =>
         {
-            if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, out int n) && n < 1)
-                r.AddError($"{option.Name} must be at least 1, got {n}.");
-        });
+            if (r.Tokens.Count != 1) return null;
+            string text = r.Tokens[0].Value;
+            if (!int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int n))
+            {
+                r.AddError($"{option.Name} expects {expected}, got '{Shown(text)}'.");
+                return null;
+            }
+            if (n < min)
+            {
+                r.AddError($"{option.Name} must be at least {min}, got {n}.");
+                return null;
+            }
+            return n;
+        };
+    }
+
+    /// <summary>A value as shown in an error: control characters escaped, long values cut.</summary>
+    internal static string Shown(string text)
+    {
+        const int MaxShown = 80;
+        var sb = new System.Text.StringBuilder();
+        for (int i = 0; i < text.Length && i < MaxShown; i++)
+        {
+            char c = text[i];
+            if (char.IsControl(c)) sb.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+            else sb.Append(c);
+        }
+        if (text.Length > MaxShown) sb.Append("...");
+        return sb.ToString();
     }
 
     public void AddTo(RootCommand root)
