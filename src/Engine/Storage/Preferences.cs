@@ -90,8 +90,14 @@ public sealed class Preferences
             if (info.Length > MaxFileBytes) throw new InvalidDataException($"it is {info.Length} bytes, more than preferences ever need");
             var text = File.ReadAllText(_path, Encoding.UTF8);
             if (JsonNode.Parse(text) is not JsonObject obj) throw new InvalidDataException("it is not a JSON object");
+            List<string>? leftOut = null;
             foreach (var (key, value) in obj)
+            {
                 if (value is JsonValue) _values[key] = value.DeepClone();
+                else (leftOut ??= new List<string>()).Add(key);
+            }
+            if (leftOut is not null)
+                _log.Warning($"Preferences '{_path}' hold no plain value under '{string.Join("', '", leftOut)}'; those keys are left out.");
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or DecoderFallbackException or ArgumentException)
         {

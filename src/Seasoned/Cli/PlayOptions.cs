@@ -23,6 +23,11 @@ public sealed class PlayOptions
         WholeNumber(_autoplay, 1);
         WholeNumber(_seed, int.MinValue);
         _screen.AcceptOnlyFromAmong("sample");
+        // Left out, the option means the platform's folder; given empty, it is a mistake (an unset variable).
+        _dataDir.Validators.Add(static r =>
+        {
+            if (r.Tokens.Count == 1 && r.Tokens[0].Value.Trim().Length == 0) r.AddError("--data-dir expects a folder path, got an empty text.");
+        });
         _set.Validators.Add(r =>
         {
             foreach (var s in r.GetValueOrDefault<string[]>() ?? Array.Empty<string>())
