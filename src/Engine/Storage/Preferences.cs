@@ -94,7 +94,7 @@ public sealed class Preferences
             foreach (var (key, value) in obj)
             {
                 if (value is JsonValue) _values[key] = value.DeepClone();
-                else (leftOut ??= new List<string>()).Add(key);
+                else (leftOut ??= new List<string>()).Add(LogText.Shown(key));
             }
             if (leftOut is not null)
                 _log.Warning($"Preferences '{_path}' hold no plain value under '{string.Join("', '", leftOut)}'; those keys are left out.");

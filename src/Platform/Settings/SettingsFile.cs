@@ -77,7 +77,7 @@ internal static class SettingsFile
                     continue;
                 default:
                     throw new SettingsException(key,
-                        $"Setting '{key}' in {source} is {v.ValueKind.ToString().ToLowerInvariant()}: expected a text, a number or true/false.");
+                        $"Setting '{SettingsParser.Escape(key)}' in {source} is {v.ValueKind.ToString().ToLowerInvariant()}: expected a text, a number or true/false.");
             }
         }
     }
@@ -85,7 +85,7 @@ internal static class SettingsFile
     private static void Add(SettingValue value, List<SettingValue> values, HashSet<string> seen)
     {
         if (!seen.Add(value.Key))
-            throw new SettingsException(value.Key, $"Setting '{value.Key}' is given twice in {value.Source}.");
+            throw new SettingsException(value.Key, $"Setting '{SettingsParser.Escape(value.Key)}' is given twice in {value.Source}.");
         values.Add(value);
     }
 }

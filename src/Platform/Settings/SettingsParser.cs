@@ -38,7 +38,7 @@ internal static class SettingsParser
                 return settings with { DataDirectory = DataDirectory(value) };
             default:
                 throw new SettingsException(value.Key,
-                    $"Unknown setting '{value.Key}' in {value.Source}; the settings are: {string.Join(", ", SettingsKeys.All)}.");
+                    $"Unknown setting '{Escape(value.Key)}' in {value.Source}; the settings are: {string.Join(", ", SettingsKeys.All)}.");
         }
     }
 
@@ -138,11 +138,13 @@ internal static class SettingsParser
         => new(value.Key, $"Setting '{value.Key}' in {value.Source} is {Quote(value.Text)}: expected {expected}.");
 
     /// <summary>The value as shown in an error: quoted, control characters escaped, long values cut.</summary>
-    internal static string Quote(string text)
+    internal static string Quote(string text) => "\"" + Escape(text) + "\"";
+
+    /// <summary>A text from a settings source as shown in an error: control characters escaped, long texts cut.</summary>
+    internal static string Escape(string text)
     {
         const int MaxShown = 80;
-        var sb = new System.Text.StringBuilder(text.Length + 2);
-        sb.Append('"');
+        var sb = new System.Text.StringBuilder(Math.Min(text.Length, MaxShown) + 3);
         for (int i = 0; i < text.Length && i < MaxShown; i++)
         {
             char c = text[i];
@@ -150,7 +152,6 @@ internal static class SettingsParser
             else sb.Append(c);
         }
         if (text.Length > MaxShown) sb.Append("...");
-        sb.Append('"');
         return sb.ToString();
     }
 }

@@ -12,7 +12,7 @@ public static partial class Util
     /// <summary>Writes <paramref name="content"/> as the whole UTF-8 text (no byte-order mark) of a file in the persistent data folder.</summary>
     public static void SaveFile(string fileName, string content)
     {
-        EngineLog.Info("SaveFile > fileName: " + fileName);
+        EngineLog.Info("SaveFile > fileName: " + LogText.Shown(fileName));
         ArgumentNullException.ThrowIfNull(content);
         File.WriteAllText(DataFilePath(fileName), content, Utf8WithoutMark);
     }
@@ -35,13 +35,18 @@ public static partial class Util
         string folder = Application.PersistentDataPath;
         if (string.IsNullOrEmpty(folder))
             throw new InvalidOperationException(
-                $"File '{fileName}': this run has no persistent data folder (it keeps its data in memory).");
+                $"File '{LogText.Shown(fileName)}': this run has no persistent data folder (it keeps its data in memory).");
         string root = Path.GetFullPath(folder);
         string full = Path.GetFullPath(Path.Combine(root, fileName));
         string rootWithSeparator = Path.EndsInDirectorySeparator(root) ? root : root + Path.DirectorySeparatorChar;
         if (!full.StartsWith(rootWithSeparator, StringComparison.Ordinal))
             throw new ArgumentException(
-                $"File name '{fileName}' leads outside the persistent data folder '{root}'.", nameof(fileName));
+                $"File name '{LogText.Shown(fileName)}' leads outside the persistent data folder '{root}'.", nameof(fileName));
+        // A link inside the folder can lead out of it however the name reads: none may be on the way.
+        for (string path = full; path.Length >= rootWithSeparator.Length; path = Path.GetDirectoryName(path)!)
+            if (new FileInfo(path).LinkTarget is not null)
+                throw new ArgumentException(
+                    $"File name '{LogText.Shown(fileName)}' passes through a link in the persistent data folder '{root}'.", nameof(fileName));
         return full;
     }
 }
