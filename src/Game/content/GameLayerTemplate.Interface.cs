@@ -61,9 +61,10 @@ public static partial class GameLayerTemplate
         layer.TutorialGuideText = Label(ui, "TutorialGuideText", "", 64f, new Vector3(540f, 1150f, 0f), Ink);
         layer.TutorialGuideDetail =
         [
-            Label(ui, "TutorialGuideDetail0", "A pinch! Hold the shaker over the dish for a moment", 44f, new Vector3(540f, 1250f, 0f), Ink),
-            Label(ui, "TutorialGuideDetail1", "A normal amount: hold a little longer", 44f, new Vector3(540f, 1250f, 0f), Ink),
-            Label(ui, "TutorialGuideDetail2", "Lots of seasoning! Keep pouring", 44f, new Vector3(540f, 1250f, 0f), Ink),
+            // Two lines each: a single line would run past the screen's edges at a readable size.
+            Label(ui, "TutorialGuideDetail0", "A pinch! Hold the shaker\nover the dish for a moment", 52f, new Vector3(540f, 1030f, 0f), Ink),
+            Label(ui, "TutorialGuideDetail1", "A normal amount:\nhold a little longer", 52f, new Vector3(540f, 1030f, 0f), Ink),
+            Label(ui, "TutorialGuideDetail2", "Lots of seasoning!\nKeep pouring", 52f, new Vector3(540f, 1030f, 0f), Ink),
         ];
 
         var alarm = Child(ui, "FlyingAlarm");
@@ -94,9 +95,12 @@ public static partial class GameLayerTemplate
         var back = Child(panel, "Panel").GameObject.AddComponent<Image>();
         back.Sprite = Picture(picture);
         back.SetNativeSize();
-        if (title.Length > 0) Label(panel, "Title", title, 80f, new Vector3(0f, 250f, 0f), Ink);
+        // The title sits in the panel's coloured header; the buttons stack below it.
+        float top = back.Size.Y * 0.5f;
+        if (title.Length > 0) Label(panel, "Title", title, 64f, new Vector3(0f, top - 62f, 0f), Paper);
+        float first = title.Length > 0 ? top - 200f : 60f;
         for (int i = 0; i < buttons.Length; i++)
-            TextButton(panel, buttons[i].Replace(' ', '_'), buttons[i], new Vector3(0f, 60f - 170f * i, 0f));
+            TextButton(panel, buttons[i].Replace(' ', '_'), buttons[i], new Vector3(0f, first - 170f * i, 0f));
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }
@@ -106,7 +110,7 @@ public static partial class GameLayerTemplate
         var obj = Child(parent, name + "Button");
         obj.LocalPosition = at;
         var image = obj.GameObject.AddComponent<Image>();
-        image.Sprite = Picture(ArtPaths.Button(ButtonStyle.Green, ButtonSize.Normal));
+        image.Sprite = Picture(ArtPaths.Button(ButtonStyle.Green, ButtonSize.Wide));
         image.SetNativeSize();
         obj.GameObject.AddComponent<Button>();
         Label(obj, "Label", label, 64f, Vector3.Zero, Paper);
