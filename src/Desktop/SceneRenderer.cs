@@ -7,9 +7,10 @@ using RlColor = Raylib_cs.Color;
 namespace Seasoned.Desktop;
 
 /// <summary>
-/// Paints a frame's draw list into the logical-screen render texture. Shapes go through the
-/// library's immediate-mode batch (any four corners, so projected and mirrored quads need no
-/// special case); texts through its text drawing with the cached native lines.
+/// Paints a frame's draw list into the logical-screen render texture. Shapes (sprite quads, fills,
+/// mesh triangles) go through the library's immediate-mode batch (any four corners, so projected
+/// and mirrored quads need no special case); texts through its text drawing with the cached native
+/// lines.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -67,30 +68,38 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _texts.Sweep(frame);
     }
 
+    // Vertices sent between two batch checks: whole triangles and whole quads, and far below the
+    // batch's capacity, so a large mesh is split into runs the batch always has room for.
+    private const int RunVertices = 3 * 4 * 256;
+
     private void DrawShape(DrawList list, in DrawCommand cmd, DrawMode mode)
     {
         var vertices = list.VerticesOf(cmd);
         if (vertices.Length == 0) return;
-        // Room for the whole shape now, so the batch is not flushed half-way through it.
-        if (Rlgl.CheckRenderBatchLimit(vertices.Length)) _boundTexture = uint.MaxValue;
         // Plain shapes draw with the library's 1 x 1 white texture (binding 0 would keep the last one).
         uint texture = cmd.Texture is null ? Rlgl.GetTextureIdDefault() : _textures.IdFor(cmd.Texture);
-        if (texture != _boundTexture)
-        {
-            Rlgl.SetTexture(texture);
-            _boundTexture = texture;
-        }
         var c = cmd.Color;
-        Rlgl.Begin(mode);
-        Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
-        for (int i = 0; i < vertices.Length; i++)
+        for (int start = 0; start < vertices.Length; start += RunVertices)
         {
-            ref readonly var v = ref vertices[i];
-            Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-            // The render texture is addressed from its top-left.
-            Rlgl.Vertex2f(v.Position.X, _height - v.Position.Y);
+            int end = Math.Min(vertices.Length, start + RunVertices);
+            // Room for the whole run now, so the batch is not flushed half-way through a shape.
+            if (Rlgl.CheckRenderBatchLimit(end - start)) _boundTexture = uint.MaxValue;
+            if (texture != _boundTexture)
+            {
+                Rlgl.SetTexture(texture);
+                _boundTexture = texture;
+            }
+            Rlgl.Begin(mode);
+            Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
+            for (int i = start; i < end; i++)
+            {
+                ref readonly var v = ref vertices[i];
+                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                // The render texture is addressed from its top-left.
+                Rlgl.Vertex2f(v.Position.X, _height - v.Position.Y);
+            }
+            Rlgl.End();
         }
-        Rlgl.End();
     }
 
     private void DrawTextLine(in DrawCommand cmd, long frame)

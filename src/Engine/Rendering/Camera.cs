@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Seasoned.Engine;
 
 /// <summary>
-/// An orthographic camera looking down -z at the screen plane. <see cref="OrthographicSize"/> is
-/// half the visible height in world units; the logical screen maps onto it with its origin at the
-/// bottom-left.
+/// An orthographic camera looking down its local -z. <see cref="OrthographicSize"/> is half the
+/// visible height in world units; the logical screen maps onto it with its origin at the
+/// bottom-left. Unturned, it looks at the world's x-y plane; the draw list honours a turn, while
+/// the point conversions below work in the world's x-y plane.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -32,6 +33,27 @@ public sealed class Camera : Component
 
     /// <summary>Logical screen pixels per world unit.</summary>
     public float PixelsPerUnit => Runtime.Current.ScreenHeight / (2f * OrthographicSize);
+
+    /// <summary>
+    /// From world space to logical screen pixels in x and y (z is the distance along the view):
+    /// the camera's position and rotation undone, then scaled and centred on the screen. Its scale
+    /// is ignored.
+    /// </summary>
+    public Matrix4x4 WorldToScreenMatrix
+    {
+        get
+        {
+            var rt = Runtime.Current;
+            float ppu = PixelsPerUnit;
+            var t = Transform;
+            var p = t.Position;
+            // An unturned camera multiplies by the exact identity, so its projection is unchanged by the turn.
+            return Matrix4x4.CreateTranslation(-p.X, -p.Y, -p.Z)
+                   * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(t.Rotation))
+                   * Matrix4x4.CreateScale(ppu, ppu, 1f)
+                   * Matrix4x4.CreateTranslation(rt.ScreenWidth * 0.5f, rt.ScreenHeight * 0.5f, 0f);
+        }
+    }
 
     /// <summary>A screen point (pixels, origin bottom-left) on the world plane z = 0.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen)

@@ -5,9 +5,10 @@ namespace Seasoned.Engine.Rendering;
 
 /// <summary>
 /// The frame's picture as a list of commands in logical screen pixels (origin bottom-left), built
-/// from the loaded scene: the main camera's background, then the world sprites (ascending sorting
-/// order, then scene order) projected through their world matrices and the camera, then each
-/// canvas (ascending sorting order) with its elements in hierarchy order. The buffers are reused,
+/// from the loaded scene: the main camera's background, then the world sprites and meshes
+/// (ascending sorting order, then scene order) projected through their world matrices and the
+/// camera's position and rotation, then each canvas (ascending sorting order) with its elements in
+/// hierarchy order. The buffers are reused,
 /// so building a frame allocates nothing once they have grown to the scene's size.
 /// </summary>
 public sealed class DrawList
@@ -16,7 +17,8 @@ public sealed class DrawList
     private DrawVertex[] _vertices = new DrawVertex[1024];
     private int _commandCount;
     private int _vertexCount;
-    private readonly SpriteCollector _sprites = new();
+    private readonly WorldCollector _world = new();
+    private Vector2[] _projected = new Vector2[256];
     private readonly List<Canvas> _canvases = new();
     private float _screenWidth;
     private float _screenHeight;
@@ -41,40 +43,84 @@ public sealed class DrawList
         _screenHeight = runtime.ScreenHeight;
 
         _canvases.Clear();
-        _sprites.Collect(runtime.Scene, _canvases);
+        _world.Collect(runtime.Scene, _canvases);
 
         var camera = Camera.Main;
         Add(DrawCommandKind.Clear, null, camera?.BackgroundColor ?? Color.Black, int.MinValue);
-        if (camera is not null) AddSprites(camera);
+        if (camera is not null) AddWorld(camera);
 
         SortCanvases();
         for (int i = 0; i < _canvases.Count; i++) AddCanvas(_canvases[i]);
     }
 
-    private void AddSprites(Camera camera)
+    private void AddWorld(Camera camera)
     {
-        float ppu = _screenHeight / (2f * camera.OrthographicSize);
-        var cam = camera.Transform.Position;
-        // World to screen: translate by the camera, scale by pixels per unit, centre on the screen.
-        var view = Matrix4x4.CreateTranslation(-cam.X, -cam.Y, 0f)
-                   * Matrix4x4.CreateScale(ppu, ppu, 1f)
-                   * Matrix4x4.CreateTranslation(_screenWidth * 0.5f, _screenHeight * 0.5f, 0f);
-        int count = _sprites.Sort();
-        var list = _sprites.Sorted;
+        var view = camera.WorldToScreenMatrix;
+        int count = _world.Sort();
+        var list = _world.Sorted;
         for (int i = 0; i < count; i++)
         {
-            var renderer = list[i];
-            var sprite = renderer.Sprite!;
-            var size = sprite.WorldSize;
-            float x0 = -sprite.Pivot.X * size.X, y0 = -sprite.Pivot.Y * size.Y;
-            float x1 = x0 + size.X, y1 = y0 + size.Y;
-            // Flipping mirrors the picture about its pivot, as a negative scale would.
-            if (renderer.FlipX) { x0 = -x0; x1 = -x1; }
-            if (renderer.FlipY) { y0 = -y0; y1 = -y1; }
-            var m = renderer.Transform.LocalToWorld * view;
-            var patch = SpritePatch(sprite, x0, y0, x1, y1);
-            AddQuad(patch, m, sprite.Texture, renderer.Color, int.MinValue);
+            if (list[i] is SpriteRenderer sprite) AddSprite(sprite, view);
+            else AddMesh((MeshRenderer)list[i], view);
         }
+    }
+
+    private void AddSprite(SpriteRenderer renderer, in Matrix4x4 view)
+    {
+        var sprite = renderer.Sprite!;
+        var size = sprite.WorldSize;
+        float x0 = -sprite.Pivot.X * size.X, y0 = -sprite.Pivot.Y * size.Y;
+        float x1 = x0 + size.X, y1 = y0 + size.Y;
+        // Flipping mirrors the picture about its pivot, as a negative scale would.
+        if (renderer.FlipX) { x0 = -x0; x1 = -x1; }
+        if (renderer.FlipY) { y0 = -y0; y1 = -y1; }
+        var m = renderer.Transform.LocalToWorld * view;
+        var patch = SpritePatch(sprite, x0, y0, x1, y1);
+        AddQuad(patch, m, sprite.Texture, renderer.Color, int.MinValue);
+    }
+
+    /// <summary>
+    /// The mesh of the renderer's filter as one list of triangles in its first material's texture
+    /// and colour; triangles wholly off the screen and those naming a missing vertex are left out.
+    /// </summary>
+    private void AddMesh(MeshRenderer renderer, in Matrix4x4 view)
+    {
+        var mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
+        if (mesh is null) return;
+        var material = renderer.SharedMaterial!;
+        var positions = mesh.VertexSpan;
+        var uv = mesh.UVSpan;
+        var triangles = mesh.TriangleSpan;
+        int n = positions.Length;
+        if (n == 0 || triangles.Length < 3) return;
+
+        if (_projected.Length < n) _projected = new Vector2[Math.Max(n, _projected.Length * 2)];
+        var m = renderer.Transform.LocalToWorld * view;
+        for (int i = 0; i < n; i++)
+        {
+            var w = Vector3.Transform(positions[i], m);
+            _projected[i] = new Vector2(w.X, w.Y);
+        }
+
+        ref var cmd = ref Add(DrawCommandKind.Triangles, material.MainTexture, material.Color, int.MinValue);
+        bool hasUv = uv.Length >= n;
+        for (int t = 0; t + 2 < triangles.Length; t += 3)
+        {
+            int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
+            if ((uint)a >= (uint)n || (uint)b >= (uint)n || (uint)c >= (uint)n) continue;
+            var pa = _projected[a];
+            var pb = _projected[b];
+            var pc = _projected[c];
+            if (OffScreen(pa, pb, pc, pc)) continue;
+            EnsureVertices(3);
+            // Mesh coordinates have v up from the bottom of the texture; the draw list's run from the top.
+            _vertices[_vertexCount++] = new DrawVertex(pa, hasUv ? new Vector2(uv[a].X, 1f - uv[a].Y) : Vector2.Zero);
+            _vertices[_vertexCount++] = new DrawVertex(pb, hasUv ? new Vector2(uv[b].X, 1f - uv[b].Y) : Vector2.Zero);
+            _vertices[_vertexCount++] = new DrawVertex(pc, hasUv ? new Vector2(uv[c].X, 1f - uv[c].Y) : Vector2.Zero);
+        }
+        cmd.VertexCount = _vertexCount - cmd.FirstVertex;
+        // Nothing on the screen: take the empty command back.
+        if (cmd.VertexCount == 0) _commandCount--;
     }
 
     private static FillGeometry.Patch SpritePatch(Sprite sprite, float x0, float y0, float x1, float y1)
