@@ -18,8 +18,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly TextBuffers _texts = new();
     private readonly FontSet _fonts;
     private readonly int _height;
-    // The texture the batch is drawing with; invalid after anything else has drawn.
-    private uint _boundTexture = uint.MaxValue;
 
     public SceneRenderer(FontSet fonts, int logicalHeight)
     {
@@ -38,7 +36,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // make the render texture itself see-through (which would darken it when presented).
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        _boundTexture = uint.MaxValue;
 
         var commands = list.Commands;
         for (int i = 0; i < commands.Length; i++)
@@ -83,13 +80,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             int end = Math.Min(vertices.Length, start + RunVertices);
             // Room for the whole run now, so the batch is not flushed half-way through a shape.
-            if (Rlgl.CheckRenderBatchLimit(end - start)) _boundTexture = uint.MaxValue;
-            if (texture != _boundTexture)
-            {
-                Rlgl.SetTexture(texture);
-                _boundTexture = texture;
-            }
+            Rlgl.CheckRenderBatchLimit(end - start);
+            // The batch starts a new draw for a new texture (in quad mode) and resets the texture
+            // when the mode changes, so the texture is set on both sides of Begin: the draw then has
+            // this mode and this texture whatever drew before (same texture and mode: no new draw).
+            Rlgl.SetTexture(texture);
             Rlgl.Begin(mode);
+            Rlgl.SetTexture(texture);
             Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
             for (int i = start; i < end; i++)
             {
@@ -131,7 +128,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
         Raylib.DrawTextEx(face.Font, line, at, cmd.FontSize, spacing, ToRaylib(cmd.Color));
-        _boundTexture = uint.MaxValue;
     }
 
     private static RlColor ToRaylib(Engine.Color c) => new(c.R8, c.G8, c.B8, c.A8);

@@ -13,7 +13,7 @@ public static class ScreenTemplates
         Register(UIName.MainLayer, MainScreenTemplate.BuildMainLayer);
         Register(UIName.ResultLayer, ResultScreenTemplate.BuildResultLayer);
         Register(UIName.InitLayer, SmallScreenTemplates.BuildInitLayer);
-        Register(UIName.SampleLayer, SmallScreenTemplates.BuildSampleLayer);
+        SampleLayerTemplate.Register();
         Register(UIName.TestLayer, SmallScreenTemplates.BuildTestLayer);
         Register(UIName.AlertLayer, SmallScreenTemplates.BuildAlertLayer);
         Resources.RegisterTemplate(MainLayer.ExitLayerPath, MainScreenTemplate.BuildExitLayer);

@@ -3,7 +3,7 @@ using static Seasoned.ScreenTemplateParts;
 
 namespace Seasoned;
 
-/// <summary>The small screens: the initial screen, the sample and test screens and the alert, each one card with its controls.</summary>
+/// <summary>The small screens: the initial screen, the test screen and the alert, each one card with its controls (the sample screen has its own template).</summary>
 internal static class SmallScreenTemplates
 {
     // The small card is 760 x 480 with a 120-pixel header band.
@@ -21,15 +21,6 @@ internal static class SmallScreenTemplates
         var next = Control(panel, "NextButton", "NEXT", ButtonStyle.Green, ButtonSize.Normal, 0f, ControlY);
         next.AddListener(PlayClick);
         next.Bind(init, nameof(InitLayer.OnClickNextBtn));
-        return root;
-    }
-
-    public static GameObject BuildSampleLayer()
-    {
-        var root = ScreenTemplates.ScreenRoot<SampleLayer>(nameof(UIName.SampleLayer), out var sample);
-        var panel = Card(root.Transform, "SAMPLE");
-        Label(panel, "Message", "A sample screen", 0f, BodyY, 56f, DarkText, 700f);
-        CloseControl(panel).Bind(sample, nameof(SampleLayer.OnClickCloseBtn));
         return root;
     }
 

@@ -41,6 +41,7 @@ public sealed class GameHost : IDisposable
         Services = PlatformServices.Start(PlatformOptions.ForCurrentRun(Deployment));
         PlatformTicker.Attach();
 
+        _startScreen = options.StartScreen;
         GameContentSetup.RegisterAll(Runtime);
         ServiceOverlays.Attach();
         Runtime.BuildScene(StartScene.Build);
@@ -53,6 +54,7 @@ public sealed class GameHost : IDisposable
     public static GameHost StartWindowed(GameOptions options) => new(options, null);
 
     private readonly string? _temporaryDataDirectory;
+    private UIName? _startScreen;
 
     public GameOptions Options { get; }
 
@@ -90,6 +92,16 @@ public sealed class GameHost : IDisposable
         if (HasQuit) return;
         Runtime.RunFrame(draw);
         if (Runtime.App.QuitRequested) Runtime.Quit();
+        else OpenStartScreen();
+    }
+
+    // Start-up is left as it is (the main screen first); the asked-for screen then covers it,
+    // hiding it until the screen is closed.
+    private void OpenStartScreen()
+    {
+        if (_startScreen is not { } id || MN_Layer.Instance is not { } stack || stack.GetLayerListCnt() == 0) return;
+        _startScreen = null;
+        stack.PushLayer(id, true);
     }
 
     /// <summary>Runs the whole frames that cover the given game seconds.</summary>

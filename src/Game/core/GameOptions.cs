@@ -25,6 +25,8 @@ public sealed class GameOptions
     public IReadOnlyList<string> StartupWarnings { get; init; } = Array.Empty<string>();
     /// <summary>Whether sign-in succeeds in this run, over the settings (tests).</summary>
     public bool? SignInSucceeds { get; init; }
+    /// <summary>A screen the host pushes over the main screen once start-up has shown it (the command line's --screen).</summary>
+    public UIName? StartScreen { get; init; }
 
     /// <summary>The deployment settings this run uses, with the test overrides applied; throws <see cref="SettingsException"/> on a bad value.</summary>
     internal DeploymentSettings ResolveDeployment(string dataDirectory)

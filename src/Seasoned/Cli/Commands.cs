@@ -33,6 +33,7 @@ public static class Commands
             Muted = request.Mute || request.Headless,
             LogToStandardError = true,
             LogToFile = true,
+            StartScreen = request.Screen == "sample" ? UIName.SampleLayer : null,
         };
         if (request.Headless) return RunHeadless(options, request, stdout);
         return WindowRunner.Run(options, request, stderr);

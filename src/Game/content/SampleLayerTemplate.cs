@@ -1,0 +1,136 @@
+using System.Numerics;
+using Seasoned.Engine;
+using Seasoned.Engine.Assets;
+using Vormel;
+using static Seasoned.ScreenTemplateParts;
+
+namespace Seasoned;
+
+/// <summary>
+/// The sample screen, the library's showcase: an isometric island of tiles lying on the ground,
+/// seen through the scene's camera turned to the ground and dragged by the camera controller
+/// (clamped to the island, gliding on after a release); a tap on a tile draws the path finder's
+/// way to it from the ringed start tile; the caption comes from a small localisation table; the
+/// close control in the caption's corner closes the screen.
+/// </summary>
+internal static class SampleLayerTemplate
+{
+    public const int Columns = 24;
+    public const int Rows = 24;
+    public static readonly Vector2 StartCell = new(11f, 11f);
+    /// <summary>The path shown when the screen opens: round the pond below the start.</summary>
+    public static readonly Vector2 FirstGoal = new(17f, 19f);
+    public static readonly RectInt[] Ponds =
+    [
+        new(5, 4, 3, 4), new(14, 6, 4, 2), new(8, 15, 2, 5), new(16, 15, 4, 4), new(12, 1, 2, 3), new(2, 12, 3, 2),
+    ];
+
+    /// <summary>The map's pixels per world unit: one tile pixel is one screen pixel to the start camera.</summary>
+    public const float MapPixelsPerUnit = 100f;
+
+    /// <summary>Where the island's top corner lies along world z; the start camera looks at z = 0.</summary>
+    public const float MapTopZ = 12f;
+
+    /// <summary>The caption strip across the top of the screen.</summary>
+    public const float CaptionHeight = 270f;
+
+    private static readonly Color Sea = Color.FromBytes(58, 140, 186);
+    private static readonly Color CaptionBand = Color.FromBytes(40, 92, 100, 235);
+
+    /// <summary>Registers the screen's template, its tile set and its localisation table.</summary>
+    public static void Register()
+    {
+        Resources.Registry.Register(SampleTileSet.ResourcePath, SampleTileSet.Sprite);
+        Resources.Registry.Register(SampleWords.ResourcePath, SampleWords.Asset());
+        Resources.RegisterTemplate(ScreenTemplates.LayerFolder + "/" + nameof(UIName.SampleLayer), Build);
+    }
+
+    public static GameObject Build()
+    {
+        var camera = Camera.Main ?? throw new InvalidOperationException("The sample screen needs the scene's main camera.");
+        var root = ScreenTemplates.ScreenRoot<SampleLayer>(nameof(UIName.SampleLayer), out var sample);
+        var t = root.Transform;
+
+        var view = root.AddComponent<GroundCamera>();
+        view.viewCamera = camera;
+        view.viewPosition = new Vector3(0f, -10f, 0f);
+        view.background = Sea;
+
+        // The island: the tile map lies on the ground, so the controller's x-z moves pan over it.
+        var island = new GameObject("Island");
+        island.Transform.SetParent(t, false);
+        island.Transform.LocalPosition = new Vector3(0f, 0f, MapTopZ);
+        island.Transform.LocalRotation = GroundCamera.GroundTurn;
+        island.AddComponent<MeshFilter>();
+        island.AddComponent<MeshRenderer>();
+        var map = island.AddComponent<TileMap>();
+        map.RenderType = RenderType.Isometric;
+        map.PixelPerUnit = MapPixelsPerUnit;
+        map.MaxCoord = new Vector2(Columns, Rows);
+        map.TileSize = new Vector2(SampleTileSet.TileWidth, SampleTileSet.TileHeight);
+        map.TileSetSize = new Vector2(SampleTileSet.TileWidth * SampleTileSet.Columns, SampleTileSet.TileHeight * SampleTileSet.Rows);
+        map.TileColumns = SampleTileSet.Columns;
+        map.TileRows = SampleTileSet.Rows;
+        map.TileSetDefaultIdx = SampleTileSet.Grass;
+        map.TileSet = Resources.Load<Sprite>(SampleTileSet.ResourcePath);
+        map.TileSetMaterial = new Material(Shader.Find("Unlit/Transparent")!) { Name = "TileSet" };
+        var finder = island.AddComponent<AStar>();
+        var showcase = island.AddComponent<SampleMap>();
+        showcase.tileMap = map;
+        showcase.pathFinder = finder;
+        showcase.viewCamera = camera;
+        showcase.words = Resources.Load<TextAsset>(SampleWords.ResourcePath);
+        showcase.startCell = StartCell;
+        showcase.firstGoal = FirstGoal;
+        showcase.ponds = Ponds;
+
+        // The finger: taps (a little jitter allowed) for the path, drags for the camera.
+        var controls = Child(t, "Controls");
+        var touch = controls.AddComponent<TouchController>();
+        touch.longTouchRange = new Vector2(12f, 12f);
+        showcase.touch = touch;
+        var cam = controls.AddComponent<CamCtrl>();
+        cam.mainCamera = camera;
+        cam.isTouchDelegate = true;
+        cam.pixelPerUnit = camera.PixelsPerUnit;
+        SetClamp(cam, camera, map);
+
+        // The caption, with a collider over it so the touch controller leaves taps on it to the interface.
+        var panel = Block(t, "Panel", ScreenWidth / 2f, ScreenHeight - CaptionHeight / 2f, new Vector2(ScreenWidth, CaptionHeight), CaptionBand);
+        panel.GameObject.AddComponent<BoxCollider2D>().Size = new Vector2(ScreenWidth, CaptionHeight);
+        var pt = panel.Transform;
+        showcase.title = Label(pt, "Title", "", -70f, 72f, 72f, LightText, 860f, outline: DarkText);
+        showcase.hint = Label(pt, "Hint", "", -70f, -2f, 36f, LightText, 860f);
+        showcase.status = Label(pt, "Status", "", -70f, -70f, 46f, Color.FromBytes(255, 214, 90), 860f);
+        var close = IconControl(pt, "CloseButton", IconKind.Close, ScreenWidth / 2f - 90f, 40f);
+        close.AddListener(PlayClick);
+        close.Bind(sample, nameof(SampleLayer.OnClickCloseBtn));
+        return root;
+    }
+
+    /// <summary>
+    /// Sets the controller's map extent so that the whole view stays on the island's bounding box.
+    /// The controller takes the view's half size as the screen's aspect times the screen, which is
+    /// smaller than what the camera shows, so the extent is drawn in by the difference.
+    /// </summary>
+    private static void SetClamp(CamCtrl cam, Camera camera, TileMap map)
+    {
+        float ppu = cam.pixelPerUnit;
+        float aspect = (float)Screen.Width / Screen.Height;
+        var controllerHalf = new Vector2(aspect * Screen.Width * 0.5f / ppu, aspect * Screen.Height * 0.5f / ppu);
+        var viewHalf = new Vector2(camera.OrthographicSize * aspect, camera.OrthographicSize);
+        var inset = viewHalf - controllerHalf;
+        var (left, right, near, far) = IslandBounds(map);
+        cam.mapSizeW = new Vector2((left + inset.X) * ppu, (right - inset.X) * ppu);
+        cam.mapSizeH = new Vector2((near + inset.Y) * ppu, (far - inset.Y) * ppu);
+    }
+
+    /// <summary>The island's bounding box on the ground: world x from left to right, world z from near to far.</summary>
+    public static (float Left, float Right, float Near, float Far) IslandBounds(TileMap map)
+    {
+        float hx = map.TileSize.X * 0.5f / map.PixelPerUnit, hy = map.TileSize.Y * 0.5f / map.PixelPerUnit;
+        float nx = MathF.Round(map.MaxCoord.X), ny = MathF.Round(map.MaxCoord.Y);
+        // The diamond's corners: tile (0, ny - 1) on the left, (nx - 1, 0) on the right, (0, 0) at the top.
+        return (-ny * hx, nx * hx, MapTopZ - (nx + ny) * hy, MapTopZ);
+    }
+}
