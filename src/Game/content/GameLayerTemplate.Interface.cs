@@ -9,6 +9,8 @@ namespace Seasoned;
 public static partial class GameLayerTemplate
 {
     public const float TopBarY = 1830f;
+    /// <summary>The result popup's centre in canvas pixels.</summary>
+    public const float ResultPopupY = 1220f;
     /// <summary>The score's group is centred on the screen, so the result's (0, 495) is above the middle.</summary>
     public static readonly Vector3 ScoreAnchor = new(540f, 960f, 0f);
     public static readonly Vector3 ScoreLocal = new(180f, 870f, 0f);
@@ -77,15 +79,19 @@ public static partial class GameLayerTemplate
 
         layer.PauseLayer = Panel(ui, "PauseLayer", ArtPaths.PanelSmall, "PAUSED", ["RESUME", "HOME"]);
         layer.RewardAdLayer = Panel(ui, "RewardAdLayer", ArtPaths.PanelSmall, "One more heart?", ["WATCH VIDEO", "NO THANKS"]);
-        var result = Panel(ui, "TurnOnResultPop", ArtPaths.PanelResult, "", ["REPLAY", "HOME", "RANKING"]);
-        var record = Label(result.Transform, "NewRecordObj", "NEW RECORD!", 70f, new Vector3(0f, 250f, 0f), Color.FromBytes(255, 255, 255));
+        // The result's score flies to (0, 495) above the screen's middle: the popup sits high enough for
+        // the score to land just under its ribbon, with the record label and the controls below it.
+        var result = Panel(ui, "TurnOnResultPop", ArtPaths.PanelResult, "", ["REPLAY", "HOME", "RANKING"], buttonsFrom: -80f);
+        result.Transform.LocalPosition = new Vector3(540f, ResultPopupY, 0f);
+        Label(result.Transform, "Title", "SCORE", 64f, new Vector3(0f, 452f, 0f), Paper);
+        var record = Label(result.Transform, "NewRecordObj", "NEW RECORD!", 70f, new Vector3(0f, 90f, 0f), Color.FromBytes(214, 52, 41));
         layer.NewRecordObj = record.GameObject;
         layer.TurnOnResultPop = result;
         BindControls(layer);
     }
 
     /// <summary>A panel over a dimmed screen with a title and a column of buttons; its controls are bound by the operations that own them.</summary>
-    private static GameObject Panel(Transform ui, string name, string picture, string title, string[] buttons)
+    private static GameObject Panel(Transform ui, string name, string picture, string title, string[] buttons, float buttonsFrom = float.NaN)
     {
         var panel = Child(ui, name);
         panel.LocalPosition = new Vector3(540f, 960f, 0f);
@@ -98,7 +104,7 @@ public static partial class GameLayerTemplate
         // The title sits in the panel's coloured header; the buttons stack below it.
         float top = back.Size.Y * 0.5f;
         if (title.Length > 0) Label(panel, "Title", title, 64f, new Vector3(0f, top - 62f, 0f), Paper);
-        float first = title.Length > 0 ? top - 200f : 60f;
+        float first = !float.IsNaN(buttonsFrom) ? buttonsFrom : title.Length > 0 ? top - 200f : 60f;
         for (int i = 0; i < buttons.Length; i++)
             TextButton(panel, buttons[i].Replace(' ', '_'), buttons[i], new Vector3(0f, first - 170f * i, 0f));
         panel.GameObject.SetActive(false);
