@@ -1,5 +1,6 @@
 using System.Numerics;
 using Seasoned.Engine;
+using Seasoned.Engine.Assets;
 using static Seasoned.ScreenTemplateParts;
 
 namespace Seasoned;
@@ -27,8 +28,14 @@ internal static class MainScreenTemplate
         WorldPicture(t, "Counter", ArtPaths.Counter, 540f, 630f, -50);
         WorldPicture(t, "Table", ArtPaths.Table, 540f, 265f, -45);
         WorldPicture(t, "Dish", ArtPaths.Dish, 620f, 960f, -40);
-        WorldPicture(t, "Shadow", ArtPaths.Food(ShownFood), 626f, 1003f, -35, tint: new Color(0.2f, 0.12f, 0.05f, 0.35f));
-        WorldPicture(t, "Food", ArtPaths.Food(ShownFood), 620f, 1010f, -30);
+        var shadow = WorldPicture(t, "Shadow", ArtPaths.Food(ShownFood), 626f, 1003f, -35, tint: new Color(0.2f, 0.12f, 0.05f, 0.35f));
+        var food = WorldPicture(t, "Food", ArtPaths.Food(ShownFood), 620f, 1010f, -30);
+        // The food gets its colliders here too, as it does on the game screen.
+        shadow.GameObject.Layer = Fish.FoodLayer;
+        food.GameObject.Layer = Fish.FoodLayer;
+        var fish = food.GameObject.AddComponent<Fish>();
+        fish.Shadow = shadow.GameObject;
+        fish.FishSprites = FoodPictures();
         main.GarbageCan = Child(t, "GarbageCan").Transform;
 
         // The interface.
@@ -71,5 +78,12 @@ internal static class MainScreenTemplate
         no.AddListener(PlayClick);
         no.Bind(prompt, nameof(ExitPrompt.NoButton));
         return root;
+    }
+
+    private static Sprite[] FoodPictures()
+    {
+        var foods = new Sprite[ArtPaths.FoodCount];
+        for (int i = 0; i < foods.Length; i++) foods[i] = SpriteAt(ArtPaths.Food(i));
+        return foods;
     }
 }

@@ -8,6 +8,19 @@ public class MainScreenTests
 {
     private static MN_Layer Stack => MN_Layer.Instance!;
 
+    [Fact]
+    public void The_food_on_the_main_screen_has_colliders_traced_from_its_picture_on_the_food_layer()
+    {
+        using var game = GameRun.Boot();
+        var fish = Stack.TopLayer.GetComponentInChildren<Fish>();
+        Assert.NotNull(fish);
+        Assert.NotNull(fish!.FoodCollider);
+        Assert.NotNull(fish.ShadowCollider);
+        Assert.Equal(Fish.FoodLayer, fish.GameObject.Layer);
+        var centre = fish.Transform.Position;
+        Assert.NotNull(Physics2D.OverlapPoint(new Vector2(centre.X, centre.Y), 1 << Fish.FoodLayer));
+    }
+
     [Theory]
     [InlineData("LeftHandButton", HandDirection.left)]
     [InlineData("RightHandButton", HandDirection.right)]

@@ -18,6 +18,9 @@ internal sealed class TableRig : IDisposable
     public TableRig(int grains = 40, bool fixedGrains = false, int fakes = 40, int seed = 7)
     {
         Game = GameRun.Boot(seed: seed);
+        // The main screen's own food would stand where this table is built.
+        MN_Layer.Instance!.PopLayer(false);
+        Game.Step();
         MN_Data.Instance!.gameStep = GameStep.Play;
 
         var host = new GameObject("GameLayer");
