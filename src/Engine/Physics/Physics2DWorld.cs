@@ -84,10 +84,39 @@ public sealed partial class Physics2DWorld : IPhysicsWorld
     {
         if (!(dt > 0f)) return;
         if (_dispatching) throw new InvalidOperationException("Physics2DWorld.Step was called from a collision hook.");
+        if (Meter is not null)
+        {
+            MeasuredStep(dt, Meter);
+            return;
+        }
         CarryMovedTransforms();
         ApplyGravityScales();
         _world.Step(dt);
         WriteBackMovingBodies();
+    }
+
+    /// <summary>Where set, every step adds its time and allocation, and those of the library's step alone, to the meter.</summary>
+    public PhysicsStepMeter? Meter { get; set; }
+
+    private void MeasuredStep(float dt, PhysicsStepMeter meter)
+    {
+        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        CarryMovedTransforms();
+        ApplyGravityScales();
+        long bytes1 = GC.GetAllocatedBytesForCurrentThread();
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        _world.Step(dt);
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        long bytes2 = GC.GetAllocatedBytesForCurrentThread();
+        WriteBackMovingBodies();
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+        long bytes3 = GC.GetAllocatedBytesForCurrentThread();
+        meter.Steps++;
+        meter.LibraryTicks += t2 - t1;
+        meter.LibraryBytes += bytes2 - bytes1;
+        meter.WorldTicks += t3 - t0;
+        meter.WorldBytes += bytes3 - bytes0;
     }
 
     /// <summary>Delivers the collision begins of the last step to the components of both objects.</summary>

@@ -13,6 +13,8 @@ public static class Benchmarks
         MeasureContent(json);
         MeasureBoot(json);
         MeasureIdleFrames(json);
+        PourBenchmark.Measure(json);
+        MeasureBot(json);
         return json.ToString();
     }
 
@@ -60,6 +62,18 @@ public static class Benchmarks
         long after = GC.GetAllocatedBytesForCurrentThread();
         json.Add("idle_main_frame_ms", sw.Elapsed.TotalMilliseconds / frames);
         json.Add("idle_main_bytes_per_frame", (after - before) / (double)frames);
+    }
+
+    private static void MeasureBot(JsonLine json)
+    {
+        // The bot as the command line runs it: a few whole games from a fresh device, tutorial first.
+        const int games = 3;
+        using var host = GameHost.StartHeadless(new GameOptions { Seed = 7 });
+        var summary = AutoplayBot.Run(host, games, TextWriter.Null, new AutoplayOptions { Seed = 7 });
+        json.Add("bot_games", summary.Games.Count);
+        json.Add("bot_frames", summary.Frames);
+        json.Add("bot_wall_seconds", summary.WallSeconds);
+        json.Add("bot_speed_up", summary.SpeedUp);
     }
 
     /// <summary>A flat JSON object built key by key.</summary>

@@ -1,0 +1,133 @@
+using System.Diagnostics;
+using Seasoned.Engine;
+using Seasoned.Engine.Assets;
+
+namespace Seasoned;
+
+/// <summary>
+/// The long pour through the real game: the game screen pushed on a headless run, the finger held
+/// over the biggest food for 60 s without release (one grain a frame), every frame timed, with the
+/// physics world's own step and the library's step inside it measured apart.
+/// </summary>
+internal static class PourBenchmark
+{
+    /// <summary>Frames of the pour: 60 s.</summary>
+    public const int PourFrames = 1800;
+
+    /// <summary>Frames at the start of the pour left out of the allocation figures (the pool's first grains, sound start).</summary>
+    public const int AllocationWarmupFrames = 60;
+
+    /// <summary>Pours and adds the figures under keys starting with "pour_".</summary>
+    public static void Measure(Benchmarks.JsonLine json)
+    {
+        // JIT and tiered compilation out of the way on a short pour first.
+        Pour(300);
+        var r = Pour(PourFrames);
+        json.Add("pour_frames", r.Frames);
+        json.Add("pour_grains_poured", r.Poured);
+        json.Add("pour_grains_in_play", r.InPlay);
+        json.Add("pour_grains_moving", r.Moving);
+        json.Add("pour_food_stage", r.Stage);
+        json.Add("pour_frame_median_ms", Percentile(r.FrameTicks, 0.5));
+        json.Add("pour_frame_p99_ms", Percentile(r.FrameTicks, 0.99));
+        json.Add("pour_frame_max_ms", Percentile(r.FrameTicks, 1.0));
+        json.Add("pour_last_second_frame_median_ms", Percentile(r.FrameTicks.AsSpan(r.Frames - 30), 0.5));
+        json.Add("pour_physics_library_median_ms", Percentile(r.LibraryTicks, 0.5));
+        json.Add("pour_physics_world_median_ms", Percentile(r.WorldTicks, 0.5));
+        var overhead = new long[r.Frames];
+        for (int i = 0; i < r.Frames; i++) overhead[i] = r.FrameTicks[i] - r.LibraryTicks[i];
+        json.Add("pour_engine_overhead_median_ms", Percentile(overhead, 0.5));
+        json.Add("pour_engine_overhead_p99_ms", Percentile(overhead, 0.99));
+        json.Add("pour_bytes_per_frame", r.FrameBytes / (double)(r.Frames - AllocationWarmupFrames));
+        json.Add("pour_library_bytes_per_frame", r.LibraryBytes / (double)(r.Frames - AllocationWarmupFrames));
+        json.Add("pour_engine_bytes_per_frame", (r.FrameBytes - r.LibraryBytes) / (double)(r.Frames - AllocationWarmupFrames));
+    }
+
+    private sealed class Result
+    {
+        public int Frames;
+        public int Poured, InPlay, Moving, Stage;
+        public long[] FrameTicks = [], LibraryTicks = [], WorldTicks = [];
+        public long FrameBytes, LibraryBytes;
+    }
+
+    private static Result Pour(int frames)
+    {
+        using var host = GameHost.StartHeadless(new GameOptions { Seed = 7 });
+        if (!host.RunUntil(() => MN_Layer.Instance is { } l && l.GetLayerListCnt() > 0, 5))
+            throw new InvalidOperationException("The main screen never came up.");
+        var data = MN_Data.Instance!;
+        int stage = BiggestFood();
+        PlayerPrefs.SetInt(data.TutorialClearLevelKey, 3);
+        PlayerPrefs.SetInt(data.StageKey, stage);
+        data.handDirection = HandDirection.right;
+        MN_Layer.Instance!.PopLayer(false);
+        MN_Layer.Instance.PushLayer(UIName.GameLayer, false);
+        if (!host.RunUntil(() => GameLayer.Instance is { submit: false }, 10))
+            throw new InvalidOperationException("The dish never became ready for seasoning.");
+
+        var layer = GameLayer.Instance!;
+        var world = Physics2D.World;
+        var meter = new PhysicsStepMeter();
+        world.Meter = meter;
+        var result = new Result
+        {
+            Frames = frames,
+            Stage = stage,
+            FrameTicks = new long[frames],
+            LibraryTicks = new long[frames],
+            WorldTicks = new long[frames],
+        };
+        var p = AutoplayPlayer.PourPoint(layer);
+        host.Input.Press(p.X, p.Y);
+        for (int f = 0; f < frames; f++)
+        {
+            long libraryTicks = meter.LibraryTicks, worldTicks = meter.WorldTicks, libraryBytes = meter.LibraryBytes;
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            host.Step();
+            long end = Stopwatch.GetTimestamp();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            result.FrameTicks[f] = end - start;
+            result.LibraryTicks[f] = meter.LibraryTicks - libraryTicks;
+            result.WorldTicks[f] = meter.WorldTicks - worldTicks;
+            if (f >= AllocationWarmupFrames)
+            {
+                result.FrameBytes += allocated;
+                result.LibraryBytes += meter.LibraryBytes - libraryBytes;
+            }
+        }
+        world.Meter = null;
+        result.Poured = layer.CurrentPepperBody.shakingCount;
+        foreach (var grain in layer.PepperList)
+        {
+            if (!grain.myObj.ActiveSelf) continue;
+            result.InPlay++;
+            if (!grain.Fixed) result.Moving++;
+        }
+        host.Input.Release();
+        return result;
+    }
+
+    /// <summary>The stage whose food picture is the largest.</summary>
+    private static int BiggestFood()
+    {
+        int best = 0;
+        float bestSize = 0f;
+        for (int i = 0; i < ArtPaths.FoodCount; i++)
+        {
+            if (Resources.Load<Sprite>(ArtPaths.Food(i)) is not { } sprite) continue;
+            float size = Fish.SizeOf(sprite);
+            if (size > bestSize) (best, bestSize) = (i, size);
+        }
+        return best;
+    }
+
+    private static double Percentile(ReadOnlySpan<long> ticks, double q)
+    {
+        var sorted = ticks.ToArray();
+        Array.Sort(sorted);
+        int i = Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1);
+        return PhysicsStepMeter.Milliseconds(sorted[i]);
+    }
+}
