@@ -41,6 +41,7 @@ public static class Commands
 
     private static int RunHeadless(GameOptions options, RunRequest request, TextWriter stdout)
     {
+        if (request.Monkey is int monkeyFrames) return MonkeyCommand.Run(options, request, monkeyFrames, stdout);
         using var host = GameHost.StartHeadless(options);
         if (request.Autoplay is int games)
         {

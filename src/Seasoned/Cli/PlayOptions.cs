@@ -14,6 +14,7 @@ public sealed class PlayOptions
     private readonly Option<bool> _mute = new("--mute") { Description = "No sound." };
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "Run the given frames in the window, write the screen as PNG to FILE, quit." };
     private readonly Option<int?> _autoplay = new("--autoplay") { Description = "Let the bot play N games (prints one JSON line per game)." };
+    private readonly Option<int?> _monkey = new("--monkey") { Description = "Drive random input through every screen for N frames, checking the game after each; prints a JSON summary." };
     private readonly Option<string?> _screen = new("--screen") { Description = "Open a screen directly (sample)." };
     private readonly Option<string[]> _set = new("--set") { Description = "Override a setting: KEY=VALUE (repeatable).", AllowMultipleArgumentsPerToken = false };
 
@@ -21,6 +22,7 @@ public sealed class PlayOptions
     {
         WholeNumber(_frames, 1);
         WholeNumber(_autoplay, 1);
+        WholeNumber(_monkey, 1);
         WholeNumber(_seed, int.MinValue);
         _screen.AcceptOnlyFromAmong("sample");
         // Left out, the option means the platform's folder; given empty, it is a mistake (an unset variable).
@@ -76,7 +78,7 @@ public sealed class PlayOptions
 
     public void AddTo(RootCommand root)
     {
-        foreach (var option in new Option[] { _headless, _frames, _dataDir, _seed, _dev, _fullscreen, _mute, _screenshot, _autoplay, _screen, _set })
+        foreach (var option in new Option[] { _headless, _frames, _dataDir, _seed, _dev, _fullscreen, _mute, _screenshot, _autoplay, _monkey, _screen, _set })
             root.Options.Add(option);
     }
 
@@ -99,6 +101,7 @@ public sealed class PlayOptions
             Mute = result.GetValue(_mute),
             Screenshot = result.GetValue(_screenshot),
             Autoplay = result.GetValue(_autoplay),
+            Monkey = result.GetValue(_monkey),
             Screen = result.GetValue(_screen),
             Settings = settings,
         };
@@ -117,6 +120,7 @@ public sealed class RunRequest
     public bool Mute { get; init; }
     public string? Screenshot { get; init; }
     public int? Autoplay { get; init; }
+    public int? Monkey { get; init; }
     public string? Screen { get; init; }
     public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
 }
