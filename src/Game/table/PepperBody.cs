@@ -81,6 +81,9 @@ public sealed class PepperBody : Component
         if (MN_Data.Instance!.gameStep == GameStep.Play)
             obj = GameLayer.Instance!.Pool!.GetObjectFromPool(PoolNames.SaltPepper, Vector3.Zero, Quaternion.Identity);
         if (obj is null) return;
+        // Outside Play the grain taken last is placed again; once it has gone back to its pool it is
+        // the pool's, and activating it would put one grain in play and in the pool at once.
+        if (obj.GetComponent<PoolObject>() is { isPooled: true }) return;
         int i = Rand.Range(0, hole.Length);
         obj.Transform.Position = hole[i].Position;
         obj.Transform.LocalEulerAngles = Vector3.Zero;
