@@ -45,7 +45,7 @@ public static class Commands
         using var host = GameHost.StartHeadless(options);
         if (request.Autoplay is int games)
         {
-            var summary = AutoplayBot.Run(host, games, stdout, new AutoplayOptions { Seed = options.Seed });
+            var summary = AutoplayBot.Run(host, games, stdout, new AutoplayOptions { Seed = options.Seed, ReportNewBest = true });
             return summary.Games.Count == games ? CommandLine.ExitOk : CommandLine.ExitFailure;
         }
         int frames = request.Frames ?? 30;

@@ -19,10 +19,17 @@ public static class AutoplayBot
             output.WriteLine(game.ToJson());
         };
         var clock = Stopwatch.StartNew();
+        int best = 0;
         while (!player.Done && !host.HasQuit)
         {
             player.BeforeFrame();
             host.Step();
+            // Polled after the frame, so the score printed is already in the store and the leaderboard.
+            if (options.ReportNewBest && MN_Data.Instance is { } data && data.BestScore > best)
+            {
+                best = data.BestScore;
+                output.WriteLine("{\"best\":" + best.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}");
+            }
         }
         summary.WallSeconds = clock.Elapsed.TotalSeconds;
         output.WriteLine(summary.ToJson());

@@ -18,6 +18,9 @@ public sealed class AutoplayOptions
     /// <summary>A game ends after this many dishes even with hearts left (a bot that never misses would play on for ever).</summary>
     public int MaxDishesPerGame { get; init; } = 400;
 
+    /// <summary>Print a line {"best":N} as soon as each new best score is stored and reported, for harnesses that may kill the process.</summary>
+    public bool ReportNewBest { get; init; }
+
     /// <summary>Frames the bot waits after the last heart is lost before it counts the game as over.</summary>
     public int EndGraceFrames { get; init; } = 60;
 }

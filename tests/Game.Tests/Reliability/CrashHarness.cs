@@ -1,0 +1,214 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Microsoft.Data.Sqlite;
+
+namespace Seasoned.Tests.Reliability;
+
+/// <summary>
+/// Starts the real executable headless with the bot playing, kills it with SIGKILL at a seeded
+/// random moment, checks what it left in its data folder, and starts it again on the same
+/// folder, over and over. Chains of kills run side by side, each on its own folder.
+/// </summary>
+internal sealed class CrashHarness
+{
+    /// <summary>How many kills, in how many chains, and how long a run may live before its kill.</summary>
+    public sealed record Plan(int Kills, int Chains, int Seed, double MaxSecondsBeforeKill, double LongRunShare, double MaxLongRunSeconds);
+
+    /// <summary>What all the kills came to.</summary>
+    public sealed class Result
+    {
+        public int Kills;
+        public int Survived;
+        public int ValuesLost;
+        public int HighestBest;
+        public int ExitedEarly;
+        public readonly List<string> Faults = new();
+
+        public override string ToString()
+            => $"kills {Kills}, survived {Survived}, values lost {ValuesLost}, highest best {HighestBest}, runs that ended on their own {ExitedEarly}"
+               + (Faults.Count == 0 ? "" : "\n" + string.Join("\n", Faults.Take(30)));
+    }
+
+    private readonly Plan _plan;
+
+    public CrashHarness(Plan plan) => _plan = plan;
+
+    /// <summary>The game's executable beside the tests.</summary>
+    public static string Executable => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "seasoned.exe" : "seasoned");
+
+    public Result Run(string root)
+    {
+        var results = new Result[_plan.Chains];
+        var chains = new Task[_plan.Chains];
+        for (int c = 0; c < _plan.Chains; c++)
+        {
+            int chain = c;
+            int kills = _plan.Kills / _plan.Chains + (chain < _plan.Kills % _plan.Chains ? 1 : 0);
+            string dir = Path.Combine(root, "chain" + chain);
+            chains[c] = Task.Run(() => results[chain] = RunChain(dir, kills, _plan.Seed * 100 + chain));
+        }
+        Task.WaitAll(chains);
+        var total = new Result();
+        foreach (var r in results)
+        {
+            total.Kills += r.Kills;
+            total.Survived += r.Survived;
+            total.ValuesLost += r.ValuesLost;
+            total.ExitedEarly += r.ExitedEarly;
+            total.HighestBest = Math.Max(total.HighestBest, r.HighestBest);
+            total.Faults.AddRange(r.Faults);
+        }
+        return total;
+    }
+
+    private Result RunChain(string dir, int kills, int seed)
+    {
+        Directory.CreateDirectory(dir);
+        var random = new Random(seed);
+        var result = new Result();
+        int maxPrinted = 0;
+        int lastStored = 0;
+        for (int k = 0; k < kills; k++)
+        {
+            double seconds = random.NextDouble() < _plan.LongRunShare
+                ? _plan.MaxSecondsBeforeKill + random.NextDouble() * (_plan.MaxLongRunSeconds - _plan.MaxSecondsBeforeKill)
+                : random.NextDouble() * _plan.MaxSecondsBeforeKill;
+            var run = RunUntilKilled(dir, random.Next(), seconds);
+            result.Kills++;
+            if (run.Exited) result.ExitedEarly++;
+            if (run.Exited && run.ExitCode != 0)
+                result.Faults.Add($"{dir} kill {k}: the run ended by itself with code {run.ExitCode}: {run.ErrorTail}");
+            maxPrinted = Math.Max(maxPrinted, run.HighestBest);
+            var faults = Check(dir, maxPrinted, ref lastStored, out int lost);
+            result.ValuesLost += lost;
+            if (faults.Count == 0 && !(run.Exited && run.ExitCode != 0)) result.Survived++;
+            foreach (var f in faults) result.Faults.Add($"{dir} kill {k} after {seconds:0.00} s: {f}");
+        }
+        result.HighestBest = maxPrinted;
+        return result;
+    }
+
+    private readonly record struct RunOutcome(int HighestBest, bool Exited, int ExitCode, string ErrorTail);
+
+    private static RunOutcome RunUntilKilled(string dir, int seed, double seconds)
+    {
+        var info = new ProcessStartInfo(Executable)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (string a in new[] { "--headless", "--autoplay", "1000000", "--seed", seed.ToString(), "--data-dir", dir })
+            info.ArgumentList.Add(a);
+        int highest = 0;
+        var errors = new Queue<string>();
+        using var process = new Process { StartInfo = info };
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is { } line && line.StartsWith("{\"best\":", StringComparison.Ordinal))
+            {
+                using var doc = JsonDocument.Parse(line);
+                int best = doc.RootElement.GetProperty("best").GetInt32();
+                lock (errors) highest = Math.Max(highest, best);
+            }
+        };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is null) return;
+            lock (errors)
+            {
+                errors.Enqueue(e.Data);
+                if (errors.Count > 5) errors.Dequeue();
+            }
+        };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        bool exited = process.WaitForExit(TimeSpan.FromSeconds(seconds));
+        if (!exited)
+        {
+            process.Kill();   // SIGKILL: no quit hooks, no flushing, as a crash or a pulled plug of the process
+            process.WaitForExit();
+        }
+        process.WaitForExit();   // drains the redirected output to its end
+        lock (errors) return new RunOutcome(highest, exited, exited ? process.ExitCode : 0, string.Join(" | ", errors));
+    }
+
+    /// <summary>What is wrong with a data folder after a kill, given the highest best printed so far and the best stored after the last kill.</summary>
+    internal static List<string> Check(string dir, int maxPrinted, ref int lastStored, out int lost)
+    {
+        var faults = new List<string>();
+        lost = 0;
+        foreach (var aside in Directory.GetFiles(dir, "*damaged*"))
+            faults.Add($"a file was found damaged and kept aside: {Path.GetFileName(aside)}");
+
+        int stored = 0;
+        string prefs = Path.Combine(dir, "prefs.json");
+        if (File.Exists(prefs))
+        {
+            try
+            {
+                using var doc = JsonDocument.Parse(File.ReadAllText(prefs));
+                var root = doc.RootElement;
+                if (root.ValueKind != JsonValueKind.Object) faults.Add("the preferences are not a JSON object");
+                else
+                {
+                    stored = Int(root, "BestScore", 0);
+                    int stage = Int(root, "Stage", 0);
+                    int level = Int(root, "TutorialClearKey", 0);
+                    if (stage < 0 || stage > MN_Data.MaxStage) faults.Add($"stage {stage} out of range");
+                    if (level < 0 || level > MN_Data.TutorialLevels) faults.Add($"tutorial level {level} out of range");
+                }
+            }
+            catch (JsonException e)
+            {
+                faults.Add("the preferences do not parse: " + e.Message);
+            }
+        }
+        if (stored < lastStored) { faults.Add($"the best score went down from {lastStored} to {stored}"); lost += lastStored - stored; }
+        // The bot prints a best once it is stored and reported; a kill between the two may leave one point stored, unprinted.
+        if (stored < maxPrinted) { faults.Add($"the stored best {stored} is below the best reached, {maxPrinted}"); lost += maxPrinted - stored; }
+        if (stored > maxPrinted + 1) faults.Add($"the stored best {stored} is above any best reached ({maxPrinted})");
+        lastStored = Math.Max(lastStored, stored);
+
+        string db = Path.Combine(dir, "leaderboard.db");
+        if (File.Exists(db))
+        {
+            try
+            {
+                using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = db, Pooling = false }.ToString());
+                c.Open();
+                using (var check = c.CreateCommand())
+                {
+                    check.CommandText = "PRAGMA integrity_check";
+                    string verdict = (string)check.ExecuteScalar()!;
+                    if (verdict != "ok") faults.Add("the leaderboard fails its integrity check: " + verdict);
+                }
+                long best = 0;
+                using (var max = c.CreateCommand())
+                {
+                    max.CommandText = "SELECT name FROM sqlite_master WHERE name = 'best_scores'";
+                    if (max.ExecuteScalar() is not null)
+                    {
+                        max.CommandText = "SELECT COALESCE(MAX(score), 0) FROM best_scores";
+                        best = (long)max.ExecuteScalar()!;
+                    }
+                }
+                if (best < maxPrinted) { faults.Add($"the leaderboard holds {best}, below the best reported, {maxPrinted}"); lost += maxPrinted - (int)best; }
+            }
+            catch (SqliteException e)
+            {
+                faults.Add("the leaderboard cannot be read: " + e.Message);
+            }
+        }
+        else if (maxPrinted > 0)
+        {
+            faults.Add($"no leaderboard, though {maxPrinted} was reported");
+            lost += maxPrinted;
+        }
+        return faults;
+    }
+
+    private static int Int(JsonElement root, string key, int missing)
+        => root.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n) ? n : missing;
+}
