@@ -37,6 +37,9 @@ internal sealed class BodyLink
     /// <summary>The body's turn when the transform's rotation was last written or read, radians.</summary>
     public float Angle;
 
+    /// <summary>Seconds the awake dynamic body has kept under the library's sleep tolerances.</summary>
+    public float StillSeconds;
+
     /// <summary>Whether the link waits in its world's list of moved transforms.</summary>
     public bool MoveQueued;
 
@@ -56,13 +59,20 @@ internal sealed class BodyLink
     public void AddFixture(Fixture fixture)
     {
         if (_pendingRemovals is not null && _pendingRemovals.Remove(fixture)) return;
+        long bytes = World?.BeginLibraryCall() ?? 0;
         Body.Add(fixture);
+        World?.EndLibraryCall(bytes);
     }
 
     /// <summary>Takes a fixture off the body, at once or when the body is next added to a world.</summary>
     public void RemoveFixture(Fixture fixture)
     {
-        if (Body.World is not null) Body.Remove(fixture);
+        if (Body.World is not null)
+        {
+            long bytes = World?.BeginLibraryCall() ?? 0;
+            Body.Remove(fixture);
+            World?.EndLibraryCall(bytes);
+        }
         else (_pendingRemovals ??= new List<Fixture>()).Add(fixture);
     }
 

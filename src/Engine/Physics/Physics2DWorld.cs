@@ -92,11 +92,20 @@ public sealed partial class Physics2DWorld : IPhysicsWorld
         CarryMovedTransforms();
         ApplyGravityScales();
         _world.Step(dt);
-        WriteBackMovingBodies();
+        WriteBackMovingBodies(dt);
     }
 
     /// <summary>Where set, every step adds its time and allocation, and those of the library's step alone, to the meter.</summary>
     public PhysicsStepMeter? Meter { get; set; }
+
+    /// <summary>The thread's allocation count before a library call, for <see cref="EndLibraryCall"/>; 0 without a meter.</summary>
+    internal long BeginLibraryCall() => Meter is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
+
+    /// <summary>Adds what the library allocated since <see cref="BeginLibraryCall"/> to the meter.</summary>
+    internal void EndLibraryCall(long start)
+    {
+        if (Meter is { } meter) meter.LibraryCallBytes += GC.GetAllocatedBytesForCurrentThread() - start;
+    }
 
     private void MeasuredStep(float dt, PhysicsStepMeter meter)
     {
@@ -109,7 +118,7 @@ public sealed partial class Physics2DWorld : IPhysicsWorld
         _world.Step(dt);
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         long bytes2 = GC.GetAllocatedBytesForCurrentThread();
-        WriteBackMovingBodies();
+        WriteBackMovingBodies(dt);
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         long bytes3 = GC.GetAllocatedBytesForCurrentThread();
         meter.Steps++;
@@ -198,8 +207,10 @@ public sealed partial class Physics2DWorld : IPhysicsWorld
         body.Rotation = frame.Angle;
         link.Z = t.Position.Z;
         link.Angle = frame.Angle;
+        long bytes = BeginLibraryCall();
         _world.Add(body);
         link.FinishPendingRemovals();
+        EndLibraryCall(bytes);
         link.World = this;
         link.SyncedStamp = t.WorldStamp;
         t.PhysicsLink = link;
@@ -214,7 +225,9 @@ public sealed partial class Physics2DWorld : IPhysicsWorld
     {
         if (link.World != this) return;
         if (_world.IsLocked) throw new InvalidOperationException($"'{link.GameObject.Name}' cannot leave the physics world during its step.");
+        long bytes = BeginLibraryCall();
         _world.Remove(link.Body);
+        EndLibraryCall(bytes);
         SwapRemove(_links, link.LinkIndex, static (l, i) => l.LinkIndex = i);
         link.LinkIndex = -1;
         if (link.MovingIndex >= 0)
@@ -325,13 +338,14 @@ public sealed partial class Physics2DWorld : IPhysicsWorld
 
     // After the step ---------------------------------------------------------------------
 
-    private void WriteBackMovingBodies()
+    private void WriteBackMovingBodies(float dt)
     {
         for (int i = 0; i < _moving.Count; i++)
         {
             BodyLink link = _moving[i];
             Body body = link.Body;
             if (!body.Awake) continue;
+            if (body.BodyType == BodyType.Dynamic && SleepWedged(link, body, dt)) continue;
             Transform t = link.Transform;
             Vector2 p = PhysicsUnits.ToScene(body.Position);
             _writingBack = link;
@@ -346,6 +360,32 @@ public sealed partial class Physics2DWorld : IPhysicsWorld
             link.SyncedStamp = t.WorldStamp;
         }
     }
+
+    /// <summary>
+    /// Puts a dynamic body to sleep once it has kept still for the library's time to sleep, also
+    /// when the library would not: it sleeps an island only after its position solver has
+    /// converged, and a body wedged into static bodies from both sides (a grain poured into a pile)
+    /// never converges, so it would stay awake, and cost a full contact update, every step for ever.
+    /// </summary>
+    /// <returns>Whether the body was put to sleep.</returns>
+    private static bool SleepWedged(BodyLink link, Body body, float dt)
+    {
+        AVector2 v = body.LinearVelocity;
+        float w = body.AngularVelocity;
+        if (v.X * v.X + v.Y * v.Y > LinearSleepToleranceSquared || w * w > AngularSleepToleranceSquared || !body.SleepingAllowed)
+        {
+            link.StillSeconds = 0f;
+            return false;
+        }
+        link.StillSeconds += dt;
+        if (link.StillSeconds < nkast.Aether.Physics2D.Settings.TimeToSleep) return false;
+        link.StillSeconds = 0f;
+        body.Awake = false;
+        return true;
+    }
+
+    private const float LinearSleepToleranceSquared = nkast.Aether.Physics2D.Settings.LinearSleepTolerance * nkast.Aether.Physics2D.Settings.LinearSleepTolerance;
+    private const float AngularSleepToleranceSquared = nkast.Aether.Physics2D.Settings.AngularSleepTolerance * nkast.Aether.Physics2D.Settings.AngularSleepTolerance;
 
     private static bool StillIn(Collider2D collider, int generation)
         => collider.InSimulation && collider.Generation == generation && !collider.IsDestroyed;

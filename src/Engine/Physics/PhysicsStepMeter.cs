@@ -18,6 +18,9 @@ public sealed class PhysicsStepMeter
     /// <summary>Managed bytes the library's step allocated on the stepping thread.</summary>
     public long LibraryBytes { get; internal set; }
 
+    /// <summary>Managed bytes the library allocated in calls the engine made between steps (bodies and fixtures in and out, body types, filters).</summary>
+    public long LibraryCallBytes { get; internal set; }
+
     /// <summary>Stopwatch ticks of the whole world step: carrying moved transforms, gravity scales, the library's step, writing back.</summary>
     public long WorldTicks { get; internal set; }
 
@@ -31,6 +34,6 @@ public sealed class PhysicsStepMeter
     public void Reset()
     {
         Steps = 0;
-        LibraryTicks = LibraryBytes = WorldTicks = WorldBytes = 0;
+        LibraryTicks = LibraryBytes = LibraryCallBytes = WorldTicks = WorldBytes = 0;
     }
 }

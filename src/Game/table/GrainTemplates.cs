@@ -9,8 +9,10 @@ namespace Seasoned;
 /// </summary>
 /// <remarks>
 /// Material values give one or two visible rebounds and then a still pile: the settle rule needs a
-/// rebound, and a gravity scale above 1 clears the spout in one frame so that a grain does not
-/// start inside the one poured before it from the same opening.
+/// rebound. A grain of 0.16 units falls a hundredth of a unit in its first frame, so one poured
+/// from the opening the grain before it left starts inside that grain: grains in flight and
+/// bouncing pass through one another (<see cref="MovingLayer"/>) and land on settled grains
+/// (<see cref="SettledLayer"/>), which is what piles are made of.
 /// </remarks>
 public static class GrainTemplates
 {
@@ -20,6 +22,16 @@ public static class GrainTemplates
     public const float Friction = 0.6f;
     public const float Bounciness = 0.35f;
     public const float GravityScale = 2f;
+
+    /// <summary>Physics layer of a grain in flight or bouncing: such grains pass through one another.</summary>
+    /// <remarks>
+    /// Colliding, grains poured into one another at the spout were pushed apart upwards, counted as
+    /// bounced and froze there in mid-air, and the growing cloud jammed every later grain.
+    /// </remarks>
+    public const int MovingLayer = 11;
+
+    /// <summary>Physics layer of a settled grain: moving grains land on it and pile up.</summary>
+    public const int SettledLayer = 12;
 
     /// <summary>Draw order of grains and fake grains: in front of the food and the dish.</summary>
     public const int SortingOrder = 20;
@@ -33,6 +45,7 @@ public static class GrainTemplates
     /// <summary>Registers both templates under their paths in the current run.</summary>
     public static void Register()
     {
+        Physics2D.IgnoreLayerCollision(MovingLayer, MovingLayer);
         Resources.Registry.Register(GrainPath, Grain);
         Resources.Registry.Register(FakeGrainPath, FakeGrain);
     }
@@ -49,6 +62,10 @@ public static class GrainTemplates
         var body = grain.AddComponent<Rigidbody2D>();
         body.GravityScale = GravityScale;
         body.FreezeRotation = true;
+        // A grain moves at most about a grain's height a step and everything it lands on is at
+        // least as thick, so swept collision buys nothing; it was most of the cost of a long pour.
+        body.CollisionDetectionMode = CollisionDetectionMode2D.Discrete;
+        grain.Layer = MovingLayer;
         grain.AddComponent<PepperPowder>();
         return grain;
     }

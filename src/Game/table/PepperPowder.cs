@@ -37,6 +37,7 @@ public sealed class PepperPowder : Component
     {
         Transform.SetParent(GameLayer.Instance!.GarbageCan, true);
         myRigid.BodyType = RigidbodyType2D.Dynamic;
+        myObj.Layer = GrainTemplates.MovingLayer;
         isStop = false;
         Fixed = false;
     }
@@ -54,6 +55,7 @@ public sealed class PepperPowder : Component
         if (IsAtRest(v))
         {
             myRigid.BodyType = RigidbodyType2D.Static;
+            myObj.Layer = GrainTemplates.SettledLayer;
             Fixed = true;
         }
     }

@@ -21,8 +21,9 @@ internal static class PourBenchmark
     public static void Measure(Benchmarks.JsonLine json)
     {
         // JIT and tiered compilation out of the way on a short pour first.
-        Pour(300);
-        var r = Pour(PourFrames);
+        Pour(300, 1);
+        var pours = Pour(PourFrames, 2);
+        var r = pours[0];
         json.Add("pour_frames", r.Frames);
         json.Add("pour_grains_poured", r.Poured);
         json.Add("pour_grains_in_play", r.InPlay);
@@ -41,6 +42,12 @@ internal static class PourBenchmark
         json.Add("pour_bytes_per_frame", r.FrameBytes / (double)(r.Frames - AllocationWarmupFrames));
         json.Add("pour_library_bytes_per_frame", r.LibraryBytes / (double)(r.Frames - AllocationWarmupFrames));
         json.Add("pour_engine_bytes_per_frame", (r.FrameBytes - r.LibraryBytes) / (double)(r.Frames - AllocationWarmupFrames));
+        // The first pour on a fresh screen grows the engine's lists (hook lists, bodies, children)
+        // to the number of grains in play; the same pour for the next customer finds them grown.
+        var again = pours[1];
+        json.Add("pour_again_frame_median_ms", Percentile(again.FrameTicks, 0.5));
+        json.Add("pour_again_library_bytes_per_frame", again.LibraryBytes / (double)(again.Frames - AllocationWarmupFrames));
+        json.Add("pour_again_engine_bytes_per_frame", (again.FrameBytes - again.LibraryBytes) / (double)(again.Frames - AllocationWarmupFrames));
     }
 
     private sealed class Result
@@ -51,7 +58,8 @@ internal static class PourBenchmark
         public long FrameBytes, LibraryBytes;
     }
 
-    private static Result Pour(int frames)
+    /// <summary>Pours on a fresh game screen for <paramref name="pours"/> customers in a row, all on the biggest food.</summary>
+    private static List<Result> Pour(int frames, int pours)
     {
         using var host = GameHost.StartHeadless(new GameOptions { Seed = 7 });
         if (!host.RunUntil(() => MN_Layer.Instance is { } l && l.GetLayerListCnt() > 0, 5))
@@ -63,9 +71,23 @@ internal static class PourBenchmark
         data.handDirection = HandDirection.right;
         MN_Layer.Instance!.PopLayer(false);
         MN_Layer.Instance.PushLayer(UIName.GameLayer, false);
-        if (!host.RunUntil(() => GameLayer.Instance is { submit: false }, 10))
-            throw new InvalidOperationException("The dish never became ready for seasoning.");
+        var results = new List<Result>(pours);
+        for (int n = 0; n < pours; n++)
+        {
+            if (!host.RunUntil(() => GameLayer.Instance is { submit: false }, 10))
+                throw new InvalidOperationException("The dish never became ready for seasoning.");
+            results.Add(PourOnce(host, frames, stage));
+            // Judged, the next customer's food is chosen from the stored stage: keep the biggest.
+            if (!host.RunUntil(() => GameLayer.Instance!.IsInvoking(nameof(GameLayer.ExitCharacterWithDishFunc)), 10))
+                throw new InvalidOperationException("The poured dish was never judged.");
+            PlayerPrefs.SetInt(data.StageKey, stage);
+        }
+        return results;
+    }
 
+    /// <summary>Holds the finger over the food for <paramref name="frames"/> frames, then releases.</summary>
+    private static Result PourOnce(GameHost host, int frames, int stage)
+    {
         var layer = GameLayer.Instance!;
         var world = Physics2D.World;
         var meter = new PhysicsStepMeter();
@@ -82,7 +104,7 @@ internal static class PourBenchmark
         host.Input.Press(p.X, p.Y);
         for (int f = 0; f < frames; f++)
         {
-            long libraryTicks = meter.LibraryTicks, worldTicks = meter.WorldTicks, libraryBytes = meter.LibraryBytes;
+            long libraryTicks = meter.LibraryTicks, worldTicks = meter.WorldTicks, libraryBytes = meter.LibraryBytes + meter.LibraryCallBytes;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             host.Step();
@@ -94,7 +116,7 @@ internal static class PourBenchmark
             if (f >= AllocationWarmupFrames)
             {
                 result.FrameBytes += allocated;
-                result.LibraryBytes += meter.LibraryBytes - libraryBytes;
+                result.LibraryBytes += meter.LibraryBytes + meter.LibraryCallBytes - libraryBytes;
             }
         }
         world.Meter = null;
