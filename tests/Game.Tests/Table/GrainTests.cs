@@ -137,4 +137,28 @@ public class GrainTests
         // A grain that lands on others without a rebound stays dynamic until serving.
         Assert.True(bounced >= 20 && settled >= bounced - 2, $"{bounced} of 30 grains bounced, {settled} settled");
     }
+
+    [Fact]
+    public void Grains_poured_from_one_opening_frame_after_frame_all_fall_clear_of_it_and_pile_below()
+    {
+        // Each starts from rest inside the one before it (a grain falls a hundredth of a unit in
+        // its first frame): they must not push one another up and freeze around the opening.
+        using var rig = new TableRig(grains: 10);
+        // 1.6 units above the food's top: six grains stacked reach a little over half way up.
+        var spout = new Vector2(0f, 2.4f);
+        var grains = new List<PepperPowder>();
+        for (int i = 0; i < 6; i++)
+        {
+            grains.Add(rig.Pour(spout));
+            rig.Game.Step();
+        }
+        rig.Game.RunSeconds(3);
+
+        foreach (var g in grains)
+        {
+            Assert.True(g.isStop, "every grain should land and bounce");
+            Assert.True(g.Transform.Position.Y < spout.Y - 0.3f, $"a grain stayed by the opening at y {g.Transform.Position.Y}");
+        }
+        Assert.Equal(0, rig.Table.ReturnedCount);
+    }
 }
