@@ -20,8 +20,8 @@ public static partial class GameLayerTemplate
 {
     public const string Path = ScreenTemplates.LayerFolder + "/" + nameof(UIName.GameLayer);
 
-    /// <summary>Grains made when the layer is created: enough for a 60 s pour, so pouring makes none; the pool grows beyond it.</summary>
-    public const int GrainPoolSize = 2000;
+    /// <summary>Grains made when the layer is created: enough for a long pour; the pool grows beyond it.</summary>
+    public const int GrainPoolSize = 400;
     /// <summary>Fake grains made when the layer is created; the pool grows so that serving always gets one.</summary>
     public const int FakeGrainPoolSize = 200;
 
