@@ -61,7 +61,8 @@ public static class GrainTemplates
         box.Bounciness = Bounciness;
         var body = grain.AddComponent<Rigidbody2D>();
         body.GravityScale = GravityScale;
-        body.FreezeRotation = true;
+        // Free to turn (a fake grain copies the turn), a grain landing on the edge of another tips
+        // off it, so pours heap up instead of standing in columns.
         // A grain moves at most about a grain's height a step and everything it lands on is at
         // least as thick, so swept collision buys nothing; it was most of the cost of a long pour.
         body.CollisionDetectionMode = CollisionDetectionMode2D.Discrete;

@@ -66,6 +66,9 @@ public sealed class PepperBody : Component
         Transform.Position = screenPoint;
     }
 
+    /// <summary>Half the width of an opening's mouth in world units: about a third of a grain.</summary>
+    public const float OpeningHalfWidth = 0.05f;
+
     /// <summary>One pouring step, then the next one scheduled; ends the chain once pouring has stopped.</summary>
     public void Salt()
     {
@@ -85,7 +88,9 @@ public sealed class PepperBody : Component
         // the pool's, and activating it would put one grain in play and in the pool at once.
         if (obj.GetComponent<PoolObject>() is { isPooled: true }) return;
         int i = Rand.Range(0, hole.Length);
-        obj.Transform.Position = hole[i].Position;
+        // Somewhere across the opening's mouth, so that grains from one opening do not stack into a
+        // column exactly above one another.
+        obj.Transform.Position = hole[i].Position + new Vector3(Rand.Range(-OpeningHalfWidth, OpeningHalfWidth), 0f, 0f);
         obj.Transform.LocalEulerAngles = Vector3.Zero;
         obj.SetActive(true);
     }

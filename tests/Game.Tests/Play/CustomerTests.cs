@@ -73,6 +73,8 @@ public class CustomerTests
         var probe = new Vector2(top.X, top.Y + 3f);
         while (food.OverlapPoint(probe) == false && probe.Y > top.Y - 3f) probe.Y -= 0.01f;
         grain.Transform.Position = new Vector3(probe.X, probe.Y + 0.09f, 0f);
+        // Held level so that it cannot tip on the food's slope: this is about resting, not turning.
+        grain.GetComponent<Rigidbody2D>()!.FreezeRotation = true;
         grain.SetActive(true);
         var powder = grain.GetComponent<PepperPowder>()!;
         rig.Game.Step(30);

@@ -72,7 +72,7 @@ public class PepperBodyTests
 
         AssertNear(new Vector3(2f, 3f, 0.5f), shaker.Position);   // 100 px a unit, centre (540, 960)
         var first = FirstActiveGrain(rig);
-        Assert.Contains(first.Transform.Position, openingsBefore);
+        Assert.Contains(openingsBefore, o => AcrossOpening(o, first.Transform.Position));
         Assert.Equal(1, rig.Shaker.shakingCount);
 
         rig.Shaker.MovePepper(new Vector3(540f, 960f, 0f));
@@ -98,7 +98,7 @@ public class PepperBodyTests
             Assert.Equal(Vector3.Zero, grain.LocalEulerAngles);
             int at = -1;
             for (int h = 0; h < holes; h++)
-                if (Vector3.Distance(rig.Shaker.Holes[h].Position, grain.Position) < 1e-5f) at = h;
+                if (AcrossOpening(rig.Shaker.Holes[h].Position, grain.Position)) at = h;
             Assert.True(at >= 0, $"grain {i} left at {grain.Position}, at no opening");
             uses[at]++;
         }
@@ -173,4 +173,9 @@ public class PepperBodyTests
         foreach (var g in rig.Layer.PepperList) if (g.myObj.ActiveSelf) return g.myObj;
         throw new Xunit.Sdk.XunitException("no grain is in play");
     }
+
+    // A grain leaves from somewhere across an opening's mouth: level with it, within its half width.
+    private static bool AcrossOpening(Vector3 opening, Vector3 grain)
+        => MathF.Abs(grain.Y - opening.Y) < 1e-5f && MathF.Abs(grain.Z - opening.Z) < 1e-5f
+           && MathF.Abs(grain.X - opening.X) <= PepperBody.OpeningHalfWidth + 1e-5f;
 }
