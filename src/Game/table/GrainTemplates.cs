@@ -23,6 +23,9 @@ public static class GrainTemplates
     public const float Bounciness = 0.35f;
     public const float GravityScale = 2f;
 
+    /// <summary>The grain's collider radius in world units: a little inside its 0.16-unit picture.</summary>
+    public const float GrainRadius = 0.075f;
+
     /// <summary>Physics layer of a grain in flight or bouncing: such grains pass through one another.</summary>
     /// <remarks>
     /// Colliding, grains poured into one another at the spout were pushed apart upwards, counted as
@@ -56,13 +59,15 @@ public static class GrainTemplates
         var renderer = grain.AddComponent<SpriteRenderer>();
         renderer.Sprite = Resources.Load<Sprite>(ArtPaths.Grain);
         renderer.SortingOrder = SortingOrder;
-        var box = grain.AddComponent<BoxCollider2D>();
-        box.Friction = Friction;
-        box.Bounciness = Bounciness;
+        // A round collider: a grain landing on another slides off its shoulder, so pours heap up
+        // instead of standing in columns, and the grain's picture stays upright as it is drawn.
+        var round = grain.AddComponent<CircleCollider2D>();
+        round.Radius = GrainRadius;
+        round.Friction = Friction;
+        round.Bounciness = Bounciness;
         var body = grain.AddComponent<Rigidbody2D>();
         body.GravityScale = GravityScale;
-        // Free to turn (a fake grain copies the turn), a grain landing on the edge of another tips
-        // off it, so pours heap up instead of standing in columns.
+        body.FreezeRotation = true;
         // A grain moves at most about a grain's height a step and everything it lands on is at
         // least as thick, so swept collision buys nothing; it was most of the cost of a long pour.
         body.CollisionDetectionMode = CollisionDetectionMode2D.Discrete;

@@ -67,14 +67,12 @@ public class CustomerTests
         using var rig = PlayRig.Start();
         var layer = rig.Layer;
         var grain = layer.Pool.GetObjectFromPool(PoolNames.SaltPepper, default, default)!;
-        var food = layer.currentFish.FoodCollider!;
-        var top = food.Transform.Position;
-        // Lower the grain onto the food from just above it: it comes to rest without moving up.
-        var probe = new Vector2(top.X, top.Y + 3f);
-        while (food.OverlapPoint(probe) == false && probe.Y > top.Y - 3f) probe.Y -= 0.01f;
-        grain.Transform.Position = new Vector3(probe.X, probe.Y + 0.09f, 0f);
-        // Held level so that it cannot tip on the food's slope: this is about resting, not turning.
-        grain.GetComponent<Rigidbody2D>()!.FreezeRotation = true;
+        // Lower the grain onto the flat dish beside the food from just above it: it comes to rest
+        // without moving up.
+        var plate = layer.FishObj.Transform.Parent!.GameObject.GetComponent<BoxCollider2D>()!;
+        var dish = plate.Transform.Position;
+        float top = dish.Y + plate.Offset.Y + plate.Size.Y * 0.5f;
+        grain.Transform.Position = new Vector3(dish.X + 2f, top + GrainTemplates.GrainRadius + 0.005f, 0f);
         grain.SetActive(true);
         var powder = grain.GetComponent<PepperPowder>()!;
         rig.Game.Step(30);
