@@ -19,7 +19,9 @@ public static class AutoplayBot
             output.WriteLine(game.ToJson());
         };
         var clock = Stopwatch.StartNew();
-        int best = 0;
+        // Only bests reached in this run are printed: one stored by an earlier run that was stopped
+        // before it could be reported is no report of this one.
+        int best = Seasoned.Engine.PlayerPrefs.GetInt("BestScore", 0);
         while (!player.Done && !host.HasQuit)
         {
             player.BeforeFrame();
