@@ -32,7 +32,18 @@ public static class CommandLine
         gallery.Arguments.Add(galleryDir);
         root.Subcommands.Add(gallery);
 
+        var soak = new Command("soak", "Play bot games one after another in one run and print the heap and what is alive (JSON).");
+        var soakGames = new Argument<int>("games") { Description = "How many games (default 1000).", Arity = ArgumentArity.ZeroOrOne, DefaultValueFactory = _ => 1000 };
+        soakGames.Validators.Add(static r =>
+        {
+            if (r.Tokens.Count == 1 && (!int.TryParse(r.Tokens[0].Value, out int n) || n < 1))
+                r.AddError($"soak expects a number of games of at least 1, got '{PlayOptions.Shown(r.Tokens[0].Value)}'.");
+        });
+        soak.Arguments.Add(soakGames);
+        root.Subcommands.Add(soak);
+
         root.SetAction(result => Commands.Play(o.Read(result), stdout, stderr));
+        soak.SetAction(result => SoakCommand.Run(result.GetValue(soakGames), 7, stdout, stderr));
         bench.SetAction(result => Commands.Bench(result.GetValue(benchWhat), stdout, stderr));
         gallery.SetAction(result => Commands.Gallery(result.GetValue(galleryDir)!, stdout, stderr));
 

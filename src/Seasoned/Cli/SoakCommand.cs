@@ -1,0 +1,23 @@
+namespace Seasoned;
+
+/// <summary>Long play on the command line: bot games one after another in one run, with the heap and what is alive measured.</summary>
+internal static class SoakCommand
+{
+    /// <summary>Plays the games on a fresh temporary data folder and prints the figures as JSON; progress goes to standard error.</summary>
+    public static int Run(int games, int seed, TextWriter stdout, TextWriter stderr)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "seasoned-soak-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var play = new LongPlay { Progress = n => { if (n % 50 == 0) stderr.WriteLine($"soak: {n} of {games} games"); } };
+            play.Run(dir, games, heapEvery: Math.Max(1, Math.Min(50, games / 20)), seed);
+            stdout.WriteLine(play.ToJson());
+            return CommandLine.ExitOk;
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+}
