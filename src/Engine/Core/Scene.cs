@@ -104,6 +104,7 @@ public sealed class Scene
         _runtime.DeferredCalls.CancelAll(c);
         if (c.Awoken) Hooks.Call(c, HookKind.OnDestroy);
         c.Destroyed = true;
+        _runtime.DeferredCalls.Forget(c);
         _runtime.Components.Unregister(c);
     }
 

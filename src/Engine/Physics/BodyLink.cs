@@ -13,7 +13,9 @@ internal sealed class BodyLink
     {
         Transform = transform;
         Rigidbody = rigidbody;
-        Body = new Body { BodyType = BodyType.Static, Tag = this };
+        // No tag back to the link: the library's island keeps bodies of its last solve in an array,
+        // and a tag would keep a destroyed object's whole tree alive through it.
+        Body = new Body { BodyType = BodyType.Static };
     }
 
     public readonly Body Body;

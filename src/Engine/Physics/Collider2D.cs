@@ -232,15 +232,23 @@ public abstract class Collider2D : Component
         RemoveFixtures();
         Link.Colliders.Remove(this);
         Link = null;
-        _fixtures.Clear();
+        DropFixtures();
         _shapeDirty = true;
+    }
+
+    // The library's tree keeps a removed fixture in its free nodes until they are reused; without
+    // its tag such a fixture holds nothing of the scene, so a destroyed tree can be collected.
+    private void DropFixtures()
+    {
+        for (int i = 0; i < _fixtures.Count; i++) _fixtures[i].Tag = null;
+        _fixtures.Clear();
     }
 
     private void Rebuild()
     {
         BodyLink link = Link!;
         RemoveFixtures();
-        _fixtures.Clear();
+        DropFixtures();
         var frame = BodyFrame.Of(link.Transform);
         _placement = ColliderPlacement.Of(Transform, link.Transform, frame);
         _shapeScratch.Clear();

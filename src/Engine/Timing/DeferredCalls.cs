@@ -17,6 +17,8 @@ internal sealed class DeferredCalls
 
     private readonly List<Entry> _entries = new();
     private readonly Dictionary<(Component, string), Action> _bound = new();
+    // The owners with a cached binding, so a destroyed component's bindings go without a search of every binding.
+    private readonly HashSet<Component> _owners = new();
     private readonly Runtime _runtime;
 
     public DeferredCalls(Runtime runtime) => _runtime = runtime;
@@ -37,7 +39,10 @@ internal sealed class DeferredCalls
         if (!_bound.TryGetValue((owner, name), out var call))
         {
             call = MethodsByName.BindAction(owner, name);
+            // A component being destroyed is not cached: the cache would keep its whole tree alive.
+            if (owner.IsDestroyed) return;
             _bound[(owner, name)] = call;
+            _owners.Add(owner);
         }
         if (owner.IsDestroyed) return;
         _entries.Add(new Entry
@@ -104,9 +109,15 @@ internal sealed class DeferredCalls
         _entries.RemoveRange(write, _entries.Count - write);
     }
 
+    /// <summary>Drops a destroyed component's cached bindings (its calls are already cancelled).</summary>
+    public void Forget(Component owner)
+    {
+        if (_owners.Count > 0) ForgetBindings(owner);
+    }
+
     private void ForgetBindings(Component owner)
     {
-        if (_bound.Count == 0) return;
+        if (!_owners.Remove(owner)) return;
         List<(Component, string)>? gone = null;
         foreach (var key in _bound.Keys)
             if (key.Item1 == owner) (gone ??= new()).Add(key);

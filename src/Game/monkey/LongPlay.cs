@@ -12,7 +12,7 @@ public sealed class LongPlay
 {
     /// <summary>What is alive at the end of one game.</summary>
     public readonly record struct Census(int Game, int SceneObjects, int Components, int Routines, int DeferredCalls,
-        int AudioSources, int Textures, int LogLines);
+        int AudioSources, int Textures, int LogLines, int Bodies);
 
     public const int BaselineGame = 10;
 
@@ -32,6 +32,9 @@ public sealed class LongPlay
     /// <summary>Called with each finished game's number (progress lines of a long run).</summary>
     public Action<int>? Progress { get; init; }
 
+    /// <summary>Called with each game's census as it is taken.</summary>
+    public Action<Census>? CensusTaken { get; init; }
+
     public double WallSeconds { get; private set; }
 
     /// <summary>Spread of the bot's timing: wider than a good player's, so hearts go in a few dishes and games are many.</summary>
@@ -45,8 +48,10 @@ public sealed class LongPlay
         var player = new AutoplayPlayer(host.Input, new AutoplayOptions { Seed = seed, TimingNoise = TimingNoise, MaxDishesPerGame = 40 }, games);
         player.GameFinished += game =>
         {
+            var census = Count(host, game.Number);
+            Censuses.Add(census);
             Progress?.Invoke(game.Number);
-            Censuses.Add(Count(host, game.Number));
+            CensusTaken?.Invoke(census);
             if (game.Number == BaselineGame || (game.Number > BaselineGame && game.Number % heapEvery == 0) || game.Number == games)
             {
                 long bytes = FullCollection();
@@ -79,7 +84,8 @@ public sealed class LongPlay
         var scene = host.Runtime.Scene;
         for (int i = 0; i < scene.RootCount; i++) Walk(scene.GetRoot(i).Transform, ref objects, ref sources);
         return new Census(game, objects, host.Runtime.ComponentCount, host.Runtime.RoutineCount, host.Runtime.PendingDeferredCalls,
-            sources, _textures.Count, host.Runtime.MemoryLog.Lines.Count);
+            sources, _textures.Count, host.Runtime.MemoryLog.Lines.Count,
+            host.Runtime.Physics is Physics2DWorld world ? world.BodyCount : 0);
     }
 
     private void Walk(Transform t, ref int objects, ref int sources)
@@ -132,7 +138,7 @@ public sealed class LongPlay
     }
 
     /// <summary>The counts kept at each game's end.</summary>
-    public static readonly string[] Fields = ["objects", "components", "routines", "deferred", "audio", "textures", "log"];
+    public static readonly string[] Fields = ["objects", "components", "routines", "deferred", "audio", "textures", "log", "bodies"];
 
     /// <summary>The least and most of a count over the games after the baseline.</summary>
     public (int Min, int Max) Spread(string name)
@@ -170,6 +176,7 @@ public sealed class LongPlay
         "deferred" => c.DeferredCalls,
         "audio" => c.AudioSources,
         "textures" => c.Textures,
+        "bodies" => c.Bodies,
         _ => c.LogLines,
     };
 }

@@ -9,7 +9,11 @@ internal static class SoakCommand
         string dir = Path.Combine(Path.GetTempPath(), "seasoned-soak-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var play = new LongPlay { Progress = n => { if (n % 50 == 0) stderr.WriteLine($"soak: {n} of {games} games"); } };
+            var play = new LongPlay
+            {
+                Progress = n => { if (n % 50 == 0) stderr.WriteLine($"soak: {n} of {games} games"); },
+                CensusTaken = c => { if (Environment.GetEnvironmentVariable("SEASONED_SOAK_VERBOSE") == "1") stderr.WriteLine(c.ToString()); },
+            };
             play.Run(dir, games, heapEvery: Math.Max(1, Math.Min(50, games / 20)), seed);
             stdout.WriteLine(play.ToJson());
             return CommandLine.ExitOk;
