@@ -38,7 +38,10 @@ public sealed class LongPlay
     public double WallSeconds { get; private set; }
 
     /// <summary>Spread of the bot's timing: wider than a good player's, so hearts go in a few dishes and games are many.</summary>
-    public const double TimingNoise = 0.8;
+    public const double DefaultTimingNoise = 0.8;
+
+    /// <summary>The spread of the bot's pouring time this run uses (see <see cref="AutoplayOptions.TimingNoise"/>).</summary>
+    public double TimingNoise { get; init; } = DefaultTimingNoise;
 
     /// <summary>Plays the games on a fresh run on the data folder; <paramref name="heapEvery"/> games between two heap measurements.</summary>
     public void Run(string dataDirectory, int games, int heapEvery, int seed = 7)

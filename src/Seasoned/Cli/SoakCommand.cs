@@ -9,8 +9,11 @@ internal static class SoakCommand
         string dir = Path.Combine(Path.GetTempPath(), "seasoned-soak-" + Guid.NewGuid().ToString("N"));
         try
         {
+            double noise = double.TryParse(Environment.GetEnvironmentVariable("SEASONED_SOAK_NOISE"), System.Globalization.NumberStyles.Float,
+                System.Globalization.CultureInfo.InvariantCulture, out double n) && n >= 0 ? n : LongPlay.DefaultTimingNoise;
             var play = new LongPlay
             {
+                TimingNoise = noise,
                 Progress = n => { if (n % 50 == 0) stderr.WriteLine($"soak: {n} of {games} games"); },
                 CensusTaken = c => { if (Environment.GetEnvironmentVariable("SEASONED_SOAK_VERBOSE") == "1") stderr.WriteLine(c.ToString()); },
             };

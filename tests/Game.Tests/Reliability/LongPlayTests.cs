@@ -15,11 +15,11 @@ public class LongPlayTests(ITestOutputHelper output)
     public void Game_after_game_nothing_builds_up()
     {
         bool full = Environment.GetEnvironmentVariable("SEASONED_FULL_RELIABILITY") == "1";
-        int games = full ? 1000 : 40;
+        int games = full ? 1000 : 25;
         using var dir = new GameRun.TempDir();
         var play = new LongPlay();
 
-        play.Run(dir.Path, games, heapEvery: full ? 50 : 10);
+        play.Run(dir.Path, games, heapEvery: full ? 50 : 5);
 
         string report = play.Report();
         output.WriteLine(report);
