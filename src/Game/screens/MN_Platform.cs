@@ -29,6 +29,7 @@ public sealed class MN_Platform : Singleton<MN_Platform>
             {
                 MN_Data.Instance!.IsLogined = true;
                 Log.Info("## DEBUG GPGS or GameCenter Complete");
+                ReportStoredBest();
             }
             else
             {
@@ -38,6 +39,16 @@ public sealed class MN_Platform : Singleton<MN_Platform>
     }
 
     public bool CheckGPGSLogin() => Social.LocalUser.Authenticated;
+
+    // A best score is stored before it is reported: a run that ends between the two (or whose
+    // report failed) would leave the leaderboard behind for good. Each sign-in reports the stored
+    // best again; the leaderboard keeps the higher of the two, so a repeat changes nothing.
+    private static void ReportStoredBest()
+    {
+        var data = MN_Data.Instance!;
+        int best = PlayerPrefs.GetInt(data.BestScoreKey, 0);
+        if (best > 0) Social.ReportScore(best, data.LeaderboardId, static _ => { });
+    }
 
     /// <summary>Reports a score; while signed out it starts a sign-in instead and this score is not reported.</summary>
     public void UpdateLeaderboard(string leaderboardID, int score)

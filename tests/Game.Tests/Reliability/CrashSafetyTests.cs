@@ -23,6 +23,14 @@ public class CrashSafetyTests(ITestOutputHelper output)
         var result = new CrashHarness(plan).Run(dir.Path);
 
         output.WriteLine(result.ToString());
+        if (result.Faults.Count > 0)
+        {
+            // The data folders tell what happened (each holds the runs' log): keep them for a look.
+            string kept = Path.Combine(Path.GetTempPath(), "seasoned-crash-failure-" + Guid.NewGuid().ToString("N"));
+            Directory.Move(dir.Path, kept);
+            Directory.CreateDirectory(dir.Path);
+            output.WriteLine("data folders kept in " + kept);
+        }
         Assert.True(result.Faults.Count == 0 && result.Survived == plan.Kills && result.ValuesLost == 0, result.ToString());
         Assert.True(result.HighestBest > 0, "no run ever reached a best score: " + result);
     }
@@ -65,5 +73,21 @@ public class CrashCheckTests
 
         if (fault is null) Assert.Empty(faults);
         else Assert.Contains(faults, f => f.Contains(fault, StringComparison.Ordinal));
+    }
+}
+
+/// <summary>Faults the kills found, replayed by hand.</summary>
+public class CrashFindingsTests
+{
+    [Fact]
+    public void A_best_stored_but_never_reported_reaches_the_leaderboard_at_the_next_sign_in()
+    {
+        using var dir = new GameRun.TempDir();
+        // As a run killed between storing its best and reporting it leaves the folder.
+        File.WriteAllText(Path.Combine(dir.Path, "prefs.json"), "{\"BestScore\":7,\"Stage\":2,\"TutorialClearKey\":3}");
+
+        using var game = GameRun.Boot(dir.Path);
+
+        Assert.Equal(7, CommandLineStart.LeaderboardBest(dir.Path));
     }
 }

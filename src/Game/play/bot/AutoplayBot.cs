@@ -26,11 +26,13 @@ public static class AutoplayBot
         {
             player.BeforeFrame();
             host.Step();
-            // Polled after the frame, so the score printed is already in the store and the leaderboard.
+            // Polled after the frame, so the score printed is already in the store and the leaderboard;
+            // a best read back from the store at a game's start is not one reached here.
             if (options.ReportNewBest && MN_Data.Instance is { } data && data.BestScore > best)
             {
                 best = data.BestScore;
-                output.WriteLine("{\"best\":" + best.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}");
+                if (GameLayer.Instance is { IsDestroyed: false } layer && layer.HappyPoint == best)
+                    output.WriteLine("{\"best\":" + best.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}");
             }
         }
         summary.WallSeconds = clock.Elapsed.TotalSeconds;
