@@ -37,8 +37,11 @@ public sealed class LongPlay
 
     public double WallSeconds { get; private set; }
 
-    /// <summary>Spread of the bot's timing: wider than a good player's, so hearts go in a few dishes and games are many.</summary>
-    public const double DefaultTimingNoise = 0.8;
+    /// <summary>
+    /// Spread of the bot's timing: wider than a careful player's (0.3), so hearts go sooner and games
+    /// are many, yet no pour is held for minutes on end.
+    /// </summary>
+    public const double DefaultTimingNoise = 0.5;
 
     /// <summary>The spread of the bot's pouring time this run uses (see <see cref="AutoplayOptions.TimingNoise"/>).</summary>
     public double TimingNoise { get; init; } = DefaultTimingNoise;
@@ -51,6 +54,9 @@ public sealed class LongPlay
         var player = new AutoplayPlayer(host.Input, new AutoplayOptions { Seed = seed, TimingNoise = TimingNoise, MaxDishesPerGame = 40 }, games);
         player.GameFinished += game =>
         {
+            // The bot's record of the game's dishes is the harness's memory, not the game's.
+            game.Dishes.Clear();
+            game.Dishes.TrimExcess();
             var census = Count(host, game.Number);
             Censuses.Add(census);
             Progress?.Invoke(game.Number);

@@ -13,7 +13,7 @@ public sealed class MonkeyOptions
     public double AimAtControls { get; init; } = 0.5;
 
     /// <summary>Share of the exit prompt's answers that are "YES" (the application quits and is started again).</summary>
-    public double ExitYes { get; init; } = 0.03;
+    public double ExitYes { get; init; } = 0.015;
 
     /// <summary>Chance per frame of the back key.</summary>
     public double BackKey { get; init; } = 0.004;
