@@ -10,7 +10,7 @@ namespace Seasoned;
 /// </summary>
 public sealed class LongPlay
 {
-    /// <summary>What is alive at the end of one game.</summary>
+    /// <summary>What is alive at the end of one game, the game screen's grains and fake grains left out.</summary>
     public readonly record struct Census(int Game, int SceneObjects, int Components, int Routines, int DeferredCalls,
         int AudioSources, int Textures, int LogLines, int Bodies);
 
@@ -89,25 +89,42 @@ public sealed class LongPlay
     private Census Count(GameHost host, int game)
     {
         _textures.Clear();
-        int objects = 0, sources = 0;
+        int objects = 0, sources = 0, pooled = 0;
         var scene = host.Runtime.Scene;
-        for (int i = 0; i < scene.RootCount; i++) Walk(scene.GetRoot(i).Transform, ref objects, ref sources);
-        return new Census(game, objects, host.Runtime.ComponentCount, host.Runtime.RoutineCount, host.Runtime.PendingDeferredCalls,
+        for (int i = 0; i < scene.RootCount; i++) Walk(scene.GetRoot(i).Transform, ref objects, ref sources, ref pooled);
+        // A pool grows by a grain when a pour outruns it, so each game ends with its own number of
+        // grains; they die with their game screen. Everything else must come back to the same count.
+        int grainComponents = 0;
+        if (GameLayer.Instance is { IsDestroyed: false } layer && layer.PepperList.Count > 0)
+        {
+            var grain = layer.PepperList[0].GameObject;
+            var list = new List<Component>();
+            grain.GetComponents(list);
+            grainComponents = list.Count * layer.PepperList.Count;
+            if (layer.PepperFakeList.Count > 0)
+            {
+                list.Clear();
+                layer.PepperFakeList[0].GetComponents(list);
+                grainComponents += list.Count * layer.PepperFakeList.Count;
+            }
+        }
+        return new Census(game, objects, host.Runtime.ComponentCount - grainComponents, host.Runtime.RoutineCount, host.Runtime.PendingDeferredCalls,
             sources, _textures.Count, host.Runtime.MemoryLog.Lines.Count,
             host.Runtime.Physics is Physics2DWorld world ? world.BodyCount : 0);
     }
 
-    private void Walk(Transform t, ref int objects, ref int sources)
+    private void Walk(Transform t, ref int objects, ref int sources, ref int pooled)
     {
-        objects++;
         var obj = t.GameObject;
+        if (obj.GetComponent<PoolObject>() is not null) pooled++;
+        else objects++;
         if (obj.GetComponent<AudioSource>() is not null) sources++;
         if (obj.GetComponent<SpriteRenderer>()?.Sprite is { } sprite) _textures.Add(sprite.Texture);
         if (obj.GetComponent<Image>() is { } image)
         {
             if (image.Sprite is { } s) _textures.Add(s.Texture);
         }
-        for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), ref objects, ref sources);
+        for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), ref objects, ref sources, ref pooled);
     }
 
     /// <summary>The figures as one JSON object.</summary>

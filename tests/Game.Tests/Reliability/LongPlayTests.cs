@@ -25,19 +25,20 @@ public class LongPlayTests(ITestOutputHelper output)
         output.WriteLine(report);
         Assert.Equal(games, play.Censuses.Count);
         Assert.True(play.PeakBytesOverBaseline <= HeapAllowance, report);
+        // The run's memory log keeps every line by design (tests read it); it is reported, not held flat.
         foreach (var name in LongPlay.Fields)
         {
-            // Flat: a game ends with no more alive than the games before it ended with, give or take a game's spread.
+            if (name == "log") continue;
+            // Flat: the last tenth of the games ends with no more alive than the first half did at most.
+            int half = LongPlay.BaselineGame + (games - LongPlay.BaselineGame) / 2;
+            int lastTenth = games - Math.Max(1, games / 10);
             int early = 0, late = 0;
             foreach (var c in play.Censuses)
             {
-                if (c.Game > LongPlay.BaselineGame && c.Game <= LongPlay.BaselineGame * 2) early = Math.Max(early, LongPlay.Field(c, name));
-                if (c.Game > games - LongPlay.BaselineGame) late = Math.Max(late, LongPlay.Field(c, name));
+                if (c.Game > LongPlay.BaselineGame && c.Game <= half) early = Math.Max(early, LongPlay.Field(c, name));
+                if (c.Game > lastTenth) late = Math.Max(late, LongPlay.Field(c, name));
             }
-            Assert.True(late <= early + Slack(name, early), $"{name} grew from {early} to {late}:\n{report}");
+            Assert.True(late <= early, $"{name} grew from {early} to {late}:\n{report}");
         }
     }
-
-    // Pools grow by a grain when a pour outruns them, so the scene may hold a few more objects late on.
-    private static int Slack(string name, int early) => name is "objects" or "components" ? early / 10 : 0;
 }
