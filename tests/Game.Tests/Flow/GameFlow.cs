@@ -52,17 +52,7 @@ internal sealed class GameFlow : IDisposable
         => Assert.True(Game.RunUntil(() => GameLayer.Instance is { submit: false }, timeoutSeconds), "the dish never became ready for seasoning");
 
     /// <summary>The screen point at which the shaker's openings pour onto the middle of the food.</summary>
-    public Vector2 PourPoint()
-    {
-        var food = Layer.FishObj.Transform.Position;
-        var shaker = Layer.SaltTong.Transform;
-        var holes = Layer.CurrentPepperBody.Holes;
-        var offset = Vector3.Zero;
-        for (int i = 0; i < holes.Count; i++) offset += holes[i].Position - shaker.Position;
-        offset /= holes.Count;
-        var screen = Camera.Main!.WorldToScreenPoint(food + new Vector3(0f, 1.2f, 0f) - offset);
-        return new Vector2(screen.X, screen.Y);
-    }
+    public Vector2 PourPoint() => Seasoned.Tests.Play.PlayRig.PourPointFor(Layer);
 
     /// <summary>
     /// Seasons for a moment and serves; the poured count is then set so that the dish is judged at

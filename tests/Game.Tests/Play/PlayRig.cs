@@ -48,11 +48,14 @@ public sealed class PlayRig : IDisposable
         => Assert.True(Game.RunUntil(() => GameLayer.Instance is { submit: false }, timeoutSeconds), "the dish never became ready for seasoning");
 
     /// <summary>The screen point over the food at which the shaker's openings pour onto its middle.</summary>
-    public Vector2 PourPoint()
+    public Vector2 PourPoint() => PourPointFor(Layer);
+
+    /// <summary>The screen point over a game layer's food at which the shaker's openings pour onto its middle.</summary>
+    internal static Vector2 PourPointFor(GameLayer layer)
     {
-        var food = Layer.FishObj.Transform.Position;
-        var shaker = Layer.SaltTong.Transform;
-        var holes = Layer.CurrentPepperBody.Holes;
+        var food = layer.FishObj.Transform.Position;
+        var shaker = layer.SaltTong.Transform;
+        var holes = layer.CurrentPepperBody.Holes;
         var offset = Vector3.Zero;
         for (int i = 0; i < holes.Count; i++) offset += holes[i].Position - shaker.Position;
         offset /= holes.Count;
