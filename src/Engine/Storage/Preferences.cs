@@ -129,16 +129,9 @@ public sealed class Preferences
         if (_path is null) return;
         var obj = new JsonObject();
         foreach (var (key, value) in _values) obj[key] = value.DeepClone();
-        string tmp = _path + ".tmp";
         try
         {
-            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var bytes = Encoding.UTF8.GetBytes(obj.ToJsonString());
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, _path, overwrite: true);
+            AtomicFile.WriteAllBytes(_path, Encoding.UTF8.GetBytes(obj.ToJsonString()));
             if (_writeFailed)
             {
                 _writeFailed = false;
@@ -150,7 +143,6 @@ public sealed class Preferences
             if (!_writeFailed)
                 _log.Error($"Preferences cannot be written to '{_path}' ({e.Message}); keeping them in memory.");
             _writeFailed = true;
-            try { File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
 }

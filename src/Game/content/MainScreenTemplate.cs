@@ -83,7 +83,8 @@ internal static class MainScreenTemplate
     private static Sprite[] FoodPictures()
     {
         var foods = new Sprite[ArtPaths.FoodCount];
-        for (int i = 0; i < foods.Length; i++) foods[i] = SpriteAt(ArtPaths.Food(i));
+        for (int i = 0; i < foods.Length; i++)
+            foods[i] = SpriteAt(ArtPaths.Food(i)) ?? throw new InvalidOperationException($"No food picture at '{ArtPaths.Food(i)}'.");
         return foods;
     }
 }

@@ -64,7 +64,7 @@ internal sealed class PlayerProfileStore
             json.WriteString("displayName", profile.DisplayName);
             json.WriteEndObject();
         }
-        AtomicFile.WriteAllText(_path, System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
+        Engine.AtomicFile.WriteAllBytes(_path, buffer.ToArray());
     }
 
     private PlayerProfile? Parse(string text, out string? fault)

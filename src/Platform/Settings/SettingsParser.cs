@@ -141,17 +141,5 @@ internal static class SettingsParser
     internal static string Quote(string text) => "\"" + Escape(text) + "\"";
 
     /// <summary>A text from a settings source as shown in an error: control characters escaped, long texts cut.</summary>
-    internal static string Escape(string text)
-    {
-        const int MaxShown = 80;
-        var sb = new System.Text.StringBuilder(Math.Min(text.Length, MaxShown) + 3);
-        for (int i = 0; i < text.Length && i < MaxShown; i++)
-        {
-            char c = text[i];
-            if (char.IsControl(c)) sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
-            else sb.Append(c);
-        }
-        if (text.Length > MaxShown) sb.Append("...");
-        return sb.ToString();
-    }
+    internal static string Escape(string text) => Engine.LogText.Shown(text);
 }
