@@ -37,14 +37,14 @@ internal static class TweenValues
             case TweenKind.Position: t.TargetTransform!.Position = Xyz(v); break;
             case TweenKind.LocalPosition: t.TargetTransform!.LocalPosition = Xyz(v); break;
             case TweenKind.LocalY:
-            {
-                // Only y is written, so a tween of x or a direct write of x is kept.
-                var tr = t.TargetTransform!;
-                var p = tr.LocalPosition;
-                p.Y = v.X;
-                tr.LocalPosition = p;
-                break;
-            }
+                {
+                    // Only y is written, so a tween of x or a direct write of x is kept.
+                    var tr = t.TargetTransform!;
+                    var p = tr.LocalPosition;
+                    p.Y = v.X;
+                    tr.LocalPosition = p;
+                    break;
+                }
             case TweenKind.LocalScale: t.TargetTransform!.LocalScale = Xyz(v); break;
             case TweenKind.Rotation: t.TargetTransform!.Rotation = RotationAt(t, e); break;
             case TweenKind.LocalRotation: t.TargetTransform!.LocalRotation = RotationAt(t, e); break;

@@ -1,5 +1,5 @@
-using SkiaSharp;
 using Seasoned.Engine.Assets;
+using SkiaSharp;
 
 namespace Seasoned;
 

@@ -12,12 +12,12 @@ public static class TileMapUtil
         switch (renderType)
         {
             case RenderType.Isometric:
-            {
-                float hx = tileSize.X * 0.5f / pixelPerUnit;
-                float hy = tileSize.Y * 0.5f / pixelPerUnit;
-                // Each diagonal row one spacing further back; the spacing is in pixels here.
-                return new Vector3((cx - cy) * hx, -(hy + (cx + cy) * hy), -((cx + cy) * (renderSpacing / pixelPerUnit)));
-            }
+                {
+                    float hx = tileSize.X * 0.5f / pixelPerUnit;
+                    float hy = tileSize.Y * 0.5f / pixelPerUnit;
+                    // Each diagonal row one spacing further back; the spacing is in pixels here.
+                    return new Vector3((cx - cy) * hx, -(hy + (cx + cy) * hy), -((cx + cy) * (renderSpacing / pixelPerUnit)));
+                }
             case RenderType.Orthographic:
                 // The spacing is used as a world distance here, as the layout always has.
                 return new Vector3(cx * tileSize.X / pixelPerUnit, cy * tileSize.Y / pixelPerUnit, (cy - cx) * renderSpacing);

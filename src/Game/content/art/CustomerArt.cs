@@ -242,20 +242,20 @@ internal static class CustomerArt
         {
             case HairStyle.Short:
             case HairStyle.Cropped:
-            {
-                float depth = look.HairStyle == HairStyle.Short ? 150 : 130;
-                using var cap = Paths.Smooth(0.45f, [HeadX - HeadRx - 6, depth + 30, HeadX - 60, 80, HeadX + 60, 80, HeadX + HeadRx + 6, depth + 30, HeadX + 40, depth - 10, HeadX - 10, depth, HeadX - 60, depth - 16]);
-                Draw.Shaded(c, cap, look.Hair, Line, highlight: false);
-                break;
-            }
+                {
+                    float depth = look.HairStyle == HairStyle.Short ? 150 : 130;
+                    using var cap = Paths.Smooth(0.45f, [HeadX - HeadRx - 6, depth + 30, HeadX - 60, 80, HeadX + 60, 80, HeadX + HeadRx + 6, depth + 30, HeadX + 40, depth - 10, HeadX - 10, depth, HeadX - 60, depth - 16]);
+                    Draw.Shaded(c, cap, look.Hair, Line, highlight: false);
+                    break;
+                }
             case HairStyle.Long:
-            {
-                using var fringe = Paths.Smooth(0.45f, [HeadX - HeadRx - 8, 260, HeadX - HeadRx + 4, 120, HeadX, 80, HeadX + HeadRx - 4, 120, HeadX + HeadRx + 8, 260, HeadX + 80, 180, HeadX + 10, 166, HeadX - 70, 176]);
-                Draw.Shaded(c, fringe, look.Hair, Line, highlight: false);
-                using var shine = Paths.Curve(HeadX - 70, 120, HeadX - 30, 104, HeadX + 10, 102);
-                Draw.Stroke(c, shine, look.Hair.Lighter(0.3f), 8);
-                break;
-            }
+                {
+                    using var fringe = Paths.Smooth(0.45f, [HeadX - HeadRx - 8, 260, HeadX - HeadRx + 4, 120, HeadX, 80, HeadX + HeadRx - 4, 120, HeadX + HeadRx + 8, 260, HeadX + 80, 180, HeadX + 10, 166, HeadX - 70, 176]);
+                    Draw.Shaded(c, fringe, look.Hair, Line, highlight: false);
+                    using var shine = Paths.Curve(HeadX - 70, 120, HeadX - 30, 104, HeadX + 10, 102);
+                    Draw.Stroke(c, shine, look.Hair.Lighter(0.3f), 8);
+                    break;
+                }
             case HairStyle.Bald:
                 for (int side = -1; side <= 1; side += 2)
                 {
@@ -265,32 +265,32 @@ internal static class CustomerArt
                 using (var shine = Paths.Ellipse(HeadX - 40, 124, 26, 12)) Draw.Fill(c, shine, Ink.White.WithAlpha(150));
                 break;
             case HairStyle.Curly:
-            {
-                using var curls = Curls(HeadX, 140, 120, 60, 14, 26);
-                Draw.Shaded(c, curls, look.Hair, Line, highlight: false);
-                break;
-            }
-            case HairStyle.Pigtails:
-            {
-                using var fringe = Paths.Smooth(0.45f, [HeadX - HeadRx - 4, 220, HeadX - 80, 100, HeadX + 80, 100, HeadX + HeadRx + 4, 220, HeadX + 60, 160, HeadX, 176, HeadX - 60, 160]);
-                Draw.Shaded(c, fringe, look.Hair, Line, highlight: false);
-                for (int side = -1; side <= 1; side += 2)
                 {
-                    using var bow = Paths.Polygon(HeadX + side * 112, 180, HeadX + side * 150, 150, HeadX + side * 150, 212, HeadX + side * 112, 184, HeadX + side * 76, 214, HeadX + side * 76, 150);
-                    Draw.Shaded(c, bow, look.HatColor, 5, shade: 5, highlight: false);
-                    using var knot = Paths.Circle(HeadX + side * 112, 182, 10);
-                    Draw.Flat(c, knot, look.HatColor.Darker(0.15f), 4);
+                    using var curls = Curls(HeadX, 140, 120, 60, 14, 26);
+                    Draw.Shaded(c, curls, look.Hair, Line, highlight: false);
+                    break;
                 }
-                break;
-            }
+            case HairStyle.Pigtails:
+                {
+                    using var fringe = Paths.Smooth(0.45f, [HeadX - HeadRx - 4, 220, HeadX - 80, 100, HeadX + 80, 100, HeadX + HeadRx + 4, 220, HeadX + 60, 160, HeadX, 176, HeadX - 60, 160]);
+                    Draw.Shaded(c, fringe, look.Hair, Line, highlight: false);
+                    for (int side = -1; side <= 1; side += 2)
+                    {
+                        using var bow = Paths.Polygon(HeadX + side * 112, 180, HeadX + side * 150, 150, HeadX + side * 150, 212, HeadX + side * 112, 184, HeadX + side * 76, 214, HeadX + side * 76, 150);
+                        Draw.Shaded(c, bow, look.HatColor, 5, shade: 5, highlight: false);
+                        using var knot = Paths.Circle(HeadX + side * 112, 182, 10);
+                        Draw.Flat(c, knot, look.HatColor.Darker(0.15f), 4);
+                    }
+                    break;
+                }
             case HairStyle.Bun:
-            {
-                using var top = Paths.Smooth(0.45f, [HeadX - HeadRx - 4, 230, HeadX - 90, 104, HeadX + 90, 104, HeadX + HeadRx + 4, 230, HeadX + 80, 150, HeadX, 140, HeadX - 80, 150]);
-                Draw.Shaded(c, top, look.Hair, Line, highlight: false);
-                using var parting = Paths.Curve(HeadX, 100, HeadX + 4, 120, HeadX, 142);
-                Draw.Stroke(c, parting, look.Hair.Darker(0.25f), 5);
-                break;
-            }
+                {
+                    using var top = Paths.Smooth(0.45f, [HeadX - HeadRx - 4, 230, HeadX - 90, 104, HeadX + 90, 104, HeadX + HeadRx + 4, 230, HeadX + 80, 150, HeadX, 140, HeadX - 80, 150]);
+                    Draw.Shaded(c, top, look.Hair, Line, highlight: false);
+                    using var parting = Paths.Curve(HeadX, 100, HeadX + 4, 120, HeadX, 142);
+                    Draw.Stroke(c, parting, look.Hair.Darker(0.25f), 5);
+                    break;
+                }
             case HairStyle.Slick:
                 for (int side = -1; side <= 1; side += 2)
                 {
@@ -307,70 +307,70 @@ internal static class CustomerArt
         switch (look.Hat)
         {
             case HatStyle.Cap:
-            {
-                using var brim = Paths.Smooth(0.4f, [HeadX - 40, 140, HeadX + 120, 128, HeadX + 190, 150, HeadX + 110, 162, HeadX - 40, 158]);
-                Draw.Shaded(c, brim, color.Darker(0.12f), Line, highlight: false);
-                using var dome = new SKPath();
-                dome.MoveTo(HeadX - HeadRx - 4, 150);
-                dome.CubicTo(HeadX - HeadRx, 40, HeadX + HeadRx, 40, HeadX + HeadRx + 4, 150);
-                dome.Close();
-                Draw.Shaded(c, dome, color, Line);
-                using var badge = Paths.Circle(HeadX - 10, 104, 18);
-                Draw.Flat(c, badge, Ink.White, 5);
-                using var star = Paths.Star(HeadX - 10, 104, 11, 5, 5);
-                Draw.Fill(c, star, Ink.Gold);
-                break;
-            }
-            case HatStyle.Beret:
-            {
-                using var beret = Paths.Ellipse(HeadX + 20, 84, 130, 44);
-                Draw.Shaded(c, beret, color, Line);
-                using var stalk = Paths.RoundRect(HeadX + 14, 30, 14, 24, 6);
-                Draw.Flat(c, stalk, color.Darker(0.2f), 5);
-                break;
-            }
-            case HatStyle.Beanie:
-            {
-                using var dome = new SKPath();
-                dome.MoveTo(HeadX - HeadRx - 4, 170);
-                dome.CubicTo(HeadX - HeadRx, 40, HeadX + HeadRx, 40, HeadX + HeadRx + 4, 170);
-                dome.Close();
-                Draw.Shaded(c, dome, color, Line);
-                using (var ribs = new SKPath())
                 {
-                    for (int i = -3; i <= 3; i++) { ribs.MoveTo(HeadX + i * 30, 70 + Math.Abs(i) * 6); ribs.LineTo(HeadX + i * 34, 140); }
-                    Draw.StrokeInside(c, dome, ribs, color.Darker(0.2f), 5);
+                    using var brim = Paths.Smooth(0.4f, [HeadX - 40, 140, HeadX + 120, 128, HeadX + 190, 150, HeadX + 110, 162, HeadX - 40, 158]);
+                    Draw.Shaded(c, brim, color.Darker(0.12f), Line, highlight: false);
+                    using var dome = new SKPath();
+                    dome.MoveTo(HeadX - HeadRx - 4, 150);
+                    dome.CubicTo(HeadX - HeadRx, 40, HeadX + HeadRx, 40, HeadX + HeadRx + 4, 150);
+                    dome.Close();
+                    Draw.Shaded(c, dome, color, Line);
+                    using var badge = Paths.Circle(HeadX - 10, 104, 18);
+                    Draw.Flat(c, badge, Ink.White, 5);
+                    using var star = Paths.Star(HeadX - 10, 104, 11, 5, 5);
+                    Draw.Fill(c, star, Ink.Gold);
+                    break;
                 }
-                using var band = Paths.RoundRect(HeadX - HeadRx - 10, 136, (HeadRx + 10) * 2, 46, 20);
-                Draw.Shaded(c, band, color.Lighter(0.12f), Line, highlight: false);
-                using var pom = Paths.Circle(HeadX, 50, 30);
-                Draw.Shaded(c, pom, Ink.Cream, Line);
-                break;
-            }
+            case HatStyle.Beret:
+                {
+                    using var beret = Paths.Ellipse(HeadX + 20, 84, 130, 44);
+                    Draw.Shaded(c, beret, color, Line);
+                    using var stalk = Paths.RoundRect(HeadX + 14, 30, 14, 24, 6);
+                    Draw.Flat(c, stalk, color.Darker(0.2f), 5);
+                    break;
+                }
+            case HatStyle.Beanie:
+                {
+                    using var dome = new SKPath();
+                    dome.MoveTo(HeadX - HeadRx - 4, 170);
+                    dome.CubicTo(HeadX - HeadRx, 40, HeadX + HeadRx, 40, HeadX + HeadRx + 4, 170);
+                    dome.Close();
+                    Draw.Shaded(c, dome, color, Line);
+                    using (var ribs = new SKPath())
+                    {
+                        for (int i = -3; i <= 3; i++) { ribs.MoveTo(HeadX + i * 30, 70 + Math.Abs(i) * 6); ribs.LineTo(HeadX + i * 34, 140); }
+                        Draw.StrokeInside(c, dome, ribs, color.Darker(0.2f), 5);
+                    }
+                    using var band = Paths.RoundRect(HeadX - HeadRx - 10, 136, (HeadRx + 10) * 2, 46, 20);
+                    Draw.Shaded(c, band, color.Lighter(0.12f), Line, highlight: false);
+                    using var pom = Paths.Circle(HeadX, 50, 30);
+                    Draw.Shaded(c, pom, Ink.Cream, Line);
+                    break;
+                }
             case HatStyle.TopHat:
-            {
-                using var crown = Paths.RoundRect(HeadX - 82, 8, 164, 118, 14);
-                Draw.Shaded(c, crown, color, Line, highlight: false);
-                using var band = Paths.Rect(HeadX - 80, 96, 160, 26);
-                Draw.FillInside(c, crown, band, look.Accent);
-                Draw.Stroke(c, crown, Ink.Outline, Line);
-                using var brim = Paths.RoundRect(HeadX - 134, 118, 268, 32, 16);
-                Draw.Shaded(c, brim, color, Line, highlight: false);
-                using var shine = Paths.RoundRect(HeadX - 60, 22, 18, 64, 9);
-                Draw.Fill(c, shine, color.Lighter(0.25f));
-                break;
-            }
+                {
+                    using var crown = Paths.RoundRect(HeadX - 82, 8, 164, 118, 14);
+                    Draw.Shaded(c, crown, color, Line, highlight: false);
+                    using var band = Paths.Rect(HeadX - 80, 96, 160, 26);
+                    Draw.FillInside(c, crown, band, look.Accent);
+                    Draw.Stroke(c, crown, Ink.Outline, Line);
+                    using var brim = Paths.RoundRect(HeadX - 134, 118, 268, 32, 16);
+                    Draw.Shaded(c, brim, color, Line, highlight: false);
+                    using var shine = Paths.RoundRect(HeadX - 60, 22, 18, 64, 9);
+                    Draw.Fill(c, shine, color.Lighter(0.25f));
+                    break;
+                }
             case HatStyle.Headband:
-            {
-                using var arc = Paths.Curve(HeadX - HeadRx + 10, 150, HeadX, 96, HeadX + HeadRx - 10, 150);
-                Draw.Stroke(c, arc, Ink.Outline, 26);
-                Draw.Stroke(c, arc, color, 16);
-                using var flower = Paths.Star(HeadX + 72, 118, 26, 14, 5);
-                Draw.Shaded(c, flower, Ink.Pink.Lighter(0.2f), 5, shade: 3, highlight: false);
-                using var middle = Paths.Circle(HeadX + 72, 118, 8);
-                Draw.Flat(c, middle, Ink.Yellow, 3);
-                break;
-            }
+                {
+                    using var arc = Paths.Curve(HeadX - HeadRx + 10, 150, HeadX, 96, HeadX + HeadRx - 10, 150);
+                    Draw.Stroke(c, arc, Ink.Outline, 26);
+                    Draw.Stroke(c, arc, color, 16);
+                    using var flower = Paths.Star(HeadX + 72, 118, 26, 14, 5);
+                    Draw.Shaded(c, flower, Ink.Pink.Lighter(0.2f), 5, shade: 3, highlight: false);
+                    using var middle = Paths.Circle(HeadX + 72, 118, 8);
+                    Draw.Flat(c, middle, Ink.Yellow, 3);
+                    break;
+                }
         }
     }
 

@@ -1,5 +1,5 @@
-using Seasoned.Engine;
 using System.Numerics;
+using Seasoned.Engine;
 
 namespace Seasoned;
 
