@@ -16,7 +16,7 @@ public static partial class DisplayCheck
     {
         IntPtr display = Open(out reason);
         if (display == IntPtr.Zero) return reason.Length == 0;
-        XCloseDisplay(display);
+        _ = XCloseDisplay(display);   // Xlib reports failures to its error handler, not in the result
         return true;
     }
 
@@ -77,7 +77,7 @@ public static partial class DisplayCheck
 
         public void Dispose()
         {
-            if (_display != IntPtr.Zero) XCloseDisplay(_display);
+            if (_display != IntPtr.Zero) _ = XCloseDisplay(_display);
             _display = IntPtr.Zero;
         }
     }

@@ -26,7 +26,7 @@ internal sealed partial class FakeDevices : IDisposable
             if (display == IntPtr.Zero) { reason = "the display cannot be opened"; return null; }
             if (XTestQueryExtension(display, out _, out _, out _, out _) == 0)
             {
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
                 reason = "the X server has no test extension";
                 return null;
             }
@@ -46,13 +46,13 @@ internal sealed partial class FakeDevices : IDisposable
         var origin = Raylib.GetWindowPosition();
         float x = origin.X + box.OffsetX + logical.X * box.Scale;
         float y = origin.Y + box.OffsetY + (box.LogicalHeight - logical.Y) * box.Scale;
-        XTestFakeMotionEvent(_display, -1, (int)MathF.Round(x), (int)MathF.Round(y), 0);
+        _ = XTestFakeMotionEvent(_display, -1, (int)MathF.Round(x), (int)MathF.Round(y), 0);
         Sync();
     }
 
     public void Button(uint button, bool down)
     {
-        XTestFakeButtonEvent(_display, button, down ? 1 : 0, 0);
+        _ = XTestFakeButtonEvent(_display, button, down ? 1 : 0, 0);
         Sync();
     }
 
@@ -60,21 +60,23 @@ internal sealed partial class FakeDevices : IDisposable
     public void Tap(bool backspace)
     {
         uint code = XKeysymToKeycode(_display, backspace ? BackSpace : Escape);
-        XTestFakeKeyEvent(_display, code, 1, 0);
-        XTestFakeKeyEvent(_display, code, 0, 0);
+        _ = XTestFakeKeyEvent(_display, code, 1, 0);
+        _ = XTestFakeKeyEvent(_display, code, 0, 0);
         Sync();
     }
 
-    // Wait until the server has handled the events, then give the window's connection a moment to read them.
+    // Xlib queues these requests and reports failures to its error handler, so their results are
+    // dropped on purpose. Wait until the server has handled the events, then give the window's
+    // connection a moment to read them.
     private void Sync()
     {
-        XSync(_display, 0);
+        _ = XSync(_display, 0);
         Thread.Sleep(30);
     }
 
     public void Dispose()
     {
-        if (_display != IntPtr.Zero) XCloseDisplay(_display);
+        if (_display != IntPtr.Zero) _ = XCloseDisplay(_display);
         _display = IntPtr.Zero;
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Seasoned.Engine;
 using Vormel;
@@ -11,6 +12,7 @@ namespace Seasoned;
 /// </summary>
 public sealed class MN_Layer : LayerController<UIName>
 {
+    [SuppressMessage("Design", "CA2211:Non-constant fields should not be visible", Justification = "The game's given name: a public static field that other code reads as MN_Layer.Instance.")]
     public static MN_Layer? Instance;
 
     static MN_Layer() => StaticReset.Register(static () => Instance = null);

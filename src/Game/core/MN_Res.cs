@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using Seasoned.Engine;
 using Seasoned.Engine.Assets;
 
@@ -9,6 +11,7 @@ namespace Seasoned;
 /// </summary>
 public sealed class MN_Res : Component
 {
+    [SuppressMessage("Design", "CA2211:Non-constant fields should not be visible", Justification = "The game's given name: a public static field that other code reads as MN_Res.Instance.")]
     public static MN_Res? Instance;
 
     static MN_Res() => StaticReset.Register(static () => Instance = null);
@@ -48,11 +51,11 @@ public sealed class MN_Res : Component
         return entry as T;
     }
 
-    public Sprite? GetUISprite(string fileName) => Load<Sprite>(string.Format("01_UI/Images/{0}", fileName));
+    public Sprite? GetUISprite(string fileName) => Load<Sprite>(string.Format(CultureInfo.InvariantCulture, "01_UI/Images/{0}", fileName));
 
     public GameObject? GetUIPrefab(string fileName)
     {
-        var template = Load<PrefabTemplate>(string.Format("01_UI/Prefabs/{0}", fileName));
+        var template = Load<PrefabTemplate>(string.Format(CultureInfo.InvariantCulture, "01_UI/Prefabs/{0}", fileName));
         return template is null ? null : Prefabs.Instantiate(template);
     }
 

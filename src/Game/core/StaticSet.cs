@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using Seasoned.Engine;
 
 namespace Seasoned;
@@ -29,7 +31,9 @@ public static class StaticSet
         }
     }
 
+    [SuppressMessage("Design", "CA2211:Non-constant fields should not be visible", Justification = "The game's given name: a public static setting field, kept as the game names it.")]
     public static string market = "G";
+    [SuppressMessage("Design", "CA2211:Non-constant fields should not be visible", Justification = "The game's given name: a public static setting field, kept as the game names it.")]
     public static string AccountKey = "AccountKey";
 
     /// <summary>Fixes the development switch for this run; only before anything has read it.</summary>
@@ -42,5 +46,5 @@ public static class StaticSet
 
     /// <summary>The application's version text, "DEV_{0}" in development builds, else "LIVE_{0}".</summary>
     public static string GetVersionName()
-        => string.Format(IS_DEV ? "DEV_{0}" : "LIVE_{0}", Application.Version);
+        => string.Format(CultureInfo.InvariantCulture, IS_DEV ? "DEV_{0}" : "LIVE_{0}", Application.Version);
 }

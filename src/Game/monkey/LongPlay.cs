@@ -1,3 +1,4 @@
+using System.Globalization;
 using Seasoned.Engine;
 using Seasoned.Engine.Assets;
 
@@ -184,12 +185,12 @@ public sealed class LongPlay
     public string Report()
     {
         var sb = new System.Text.StringBuilder();
-        sb.AppendLine($"{Censuses.Count} games, {Frames} frames, {WallSeconds:0.0} s; heap after game {BaselineGame}: {BaselineBytes / 1024.0 / 1024.0:0.00} MB, peak over it: {PeakBytesOverBaseline / 1024.0 / 1024.0:0.000} MB");
-        foreach (var (game, bytes) in Heap) sb.AppendLine($"  heap after game {game}: {bytes / 1024.0 / 1024.0:0.000} MB");
+        sb.AppendLine(CultureInfo.InvariantCulture, $"{Censuses.Count} games, {Frames} frames, {WallSeconds:0.0} s; heap after game {BaselineGame}: {BaselineBytes / 1024.0 / 1024.0:0.00} MB, peak over it: {PeakBytesOverBaseline / 1024.0 / 1024.0:0.000} MB");
+        foreach (var (game, bytes) in Heap) sb.AppendLine(CultureInfo.InvariantCulture, $"  heap after game {game}: {bytes / 1024.0 / 1024.0:0.000} MB");
         foreach (var name in Fields)
         {
             var (min, max) = Spread(name);
-            sb.AppendLine($"  {name}: {min} to {max} after game {BaselineGame}");
+            sb.AppendLine(CultureInfo.InvariantCulture, $"  {name}: {min} to {max} after game {BaselineGame}");
         }
         return sb.ToString();
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Seasoned.Engine;
 using Seasoned.Engine.Assets;
@@ -15,6 +16,7 @@ namespace Seasoned;
 public sealed partial class GameLayer : Component
 {
     /// <summary>The current game layer; each new game screen replaces it.</summary>
+    [SuppressMessage("Design", "CA2211:Non-constant fields should not be visible", Justification = "The game's given name: a public static field that other code reads as GameLayer.Instance.")]
     public static GameLayer? Instance;
 
     static GameLayer() => StaticReset.Register(static () => Instance = null);

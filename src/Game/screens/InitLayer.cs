@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Seasoned.Engine;
 
 namespace Seasoned;
@@ -5,6 +6,7 @@ namespace Seasoned;
 /// <summary>The initial screen: hides a group of its objects when the player goes on.</summary>
 public sealed class InitLayer : Component
 {
+    [SuppressMessage("Design", "CA2211:Non-constant fields should not be visible", Justification = "The game's given name: a public static field that other code reads as InitLayer.Instance.")]
     public static InitLayer? Instance;
 
     static InitLayer() => StaticReset.Register(static () => Instance = null);

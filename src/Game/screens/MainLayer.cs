@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Seasoned.Engine;
 using Seasoned.Engine.Assets;
 
@@ -10,6 +11,7 @@ namespace Seasoned;
 /// </summary>
 public sealed class MainLayer : Component
 {
+    [SuppressMessage("Design", "CA2211:Non-constant fields should not be visible", Justification = "The game's given name: a public static field that other code reads as MainLayer.Instance.")]
     public static MainLayer? Instance;
 
     static MainLayer() => StaticReset.Register(static () => Instance = null);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Seasoned.Engine;
 
 namespace Seasoned;
@@ -12,8 +13,8 @@ public sealed class ResultLayer : Component
     protected override void Awake()
     {
         var game = GameLayer.Instance;
-        if (ResultText is not null) ResultText.Value = string.Format("SCORE : {0}", game?.HappyPoint ?? 0);
-        if (BestScoreText is not null) BestScoreText.Value = string.Format("BEST SCORE : {0}", MN_Data.Instance!.BestScore);
+        if (ResultText is not null) ResultText.Value = string.Format(CultureInfo.InvariantCulture, "SCORE : {0}", game?.HappyPoint ?? 0);
+        if (BestScoreText is not null) BestScoreText.Value = string.Format(CultureInfo.InvariantCulture, "BEST SCORE : {0}", MN_Data.Instance!.BestScore);
         if (game is { breakRecord: true } && TitleText is not null) TitleText.Value = "New Record!";
     }
 

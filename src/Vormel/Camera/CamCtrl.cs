@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Seasoned.Engine;
 
@@ -18,6 +19,7 @@ namespace Vormel;
 public class CamCtrl : Component
 {
     /// <summary>The most recently created controller.</summary>
+    [SuppressMessage("Design", "CA2211:Non-constant fields should not be visible", Justification = "The game's given name: a public static field that other code reads as CamCtrl.Instance.")]
     public static CamCtrl? Instance;
 
     /// <summary>The orthographic camera that is moved.</summary>

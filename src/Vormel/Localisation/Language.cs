@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Xml;
 using Seasoned.Engine.Assets;
 
@@ -22,7 +23,7 @@ public class Language
         if (document["rows"] is not XmlElement rows) return;
 
         strings = new Dictionary<string, string>(StringComparer.Ordinal);
-        string attribute = string.Format("name_{0}", language);
+        string attribute = string.Format(CultureInfo.InvariantCulture, "name_{0}", language);
         XmlNodeList children = rows.ChildNodes;
         for (int i = 0; i < children.Count; i++)
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Seasoned.Engine;
 
@@ -28,6 +29,7 @@ public class AStar : Component
     public const int MaxRepetitions = 100;
 
     /// <summary>The most recently created path finder.</summary>
+    [SuppressMessage("Design", "CA2211:Non-constant fields should not be visible", Justification = "The game's given name: a public static field that other code reads as AStar.Instance.")]
     public static AStar? Instance;
 
     private Node?[,]? matrix;

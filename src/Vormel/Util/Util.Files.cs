@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Seasoned.Engine;
 using Seasoned.Engine.Assets;
@@ -23,7 +24,7 @@ public static partial class Util
     /// <summary>The whole text of the text resource at "<paramref name="path"/>/<paramref name="fileName"/>".</summary>
     public static string LoadFileFromResource(string path, string fileName)
     {
-        string resourcePath = string.Format("{0}/{1}", path, fileName);
+        string resourcePath = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", path, fileName);
         return Resources.Registry.Get<TextAsset>(resourcePath).Text;
     }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using EngineLog = Seasoned.Engine.Log;
 
 namespace Vormel;
@@ -18,9 +19,9 @@ public static partial class Util
 
     /// <summary>Writes <paramref name="format"/> filled from <paramref name="args"/> to the debug log (information).</summary>
     [Conditional("ENABLE_LOG")]
-    public static void LogFormat(string format, params object?[] args) => EngineLog.Info(string.Format(format, args));
+    public static void LogFormat(string format, params object?[] args) => EngineLog.Info(string.Format(CultureInfo.InvariantCulture, format, args));
 
     /// <summary>Writes <paramref name="format"/> filled with <paramref name="msg"/> to the debug log (error).</summary>
     [Conditional("ENABLE_LOG")]
-    public static void LogErrorFormat(string format, object? msg) => EngineLog.Error(string.Format(format, msg));
+    public static void LogErrorFormat(string format, object? msg) => EngineLog.Error(string.Format(CultureInfo.InvariantCulture, format, msg));
 }

@@ -83,7 +83,7 @@ public class SceneGraphTests
         run.Step();
         obj.SetActive(true);
         run.Step();
-        var frames = journal.Where(j => j.EndsWith("Update") || j.EndsWith("Start")).ToList();
+        var frames = journal.Where(j => j.EndsWith("Update", StringComparison.Ordinal) || j.EndsWith("Start", StringComparison.Ordinal)).ToList();
         Assert.Equal(new[]
         {
             "o.Start", "o.FixedUpdate", "o.FixedUpdate", "o.Update", "o.LateUpdate",
@@ -107,7 +107,7 @@ public class SceneGraphTests
         killer.Target = parent;
         run.Step();
         Assert.Equal(new[] { "p.Update", "c.Update", "p.LateUpdate", "c.LateUpdate", "p.OnDisable", "c.OnDisable", "p.OnDestroy", "c.OnDestroy" },
-            journal.Where(j => !j.EndsWith("FixedUpdate")));
+            journal.Where(j => !j.EndsWith("FixedUpdate", StringComparison.Ordinal)));
         Assert.True(parent.IsDestroyed);
         Assert.True(child.IsDestroyed);
         Assert.Null(GameObject.FindObjectOfType<Recorder>());
@@ -181,7 +181,7 @@ public class SceneGraphTests
         var kept = new GameObject("kept");
         kept.AddComponent<Recorder>();
         GameObject.DontDestroyOnLoad(kept);
-        run.Runtime.ReloadScene(() => new GameObject("fresh"));
+        run.Runtime.ReloadScene(() => _ = new GameObject("fresh"));   // the scene keeps what it builds
         Assert.True(hidden.IsDestroyed);
         Assert.False(kept.IsDestroyed);
         Assert.Same(kept.GetComponent<Recorder>(), GameObject.FindObjectOfType<Recorder>());

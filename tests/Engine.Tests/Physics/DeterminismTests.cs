@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Xunit.Abstractions;
 
@@ -36,7 +37,7 @@ public class DeterminismTests
             {
                 hash = (hash ^ BitConverter.SingleToUInt32Bits(f)) * 1099511628211UL;
             }
-            values.Append(p.X.ToString("R")).Append(',').Append(p.Y.ToString("R")).Append(' ');
+            values.Append(p.X.ToString("R", CultureInfo.InvariantCulture)).Append(',').Append(p.Y.ToString("R", CultureInfo.InvariantCulture)).Append(' ');
         }
         return (hash, values.ToString());
     }

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Reflection;
 using Seasoned.Engine;
 using Vormel;
 
@@ -103,16 +105,20 @@ public class ScreenStackTests
         Assert.Equal(0, backs);
     }
 
+    // The expectation follows the configuration the library was built in, not the switch itself,
+    // so a Debug build (what plain `dotnet test` builds) that lost ENABLE_LOG fails here.
     [Fact]
-    public void In_a_development_run_each_push_writes_the_stack_listing()
+    public void In_a_development_run_each_push_writes_the_stack_listing_in_a_debug_build()
     {
         using var game = GameRun.Boot(isDev: true);
-#if ENABLE_LOG
-        Assert.Contains("LayerController >> PrintLayerList() >> Push MainLayer\n > MainLayer\n", game.Log);
-#else
-        Assert.DoesNotContain(game.Log, l => l.StartsWith("LayerController >> PrintLayerList()"));
-#endif
+        if (BuiltUnoptimised(typeof(LayerController<>).Assembly))
+            Assert.Contains("LayerController >> PrintLayerList() >> Push MainLayer\n > MainLayer\n", game.Log);
+        else
+            Assert.DoesNotContain(game.Log, l => l.StartsWith("LayerController >> PrintLayerList()", StringComparison.Ordinal));
     }
+
+    private static bool BuiltUnoptimised(Assembly assembly)
+        => assembly.GetCustomAttribute<DebuggableAttribute>()?.IsJITOptimizerDisabled == true;
 
     private sealed class CountingSink : ILogSink
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Seasoned.Engine;
 
 namespace Seasoned.Tests.Play;
@@ -137,9 +138,9 @@ public class JudgingTests
         Assert.Equal(layer.originScorePos.X + shift, layer.CurrentScore.Transform.LocalPosition.X);
         Assert.Equal(layer.originScorePos.Y, layer.CurrentScore.Transform.LocalPosition.Y);
         rig.Game.Step(5);
-        Assert.NotEqual(to.ToString(), layer.CurrentScore.Value);
+        Assert.NotEqual(to.ToString(CultureInfo.InvariantCulture), layer.CurrentScore.Value);
         rig.Game.Step(1);
-        Assert.Equal(to.ToString(), layer.CurrentScore.Value);
+        Assert.Equal(to.ToString(CultureInfo.InvariantCulture), layer.CurrentScore.Value);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
 
@@ -98,7 +99,7 @@ internal sealed class CrashHarness
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (string a in new[] { "--headless", "--autoplay", "1000000", "--seed", seed.ToString(), "--data-dir", dir })
+        foreach (string a in new[] { "--headless", "--autoplay", "1000000", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dir })
             info.ArgumentList.Add(a);
         int highest = 0;
         var errors = new Queue<string>();

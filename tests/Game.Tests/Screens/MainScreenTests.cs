@@ -173,13 +173,13 @@ public class MainScreenTests
         using var game = GameHost.StartHeadless(new GameOptions { Seed = 7, SignInSucceeds = false, Strict = true });
         game.Step();
         var firstBanner = MN_Admob.Instance!.bannerView!;
-        Assert.Single(game.Log, l => l.StartsWith("## DEBUG errorMessage: "));
+        Assert.Single(game.Log, l => l.StartsWith("## DEBUG errorMessage: ", StringComparison.Ordinal));
 
         Stack.PopLayer(false);
         Stack.PushLayer(UIName.MainLayer, false);
         game.Step();
 
-        Assert.Equal(2, game.Log.Count(l => l.StartsWith("## DEBUG errorMessage: ")));
+        Assert.Equal(2, game.Log.Count(l => l.StartsWith("## DEBUG errorMessage: ", StringComparison.Ordinal)));
         Assert.True(firstBanner.IsDestroyed);
         Assert.NotSame(firstBanner, MN_Admob.Instance.bannerView);
         Assert.False(MN_Data.Instance!.IsLogined);

@@ -78,7 +78,7 @@ public class SignInAndLeaderboardTests
         using var game = Unstarted(dir.Path);
         MN_Data.Instance!.SetScore(5);
         Assert.False(MN_Data.Instance.IsLogined);
-        Assert.Contains(game.Log, l => l.StartsWith("## DEBUG errorMessage: ") && l.Length > "## DEBUG errorMessage: ".Length);
+        Assert.Contains(game.Log, l => l.StartsWith("## DEBUG errorMessage: ", StringComparison.Ordinal) && l.Length > "## DEBUG errorMessage: ".Length);
         Assert.False(File.Exists(Path.Combine(dir.Path, "leaderboard.db")) && Scores(dir.Path).Count > 0);
     }
 
@@ -103,7 +103,7 @@ public class SignInAndLeaderboardTests
         Assert.NotNull(game.Services.GameServicesClient);
         Assert.Same(game.Services.GameServicesClient, Social.Active);
         Assert.False(Platform.CheckGPGSLogin());
-        Assert.DoesNotContain(game.Log, l => l.StartsWith("## DEBUG GPGS") || l.StartsWith("## DEBUG errorMessage"));
+        Assert.DoesNotContain(game.Log, l => l.StartsWith("## DEBUG GPGS", StringComparison.Ordinal) || l.StartsWith("## DEBUG errorMessage", StringComparison.Ordinal));
 
         Platform.GPGSLogin();
         MN_Data.Instance!.SetScore(9);
@@ -184,8 +184,8 @@ public class SignInAndLeaderboardTests
         using var game = GameRun.Boot(dir.Path);
         MN_Data.Instance!.SetScore(3);
         Assert.Equal(3, Runtime.Current.Prefs.GetInt("BestScore"));
-        Assert.Single(game.Log, l => l.StartsWith("Leaderboard >> ") && l.Contains("kept as"));
-        Assert.Single(Directory.GetFiles(dir.Path, "leaderboard.db.*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+        Assert.Single(game.Log, l => l.StartsWith("Leaderboard >> ", StringComparison.Ordinal) && l.Contains("kept as"));
+        Assert.Single(Directory.GetFiles(dir.Path, "leaderboard.db.*"), f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal));
 
         MN_Data.Instance.SetScore(4);
         Platform.ShowLeaderboard(Board);

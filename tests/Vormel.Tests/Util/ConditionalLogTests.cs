@@ -6,7 +6,7 @@ namespace Vormel.Tests.Util;
 using Util = Vormel.Util;
 
 // Whether these calls exist is decided when the calling code is compiled. This project is built
-// with ENABLE_LOG in Debug and without it in Release, and the expectations below follow the
+// with ENABLE_LOG in Debug (the default) and without it in Release, and the expectations below follow the
 // build, so "dotnet test -c Debug" and "dotnet test -c Release" each check one side.
 public class ConditionalLogTests
 {
@@ -31,6 +31,15 @@ public class ConditionalLogTests
         }
         conditional.Sort(StringComparer.Ordinal);
         Assert.Equal(ConditionalNames.Order(StringComparer.Ordinal), conditional);
+    }
+
+    // Plain `dotnet build` and `dotnet test` build Debug; the switch must be on there too, not
+    // only under an explicit "-c Debug".
+    [Fact]
+    public void Debug_builds_define_the_log_switch_and_release_builds_do_not()
+    {
+        bool debug = typeof(ConditionalLogTests).Assembly.GetCustomAttribute<DebuggableAttribute>()?.IsJITOptimizerDisabled == true;
+        Assert.Equal(LogsExist, debug);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Vormel.Tests.Util;
@@ -29,24 +30,24 @@ public class NumberTextTests
         { "en-US", 0, "0" },
         { "en-US", 999, "999" },
         { "en-US", -5000, "-5000" },
-        { "en-US", BigInteger.Parse("-1000000000000"), "-1000000000000" },
-        { "en-US", 1000, "1" + string.Format(Gold, "A") },
-        { "en-US", 1234, "1.23" + string.Format(Gold, "A") },
-        { "en-US", 1235, "1.24" + string.Format(Gold, "A") },
+        { "en-US", BigInteger.Parse("-1000000000000", CultureInfo.InvariantCulture), "-1000000000000" },
+        { "en-US", 1000, "1" + string.Format(CultureInfo.InvariantCulture, Gold, "A") },
+        { "en-US", 1234, "1.23" + string.Format(CultureInfo.InvariantCulture, Gold, "A") },
+        { "en-US", 1235, "1.24" + string.Format(CultureInfo.InvariantCulture, Gold, "A") },
         // Just below 1000^2 the narrowed logarithm stays under 2: the value shows in thousands.
-        { "en-US", 999_999, "1000" + string.Format(Gold, "A") },
-        { "en-US", 1_000_000, "1" + string.Format(Gold, "B") },
-        { "en-US", 1_500_000, "1.5" + string.Format(Gold, "B") },
+        { "en-US", 999_999, "1000" + string.Format(CultureInfo.InvariantCulture, Gold, "A") },
+        { "en-US", 1_000_000, "1" + string.Format(CultureInfo.InvariantCulture, Gold, "B") },
+        { "en-US", 1_500_000, "1.5" + string.Format(CultureInfo.InvariantCulture, Gold, "B") },
         // Just below 1000^3 the narrowed logarithm reaches 3.
-        { "en-US", 999_999_999, "1" + string.Format(Gold, "C") },
-        { "en-US", BigInteger.Pow(1000, 26), "1" + string.Format(Gold, "Z") },
-        { "en-US", BigInteger.Pow(1000, 27), "1A" + string.Format(Gold, "A") },
-        { "en-US", BigInteger.Pow(1000, 28) * 12, "12A" + string.Format(Gold, "B") },
-        { "en-US", BigInteger.Pow(1000, 53), "1B" + string.Format(Gold, "A") },
-        { "en-US", BigInteger.Pow(1000, 702) * 999, "999Z" + string.Format(Gold, "Z") },
+        { "en-US", 999_999_999, "1" + string.Format(CultureInfo.InvariantCulture, Gold, "C") },
+        { "en-US", BigInteger.Pow(1000, 26), "1" + string.Format(CultureInfo.InvariantCulture, Gold, "Z") },
+        { "en-US", BigInteger.Pow(1000, 27), "1A" + string.Format(CultureInfo.InvariantCulture, Gold, "A") },
+        { "en-US", BigInteger.Pow(1000, 28) * 12, "12A" + string.Format(CultureInfo.InvariantCulture, Gold, "B") },
+        { "en-US", BigInteger.Pow(1000, 53), "1B" + string.Format(CultureInfo.InvariantCulture, Gold, "A") },
+        { "en-US", BigInteger.Pow(1000, 702) * 999, "999Z" + string.Format(CultureInfo.InvariantCulture, Gold, "Z") },
         { "en-US", BigInteger.Pow(1000, 703) - 1, "Infinity" },
         { "en-US", BigInteger.Pow(1000, 703), "Infinity" },
-        { "de-DE", 1234, "1,23" + string.Format(Gold, "A") },
+        { "de-DE", 1234, "1,23" + string.Format(CultureInfo.InvariantCulture, Gold, "A") },
     };
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Seasoned.Engine;
 
 namespace Seasoned;
@@ -13,6 +14,7 @@ public sealed class ClockTimer : Component
     public const float StepFill = 0.003f;
 
     /// <summary>The latest clock created.</summary>
+    [SuppressMessage("Design", "CA2211:Non-constant fields should not be visible", Justification = "The game's given name: a public static field that other code reads as ClockTimer.Instance.")]
     public static ClockTimer? Instance;
 
     static ClockTimer() => StaticReset.Register(static () => Instance = null);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Seasoned.Engine;
 
@@ -10,6 +11,7 @@ namespace Seasoned;
 public sealed class RotateTower : Component
 {
     /// <summary>The latest tower created.</summary>
+    [SuppressMessage("Design", "CA2211:Non-constant fields should not be visible", Justification = "The game's given name: a public static field that other code reads as RotateTower.Instance.")]
     public static RotateTower? Instance;
 
     static RotateTower() => StaticReset.Register(static () => Instance = null);
