@@ -119,12 +119,3 @@ public static class ArtPaths
         return paths;
     }
 }
-
-/// <summary>The colour styles of the generic button.</summary>
-public enum ButtonStyle { Green, Red, Yellow, Cream }
-
-/// <summary>The sizes of the generic button: wide 520 x 150, normal 400 x 140, small 280 x 120.</summary>
-public enum ButtonSize { Wide, Normal, Small }
-
-/// <summary>The icons drawn for buttons and bars (96 x 96).</summary>
-public enum IconKind { Pause, Play, Home, Replay, Ranking, Video, Hand, Close, Heart }

@@ -1,21 +1,6 @@
 using System.Numerics;
-using SkiaSharp;
 
 namespace Seasoned;
-
-/// <summary>Paints one picture onto a cleared canvas of the picture's size (y down, pixels).</summary>
-internal delegate void Painter(SKCanvas canvas, int width, int height);
-
-/// <summary>What the alpha of a finished picture must look like.</summary>
-internal enum ArtCoverage
-{
-    /// <summary>Every pixel opaque (screens, frames, backgrounds).</summary>
-    Opaque,
-    /// <summary>A shape on a clear ground: opaque inside, clear at the corners.</summary>
-    Cutout,
-    /// <summary>A see-through overlay: no pixel fully opaque.</summary>
-    Translucent,
-}
 
 /// <summary>One picture of the catalogue: where it is registered, its size, how it is painted.</summary>
 internal sealed class ArtPiece

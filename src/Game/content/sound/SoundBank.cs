@@ -2,9 +2,6 @@ using Seasoned.Engine.Assets;
 
 namespace Seasoned;
 
-/// <summary>How one sound is made: its path and its synthesis.</summary>
-internal sealed record SoundRecipe(string Path, Func<AudioClip> Make);
-
 /// <summary>Every sound the game synthesises, soft and short; the loudest sample of each is well under full scale.</summary>
 internal static class SoundBank
 {

@@ -2,15 +2,6 @@ using SkiaSharp;
 
 namespace Seasoned;
 
-/// <summary>Hair a customer can have.</summary>
-internal enum HairStyle { Short, Long, Bald, Curly, Pigtails, Bun, Slick, Cropped }
-
-/// <summary>Headwear a customer can have.</summary>
-internal enum HatStyle { None, Cap, Beret, Beanie, TopHat, Headband }
-
-/// <summary>Neckline of a customer's top.</summary>
-internal enum TopStyle { Tee, Collar, Vest, Hoodie, Dress, Suit, Cardigan }
-
 /// <summary>How one customer looks: colours, hair, hat, clothes and small extras.</summary>
 internal sealed record CustomerLook(
     SKColor Skin, SKColor Hair, SKColor Top, HairStyle HairStyle, HatStyle Hat, SKColor HatColor, TopStyle TopStyle)

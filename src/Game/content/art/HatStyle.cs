@@ -1,0 +1,4 @@
+namespace Seasoned;
+
+/// <summary>Headwear a customer can have.</summary>
+internal enum HatStyle { None, Cap, Beret, Beanie, TopHat, Headband }

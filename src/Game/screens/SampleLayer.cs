@@ -1,0 +1,9 @@
+using Seasoned.Engine;
+
+namespace Seasoned;
+
+/// <summary>The sample screen: closes itself.</summary>
+public sealed class SampleLayer : Component
+{
+    public void OnClickCloseBtn() => MN_Layer.Instance!.PopLayer(false);
+}
