@@ -20,7 +20,7 @@ public class DisplayNameTests
     }
 
     [Fact]
-    public void CuttingNeverSplitsASurrogatePairOrAnAccent()
+    public void Cutting_never_splits_a_surrogate_pair_or_an_accent()
     {
         // 23 letters then an emoji (two UTF-16 units): the emoji does not fit whole and is dropped.
         Assert.Equal(new string('a', 23), DisplayName.Clean(new string('a', 23) + "\U0001F600"));

@@ -21,7 +21,7 @@ public class GameServicesClientTests : IDisposable
     }
 
     [Fact]
-    public void SignInMakesAProfileFromTheUserNameAndTheNextRunKeepsIt()
+    public void Sign_in_makes_a_profile_from_the_user_name_and_the_next_run_keeps_it()
     {
         var first = NewClient(userName: "  ann\u0007 lee\n");
         Assert.False(first.LocalUser.Authenticated);
@@ -39,7 +39,7 @@ public class GameServicesClientTests : IDisposable
     }
 
     [Fact]
-    public void TheFailSettingRefusesSignInWithItsErrorText()
+    public void The_fail_setting_refuses_sign_in_with_its_error_text()
     {
         var client = NewClient(DeploymentSettings.Defaults with { SignIn = SignInBehaviour.Fail, SignInError = "no network here" });
 
@@ -50,7 +50,7 @@ public class GameServicesClientTests : IDisposable
     }
 
     [Fact]
-    public void ADamagedProfileIsKeptAsideAndANewOneMade()
+    public void A_damaged_profile_is_kept_aside_and_a_new_one_made()
     {
         File.WriteAllText(_dir.File(PlayerProfileStore.FileName), "{ not json");
         var client = NewClient();
@@ -64,7 +64,7 @@ public class GameServicesClientTests : IDisposable
     }
 
     [Fact]
-    public void ReportsAndDisplaysNeedASignIn()
+    public void Reports_and_displays_need_a_sign_in()
     {
         var client = NewClient();
         bool? reported = null;
@@ -82,7 +82,7 @@ public class GameServicesClientTests : IDisposable
     }
 
     [Fact]
-    public void TheDisplayOfOneBoardShowsTheTopAndThePlayersOwnLineHighlighted()
+    public void The_display_of_one_board_shows_the_top_and_the_players_own_line_highlighted()
     {
         var client = NewClient(userName: "me");
         SignIn(client);
@@ -111,7 +111,7 @@ public class GameServicesClientTests : IDisposable
     }
 
     [Fact]
-    public void TheDisplayOfAllBoardsPutsTheGamesBoardFirstEvenWhenEmpty()
+    public void The_display_of_all_boards_puts_the_games_board_first_even_when_empty()
     {
         var client = NewClient();
         SignIn(client);
@@ -130,7 +130,7 @@ public class GameServicesClientTests : IDisposable
     }
 
     [Fact]
-    public void ADamagedDatabaseIsReplacedWithOneLogLineAndTheReportKept()
+    public void A_damaged_database_is_replaced_with_one_log_line_and_the_report_kept()
     {
         var client = NewClient();
         SignIn(client);
@@ -148,7 +148,7 @@ public class GameServicesClientTests : IDisposable
     }
 
     [Fact]
-    public void TheDebugLogNamesSuccessesOnlyWhenSwitchedOn()
+    public void The_debug_log_names_successes_only_when_switched_on()
     {
         var client = NewClient();
         client.DebugLogEnabled = true;

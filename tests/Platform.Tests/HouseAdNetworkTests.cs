@@ -26,7 +26,7 @@ public class HouseAdNetworkTests
     }
 
     [Fact]
-    public void NeverFillFailsEveryKindWithItsMessage()
+    public void Never_fill_fails_every_kind_with_its_message()
     {
         var rig = new AdTestRig(0.1, AdFill.Never);
         rig.Initialize();
@@ -47,7 +47,7 @@ public class HouseAdNetworkTests
     }
 
     [Fact]
-    public void AFillRateDrawsFromTheSeededSourceSoTheSameSeedFillsTheSameRequests()
+    public void A_fill_rate_draws_from_the_seeded_source_so_the_same_seed_fills_the_same_requests()
     {
         string Run(int seed)
         {
@@ -74,7 +74,7 @@ public class HouseAdNetworkTests
     }
 
     [Fact]
-    public void RequestsBeforeInitialisationOrWithAnotherUnitFailWithAReason()
+    public void Requests_before_initialisation_or_with_another_unit_fail_with_a_reason()
     {
         var rig = new AdTestRig(0);
         var early = rig.Banner();
@@ -91,7 +91,7 @@ public class HouseAdNetworkTests
     }
 
     [Fact]
-    public void TheBannerShowsAtTheBottomUntilDestroyedAndADestroyedOneRaisesNothing()
+    public void The_banner_shows_at_the_bottom_until_destroyed_and_a_destroyed_one_raises_nothing()
     {
         var rig = new AdTestRig(0.2);
         rig.Initialize();
@@ -119,7 +119,7 @@ public class HouseAdNetworkTests
     }
 
     [Fact]
-    public void TheInterstitialOpensClosesOnlyAfterTwoSecondsAndShowsOncePerLoad()
+    public void The_interstitial_opens_closes_only_after_two_seconds_and_shows_once_per_load()
     {
         var rig = new AdTestRig(0);
         rig.Initialize();
@@ -153,7 +153,7 @@ public class HouseAdNetworkTests
     }
 
     [Fact]
-    public void AVideoWatchedToTheEndRewardsAndThenCloses()
+    public void A_video_watched_to_the_end_rewards_and_then_closes()
     {
         var rig = new AdTestRig(0.5);
         rig.Initialize();
@@ -184,7 +184,7 @@ public class HouseAdNetworkTests
     }
 
     [Fact]
-    public void AVideoClosedEarlyOnlyCloses()
+    public void A_video_closed_early_only_closes()
     {
         var rig = new AdTestRig(0);
         rig.Initialize();
@@ -201,7 +201,7 @@ public class HouseAdNetworkTests
     }
 
     [Fact]
-    public void AClosedHandlerThatRequestsTheNextVideoGetsItAfterTheLoadTime()
+    public void A_closed_handler_that_requests_the_next_video_gets_it_after_the_load_time()
     {
         var rig = new AdTestRig(0.5);
         rig.Initialize();
@@ -221,7 +221,7 @@ public class HouseAdNetworkTests
     }
 
     [Fact]
-    public void RepeatedLoadsWhileOneIsInFlightAnswerOnce()
+    public void Repeated_loads_while_one_is_in_flight_answer_once()
     {
         var rig = new AdTestRig(0.5);
         rig.Initialize();
@@ -236,7 +236,7 @@ public class HouseAdNetworkTests
     }
 
     [Fact]
-    public void OneFullScreenAdvertisementAtATime()
+    public void One_full_screen_advertisement_at_a_time()
     {
         var rig = new AdTestRig(0);
         rig.Initialize();
@@ -256,7 +256,7 @@ public class HouseAdNetworkTests
     }
 
     [Fact]
-    public void AThrowingHandlerIsLoggedAndTheOtherEventsStillCome()
+    public void A_throwing_handler_is_logged_and_the_other_events_still_come()
     {
         var rig = new AdTestRig(0);
         rig.Initialize();
@@ -274,7 +274,7 @@ public class HouseAdNetworkTests
     }
 
     [Fact]
-    public void AQuietFrameAllocatesNothing()
+    public void A_quiet_frame_allocates_nothing()
     {
         var rig = new AdTestRig(0.5);
         rig.Initialize();

@@ -33,7 +33,7 @@ public class LeaderboardStoreTests : IDisposable
     public void Dispose() => _dir.Dispose();
 
     [Fact]
-    public void KeepsEachPlayersBestAndTheTimeItWasSet()
+    public void Keeps_each_players_best_and_the_time_it_was_set()
     {
         var store = NewStore();
         Assert.True(store.Report(Board, "p1", "Ann", 5));
@@ -57,7 +57,7 @@ public class LeaderboardStoreTests : IDisposable
     }
 
     [Fact]
-    public void ListsTheTopTenBestFirstWithSharedPlacesAndTheOwnRankBelowThem()
+    public void Lists_the_top_ten_best_first_with_shared_places_and_the_own_rank_below_them()
     {
         var store = NewStore();
         // Twelve players; p05 and p06 tie (p05 reached it first), the local player p12 is last.
@@ -103,7 +103,7 @@ public class LeaderboardStoreTests : IDisposable
     }
 
     [Fact]
-    public void ControlCharactersInAStoredNameAreNotShown()
+    public void Control_characters_in_a_stored_name_are_not_shown()
     {
         var store = NewStore();
         Assert.True(store.Report(Board, "p1", "bad\u001b[2J\u0000name\r\nhere", 7));
@@ -114,7 +114,7 @@ public class LeaderboardStoreTests : IDisposable
     }
 
     [Fact]
-    public void ALockedDatabaseFailsTheReportWithOneLogLineAndLosesNothing()
+    public void A_locked_database_fails_the_report_with_one_log_line_and_loses_nothing()
     {
         var store = NewStore();
         Assert.True(store.Report(Board, "p1", "Ann", 5));
@@ -139,7 +139,7 @@ public class LeaderboardStoreTests : IDisposable
     }
 
     [Fact]
-    public void ADatabaseLockedAgainstReadersFailsTheDisplayWithOneLogLine()
+    public void A_database_locked_against_readers_fails_the_display_with_one_log_line()
     {
         var store = NewStore();
         Assert.True(store.Report(Board, "p1", "Ann", 5));
@@ -162,7 +162,7 @@ public class LeaderboardStoreTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ADamagedFileIsKeptAsideAndANewOneMade(bool damagedWhileRunning)
+    public void A_damaged_file_is_kept_aside_and_a_new_one_made(bool damagedWhileRunning)
     {
         byte[] garbage = new byte[8192];
         new Random(3).NextBytes(garbage);
@@ -192,7 +192,7 @@ public class LeaderboardStoreTests : IDisposable
     }
 
     [Fact]
-    public void ALostTableFailsOneOperationAndIsMadeAgain()
+    public void A_lost_table_fails_one_operation_and_is_made_again()
     {
         var store = NewStore();
         Assert.True(store.Report(Board, "p1", "Ann", 5));
@@ -208,7 +208,7 @@ public class LeaderboardStoreTests : IDisposable
     }
 
     [Fact]
-    public void ADataFolderThatIsAFileFailsWithOneLogLine()
+    public void A_data_folder_that_is_a_file_fails_with_one_log_line()
     {
         string notAFolder = _dir.File("plain-file");
         File.WriteAllText(notAFolder, "x");

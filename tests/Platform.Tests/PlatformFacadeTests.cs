@@ -24,7 +24,7 @@ public class PlatformFacadeTests : IDisposable
     });
 
     [Fact]
-    public void TheGameServicesCallsInTheirOrderSignInReportAndShow()
+    public void The_game_services_calls_in_their_order_sign_in_report_and_show()
     {
         StartRun();
         var config = new GameServicesConfiguration.Builder().Build();
@@ -50,7 +50,7 @@ public class PlatformFacadeTests : IDisposable
     }
 
     [Fact]
-    public void BeforeActivationSignInFailsWithATextAndNothingIsReported()
+    public void Before_activation_sign_in_fails_with_a_text_and_nothing_is_reported()
     {
         StartRun();
         (bool, string)? signIn = null;
@@ -66,7 +66,7 @@ public class PlatformFacadeTests : IDisposable
     }
 
     [Fact]
-    public void ARepeatedInitialisationKeepsTheSignInAndANewRunStartsSignedOut()
+    public void A_repeated_initialisation_keeps_the_sign_in_and_a_new_run_starts_signed_out()
     {
         StartRun();
         GameServices.InitializeInstance(new GameServicesConfiguration.Builder().Build());
@@ -86,7 +86,7 @@ public class PlatformFacadeTests : IDisposable
     }
 
     [Fact]
-    public void TheAdCallsReachTheRunsNetworkAndTheSharedVideoIsOneObject()
+    public void The_ad_calls_reach_the_runs_network_and_the_shared_video_is_one_object()
     {
         var run = StartRun(DeploymentSettings.Defaults with { AdLoadTimeSeconds = 0 });
         MobileAds.Initialize(DeploymentSettings.Defaults.AdApplicationId);
@@ -105,7 +105,7 @@ public class PlatformFacadeTests : IDisposable
     }
 
     [Fact]
-    public void WithoutARunTheEntryPointsSaySo()
+    public void Without_a_run_the_entry_points_say_so()
     {
         PlatformServices.Current?.Dispose();
         var e = Assert.Throws<InvalidOperationException>(() => MobileAds.Initialize("x"));

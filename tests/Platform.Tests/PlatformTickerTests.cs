@@ -6,7 +6,7 @@ namespace Seasoned.Platform.Tests;
 public class PlatformTickerTests
 {
     [Fact]
-    public void TheFrameLoopDeliversAdEventsOnTheFrameTheLoadTimeEnds()
+    public void The_frame_loop_delivers_ad_events_on_the_frame_the_load_time_ends()
     {
         using var data = new TempFolder();
         using (var runtime = new Runtime(new RunOptions { Seed = 3, LogToStandardError = false }))

@@ -5,7 +5,7 @@ public class SettingsTests
     private static string ShippedFile => System.IO.Path.Combine(AppContext.BaseDirectory, SettingsLoader.FileName);
 
     [Fact]
-    public void ShippedFileHoldsTheBuiltInDefaultsWithIdentifiersOfTheRightLength()
+    public void Shipped_file_holds_the_built_in_defaults_with_identifiers_of_the_right_length()
     {
         Assert.True(File.Exists(ShippedFile), $"settings.json is not copied beside the executable ({ShippedFile})");
         using var data = new TempFolder();
@@ -18,7 +18,7 @@ public class SettingsTests
     }
 
     [Fact]
-    public void LaterLayersOverrideEarlierOnesKeyByKey()
+    public void Later_layers_override_earlier_ones_key_by_key()
     {
         using var exe = new TempFolder();
         using var data = new TempFolder();
@@ -49,7 +49,7 @@ public class SettingsTests
     }
 
     [Fact]
-    public void CommandLineDataDirectoryChoosesWhichDataFolderFileIsRead()
+    public void Command_line_data_directory_chooses_which_data_folder_file_is_read()
     {
         using var exe = new TempFolder();
         using var shippedData = new TempFolder();
@@ -65,7 +65,7 @@ public class SettingsTests
     }
 
     [Fact]
-    public void RelativePathsAreTakenFromTheFileThatNamesThem()
+    public void Relative_paths_are_taken_from_the_file_that_names_them()
     {
         using var exe = new TempFolder();
         using var data = new TempFolder();
@@ -101,7 +101,7 @@ public class SettingsTests
 
     [Theory]
     [MemberData(nameof(BadValues))]
-    public void EveryBadValueNamesTheKeyTheSourceAndWhatIsExpected(string key, string value, string expected)
+    public void Every_bad_value_names_the_key_the_source_and_what_is_expected(string key, string value, string expected)
     {
         using var data = new TempFolder();
         var e = Assert.Throws<SettingsException>(() => SettingsLoader.Load(new Dictionary<string, string>
@@ -149,7 +149,7 @@ public class SettingsTests
     }
 
     [Fact]
-    public void ShownValuesEscapeControlCharactersAndAreCut()
+    public void Shown_values_escape_control_characters_and_are_cut()
     {
         var e = Assert.Throws<SettingsException>(() => SettingsLoader.Apply(DeploymentSettings.Defaults,
             new Dictionary<string, string> { [SettingsKeys.SignIn] = "\u001b[31m" + new string('x', 200) }));

@@ -66,7 +66,7 @@ public class CamCtrlTests
     }
 
     [Fact]
-    public void Creation_DerivesTheClampRangeFromScreenCameraAndMap()
+    public void Creation_derives_the_clamp_range_from_screen_camera_and_map()
     {
         using var rig = new Rig(new Vector3(0, 0, -10), mapW: new(0, 2000), mapH: new(0, 3000));
         // Aspect 1080/1920 = 0.5625: the screen measure is (607.5, 1080) and half of it 3.0375 by 5.4 units.
@@ -104,7 +104,7 @@ public class CamCtrlTests
     }
 
     [Fact]
-    public void AMapNarrowerThanTheView_PutsTheCameraOnABound()
+    public void A_map_narrower_than_the_view_puts_the_camera_on_a_bound()
     {
         // 200 pixels wide against a view 607.5 wide: the minimum 3.0375 exceeds the maximum -1.0375.
         using var rig = new Rig(new Vector3(0, 0, 5), mapW: new(0, 200));
@@ -117,7 +117,7 @@ public class CamCtrlTests
     }
 
     [Fact]
-    public void AReleaseAfterAOneUnitDrag_GlidesForEightyOneSteps()
+    public void A_release_after_a_one_unit_drag_glides_for_eighty_one_steps()
     {
         using var rig = new Rig(new Vector3(0, 0, 0));
         rig.Ctrl.OnTouchMoved(new Vector3(500, 800, 0), new Vector3(400, 800, 0));
@@ -155,7 +155,7 @@ public class CamCtrlTests
     }
 
     [Fact]
-    public void ATouchDuringTheGlide_EndsItAtTheNextStepWithoutMoving()
+    public void A_touch_during_the_glide_ends_it_at_the_next_step_without_moving()
     {
         using var rig = new Rig(new Vector3(0, 0, 0));
         rig.Ctrl.OnTouchMoved(new Vector3(500, 800, 0), new Vector3(400, 800, 0));
@@ -170,7 +170,7 @@ public class CamCtrlTests
     }
 
     [Fact]
-    public void SettingATarget_StopsTheGlideAtOnce_AndTheControllerFollowsIt()
+    public void Setting_a_target_stops_the_glide_at_once_and_the_controller_follows_it()
     {
         using var rig = new Rig(new Vector3(0, 0, 0));
         rig.Ctrl.Transform.LocalPosition = new Vector3(0, 7, 0);
@@ -194,7 +194,7 @@ public class CamCtrlTests
     }
 
     [Fact]
-    public void AfterLockOn_DragsDoNothing_AndTheEndOnlyClearsTheLock()
+    public void After_LockOn_drags_do_nothing_and_the_end_only_clears_the_lock()
     {
         using var rig = new Rig(new Vector3(0, 0, 0));
         rig.Ctrl.OnTouchMoved(new Vector3(500, 800, 0), new Vector3(400, 800, 0));
@@ -212,7 +212,7 @@ public class CamCtrlTests
     }
 
     [Fact]
-    public void TouchGestures_ReachTheController_OncePerSubscriptionAfterDisableAndEnable()
+    public void Touch_gestures_reach_the_controller_once_per_subscription_after_disable_and_enable()
     {
         using var rig = new Rig(new Vector3(0, 0, 0));
         rig.Ctrl.Enabled = false;
@@ -227,7 +227,7 @@ public class CamCtrlTests
     }
 
     [Fact]
-    public void ListeningWithoutATouchController_IsReported()
+    public void Listening_without_a_touch_controller_is_reported()
     {
         using var run = new TestRun(withDataFolder: false);
         var cam = new GameObject("camera").AddComponent<Camera>();

@@ -35,7 +35,7 @@ public class LanguageTests
         => Assert.Equal(expected, Loaded(Table, language).GetString(key));
 
     [Fact]
-    public void SetLanguage_ReplacesTheWholeTable()
+    public void SetLanguage_replaces_the_whole_table()
     {
         var table = Loaded(Table, "en");
         table.SetLanguage(new TextAsset("other", "<rows><r word_index=\"new\" name_en=\"New\"/></rows>"), "en");
@@ -46,7 +46,7 @@ public class LanguageTests
     [Theory]
     [InlineData("<table><r word_index=\"start\" name_en=\"Other\"/></table>")]
     [InlineData("<?xml version=\"1.0\"?><!-- no rows --><other/>")]
-    public void SetLanguage_WithoutRows_KeepsWhatWasLoaded(string xml)
+    public void SetLanguage_without_rows_keeps_what_was_loaded(string xml)
     {
         var table = Loaded(Table, "en");
         table.SetLanguage(new TextAsset("other", xml), "en");
@@ -54,11 +54,11 @@ public class LanguageTests
     }
 
     [Fact]
-    public void SetLanguage_OfBadXml_Throws()
+    public void SetLanguage_of_bad_XML_throws()
         => Assert.Throws<XmlException>(() => Loaded("<rows><row word_index='a'></rows>", "en"));
 
     [Fact]
-    public void SetLanguage_WithARepeatedKey_Throws_KeepingTheRowsBeforeIt()
+    public void SetLanguage_with_a_repeated_key_throws_keeping_the_rows_before_it()
     {
         var table = new Language();
         var e = Assert.Throws<ArgumentException>(() => table.SetLanguage(new TextAsset("dup",
@@ -71,14 +71,14 @@ public class LanguageTests
     [Theory]
     [InlineData("<rows><r word_index='a'/><!-- note --></rows>", "Comment")]
     [InlineData("<rows>text<r word_index='a'/></rows>", "Text")]
-    public void SetLanguage_WithANonElementRow_Throws(string xml, string kind)
+    public void SetLanguage_with_a_non_element_row_throws(string xml, string kind)
     {
         var e = Assert.Throws<FormatException>(() => Loaded(xml, "en"));
         Assert.Contains(kind, e.Message);
     }
 
     [Fact]
-    public void GetString_BeforeAnyLoad_Throws()
+    public void GetString_before_any_load_throws()
     {
         var table = new Language();
         Assert.Contains("SetLanguage", Assert.Throws<InvalidOperationException>(() => table.GetString("x")).Message);

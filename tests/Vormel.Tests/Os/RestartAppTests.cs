@@ -54,7 +54,7 @@ public class RestartAppTests
     private static Runtime Run() => new(new RunOptions { LogToStandardError = false, Identifier = "com.example.vormel" });
 
     [Fact]
-    public void RestartApp_MakesTheOsCallsInOrder_AndLogsTheTriggerTime()
+    public void RestartApp_makes_the_OS_calls_in_order_and_logs_the_trigger_time()
     {
         using Runtime run = Run();
         var os = new RecordingOs();
@@ -95,14 +95,14 @@ public class RestartAppTests
     }
 
     [Fact]
-    public void RestartApp_WithoutAnOsLayer_IsNotSupported()
+    public void RestartApp_without_an_OS_layer_is_not_supported()
     {
         using Runtime run = Run();
         Assert.Contains("Util.Os", Assert.Throws<PlatformNotSupportedException>(Util.RestartApp).Message);
     }
 
     [Fact]
-    public void CustomApplicationQuit_AsksTheRunToQuit()
+    public void CustomApplicationQuit_asks_the_run_to_quit()
     {
         using Runtime run = Run();
         Util.CustomApplicationQuit();
@@ -135,7 +135,7 @@ public class RestartAppTests
     }
 
     [Fact]
-    public void OnTheDesktop_TheRelaunchStartsTheGameAgainAfterTheDelay_ThenExits()
+    public void On_the_desktop_the_relaunch_starts_the_game_again_after_the_delay_then_exits()
     {
         using Runtime run = Run();
         var process = new FakeProcess();
@@ -158,7 +158,7 @@ public class RestartAppTests
     }
 
     [Fact]
-    public void OnTheDesktop_AnAlarmAlreadyDue_StartsAtOnce_AndAKillWithoutAlarmOnlyExits()
+    public void On_the_desktop_an_alarm_already_due_starts_at_once_and_a_kill_without_alarm_only_exits()
     {
         var process = new FakeProcess();
         var os = new DesktopOsCalls("com.example.vormel", () => { }, process.Process);
@@ -171,7 +171,7 @@ public class RestartAppTests
     }
 
     [Fact]
-    public void OnTheDesktop_OnlyThisGameAndThisProcess_CanBeNamed()
+    public void On_the_desktop_only_this_game_and_this_process_can_be_named()
     {
         var process = new FakeProcess();
         var os = new DesktopOsCalls("com.example.vormel", () => { }, process.Process);

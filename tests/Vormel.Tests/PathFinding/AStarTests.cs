@@ -35,7 +35,7 @@ public class AStarTests
 
     [Theory]
     [MemberData(nameof(PathCases))]
-    public void FindPath_GivesTheStatedPaths(int w, int h, (int X, int Y)[] walls, Vector2 start, Vector2 end, string expected)
+    public void FindPath_gives_the_stated_paths(int w, int h, (int X, int Y)[] walls, Vector2 start, Vector2 end, string expected)
     {
         using var run = new TestRun(withDataFolder: false);
         AStar finder = Grid(w, h, out _);
@@ -71,7 +71,7 @@ public class AStarTests
     }
 
     [Fact]
-    public void FindPath_EntersCellsBelowTheBlockingMark()
+    public void FindPath_enters_cells_below_the_blocking_mark()
     {
         using var run = new TestRun(withDataFolder: false);
         AStar finder = Grid(3, 1, out _);
@@ -80,7 +80,7 @@ public class AStarTests
     }
 
     [Fact]
-    public void FindPath_OnlyReplacesTheChoiceWhenTheEstimateIsStrictlyLower()
+    public void FindPath_only_replaces_the_choice_when_the_estimate_is_strictly_lower()
     {
         // Two open cells: the later one has a lower total but a higher estimate, so the earlier
         // one stays the choice; a plain "lowest total" rule would pick the later one.
@@ -121,7 +121,7 @@ public class AStarTests
     }
 
     [Fact]
-    public void SetCostInSize_SkipsCellsOffTheGrid()
+    public void SetCostInSize_skips_cells_off_the_grid()
     {
         using var run = new TestRun(withDataFolder: false);
         AStar finder = Grid(10, 10, out Node?[,] cells);
@@ -134,7 +134,7 @@ public class AStarTests
     }
 
     [Fact]
-    public void ResetMatrix_FillsEmptyCells_AndClearsOnlyTheCostMarks()
+    public void ResetMatrix_fills_empty_cells_and_clears_only_the_cost_marks()
     {
         using var run = new TestRun(withDataFolder: false);
         var finder = new GameObject("paths").AddComponent<AStar>();
@@ -165,7 +165,7 @@ public class AStarTests
     }
 
     [Fact]
-    public void Misuse_IsReportedWithWhatIsWrong()
+    public void Misuse_is_reported_with_what_is_wrong()
     {
         using var run = new TestRun(withDataFolder: false);
         var finder = new GameObject("paths").AddComponent<AStar>();
@@ -177,7 +177,7 @@ public class AStarTests
     }
 
     [Fact]
-    public void Instance_IsTheLatestCreated_AndANewRunClearsIt()
+    public void Instance_is_the_latest_created_and_a_new_run_clears_it()
     {
         using (var run = new TestRun(withDataFolder: false))
         {
@@ -222,7 +222,7 @@ public class AStarTests
     }
 
     [Fact]
-    public void FindPath2_PicksUniformlyFirst_ThenByDistanceFromTheStart()
+    public void FindPath2_picks_uniformly_first_then_by_distance_from_the_start()
     {
         using var run = new TestRun(withDataFolder: false);
         AStar finder = Grid(3, 3, out _);
@@ -253,7 +253,7 @@ public class AStarTests
     [Theory]
     [InlineData(1000, "(1,1)")]
     [InlineData(999, "(1,1) (1,0)")]
-    public void FindPath2_NeverEntersCellsOfCostOneThousandOrMore(int cost, string expected)
+    public void FindPath2_never_enters_cells_of_cost_one_thousand_or_more(int cost, string expected)
     {
         using var run = new TestRun(withDataFolder: false);
         AStar finder = Grid(3, 3, out _);
@@ -269,7 +269,7 @@ public class AStarTests
     }
 
     [Fact]
-    public void FindPath2_ByDefault_DrawsFromTheRunsSeededSource()
+    public void FindPath2_by_default_draws_from_the_runs_seeded_source()
     {
         string Walk(int seed)
         {

@@ -37,11 +37,11 @@ public class TileMapTests
 
     [Theory]
     [MemberData(nameof(PositionCases))]
-    public void GetPositionFromCoord_PlacesTileCentres(RenderType type, Vector2 coord, Vector3 expected)
+    public void GetPositionFromCoord_places_tile_centres(RenderType type, Vector2 coord, Vector3 expected)
         => Assert.Equal(expected, TileMapUtil.GetPositionFromCoord(type, coord, DefaultTile, 10f, 100f));
 
     [Fact]
-    public void GetCoordFromWorldPosition_InvertsEveryIsometricTileCentre()
+    public void GetCoordFromWorldPosition_inverts_every_isometric_tile_centre()
     {
         for (int x = 0; x < 50; x++)
             for (int y = 0; y < 50; y++)
@@ -66,11 +66,11 @@ public class TileMapTests
 
     [Theory]
     [MemberData(nameof(CoordCases))]
-    public void GetCoordFromWorldPosition_RoundsToTheNearestTile(RenderType type, Vector3 world, Vector2 expected)
+    public void GetCoordFromWorldPosition_rounds_to_the_nearest_tile(RenderType type, Vector3 world, Vector2 expected)
         => Assert.Equal(expected, TileMapUtil.GetCoordFromWorldPosition(type, world, DefaultTile, new Vector2(2, 2), 100f));
 
     [Fact]
-    public void MakeMap_WithTheDefaults_FillsAllArrays()
+    public void MakeMap_with_the_defaults_fills_all_arrays()
     {
         using var run = new TestRun(withDataFolder: false);
         TileMap map = Map();
@@ -130,7 +130,7 @@ public class TileMapTests
 
     [Theory]
     [MemberData(nameof(QuadCases))]
-    public void MakeMap_LaysEachTileAsTwoTrianglesInItsSlots(RenderType type, int x, int y, Vector3[] expected)
+    public void MakeMap_lays_each_tile_as_two_triangles_in_its_slots(RenderType type, int x, int y, Vector3[] expected)
     {
         using var run = new TestRun(withDataFolder: false);
         TileMap map = Map(m => { m.RenderType = type; m.MaxCoord = new Vector2(3, 2); });
@@ -184,7 +184,7 @@ public class TileMapTests
     }
 
     [Fact]
-    public void UpdateUV_WithoutMeshUpdate_ShowsOnlyAfterUpdateMesh_AndResetMapRestoresTheDefault()
+    public void UpdateUV_without_a_mesh_update_shows_only_after_UpdateMesh_and_ResetMap_restores_the_default()
     {
         using var run = new TestRun(withDataFolder: false);
         TileMap map = Map(m => { m.MaxCoord = new Vector2(2, 1); m.TileColumns = 2; m.TileSetDefaultIdx = 1; });
@@ -202,7 +202,7 @@ public class TileMapTests
     }
 
     [Fact]
-    public void MakeMap_MakesItsOwnMaterialFromTheTemplate_EachTime()
+    public void MakeMap_makes_its_own_material_from_the_template_each_time()
     {
         using var run = new TestRun(withDataFolder: false);
         TileMap map = Map();
@@ -223,7 +223,7 @@ public class TileMapTests
     [Theory]
     [InlineData(false, true, "TileMap >> Awake() >> this.TileSet = null")]
     [InlineData(true, false, "TileMap >> Awake() >> this.TileSetMaterial = null")]
-    public void Creation_WithoutTheTileSetOrMaterial_LogsAndLeavesTheMapUnbuildable(bool tileSet, bool material, string line)
+    public void Creation_without_the_tile_set_or_material_logs_and_leaves_the_map_unbuildable(bool tileSet, bool material, string line)
     {
         using var run = new TestRun(withDataFolder: false);
         TileMap map = Map(withTileSet: tileSet, withMaterial: material);

@@ -22,7 +22,7 @@ public class PhysicsPointQueryTests
     }
 
     [Fact]
-    public void ARunWithoutPhysics_HasNothingUnderAnyPoint_AndGetsNoWorldMade()
+    public void A_run_without_physics_has_nothing_under_any_point_and_gets_no_world_made()
     {
         using var run = new TestRun(withDataFolder: false);
         Assert.False(PhysicsPointQuery.Shared.OverlapPoint(new Vector2(5, 5)));
@@ -30,7 +30,7 @@ public class PhysicsPointQueryTests
     }
 
     [Fact]
-    public void ATouchOnACollider_MakesNoGesture()
+    public void A_touch_on_a_collider_makes_no_gesture()
     {
         using var run = new TestRun(withDataFolder: false);
         var blocker = new GameObject("button");

@@ -48,7 +48,7 @@ public class TouchControllerTests
     }
 
     [Fact]
-    public void FiftyStationaryFrames_LeaveTheCounterJustBelowTheThreshold()
+    public void Fifty_stationary_frames_leave_the_counter_just_below_the_threshold()
     {
         using var rig = new TouchRig();
         rig.Frame(T(TouchPhase.Began, 100, 100));
@@ -57,7 +57,7 @@ public class TouchControllerTests
     }
 
     [Fact]
-    public void AStationaryFrameOutsideTheBox_StartsTheCountAgain_AndMovesNeitherAddNorClear()
+    public void A_stationary_frame_outside_the_box_starts_the_count_again_and_moves_neither_add_nor_clear()
     {
         using var rig = new TouchRig();
         rig.Frame(T(TouchPhase.Began, 100, 100));
@@ -76,7 +76,7 @@ public class TouchControllerTests
     }
 
     [Fact]
-    public void Pinch_FirstFrameOnlyRecords_ThenReportsTheChangeOfDistance()
+    public void Pinch_first_frame_only_records_then_reports_the_change_of_distance()
     {
         using var rig = new TouchRig();
         rig.Frame(T(TouchPhase.Began, 0, 0, 0), T(TouchPhase.Began, 100, 0, 1));
@@ -96,7 +96,7 @@ public class TouchControllerTests
     }
 
     [Fact]
-    public void TwoFingersOnTheUI_EndThePinchAndTheTouch_ButKeepTheHoldState()
+    public void Two_fingers_on_the_UI_end_the_pinch_and_the_touch_but_keep_the_hold_state()
     {
         using var rig = new TouchRig();
         rig.Colliders.Boxes.Add((new(900, 0), new(1080, 200)));
@@ -115,7 +115,7 @@ public class TouchControllerTests
     }
 
     [Fact]
-    public void ASingleTouchOnTheUI_RaisesNothing_AndClearsTheStateEveryFrame()
+    public void A_single_touch_on_the_UI_raises_nothing_and_clears_the_state_every_frame()
     {
         using var rig = new TouchRig();
         rig.Colliders.Boxes.Add((new(0, 0), new(200, 200)));
@@ -134,7 +134,7 @@ public class TouchControllerTests
     }
 
     [Fact]
-    public void OtherFingers_AreIgnoredForMovesEndsAndCancels_ButStillClearTheState()
+    public void Other_fingers_are_ignored_for_moves_ends_and_cancels_but_still_clear_the_state()
     {
         using var rig = new TouchRig();
         rig.Frame(T(TouchPhase.Began, 100, 100, finger: 3));
@@ -151,7 +151,7 @@ public class TouchControllerTests
     }
 
     [Fact]
-    public void Listeners_SeeTheFlagsAsTheyStandWhenRaised()
+    public void Listeners_see_the_flags_as_they_stand_when_raised()
     {
         using var rig = new TouchRig();
         var seen = new List<string>();
@@ -164,7 +164,7 @@ public class TouchControllerTests
     }
 
     [Fact]
-    public void MousePoll_DrivesTheSameGestures_WithoutStationaryFrames()
+    public void Mouse_poll_drives_the_same_gestures_without_stationary_frames()
     {
         using var rig = new TouchRig(TouchPollMode.Mouse);
         rig.Mouse(100, 100, down: true, held: true);
@@ -178,7 +178,7 @@ public class TouchControllerTests
     }
 
     [Fact]
-    public void MousePoll_OnTheUI_ClearsTheState_AndTheWheelPinches()
+    public void Mouse_poll_on_the_UI_clears_the_state_and_the_wheel_pinches()
     {
         using var rig = new TouchRig(TouchPollMode.Mouse);
         rig.Colliders.Boxes.Add((new(0, 0), new(50, 50)));
@@ -193,7 +193,7 @@ public class TouchControllerTests
     }
 
     [Fact]
-    public void Events_RunInSubscriptionOrder_WithRepeatsCountedAndRemovedOneAtATime()
+    public void Events_run_in_subscription_order_with_repeats_counted_and_removed_one_at_a_time()
     {
         using var rig = new TouchRig();
         var calls = new List<string>();
@@ -212,7 +212,7 @@ public class TouchControllerTests
     }
 
     [Fact]
-    public void Subscriptions_FromManyThreadsAtOnce_AreAllKept()
+    public void Subscriptions_from_many_threads_at_once_are_all_kept()
     {
         using var rig = new TouchRig();
         int calls = 0;

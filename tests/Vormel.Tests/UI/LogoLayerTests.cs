@@ -5,7 +5,7 @@ namespace Vormel.Tests.UI;
 public class LogoLayerTests
 {
     [Fact]
-    public void TheLogoFadesInOverOneAndAHalfSeconds_AndTheEventComesAtTwoPointOne()
+    public void The_logo_fades_in_over_one_and_a_half_seconds_and_the_event_comes_at_two_point_one()
     {
         using var run = new TestRun(withDataFolder: false);
         var go = new GameObject("logo screen");
@@ -27,7 +27,7 @@ public class LogoLayerTests
     }
 
     [Fact]
-    public void WithoutSubscribers_TheSequenceEndsQuietly_AndAMissingLogoIsReported()
+    public void Without_subscribers_the_sequence_ends_quietly_and_a_missing_logo_is_reported()
     {
         using var run = new TestRun(withDataFolder: false);
         var go = new GameObject("logo screen");

@@ -55,7 +55,7 @@ public class UIUtilTests
     }
 
     [Fact]
-    public void RePosCenterForIconAndText_WithoutAMeasure_SaysWhatIsMissing()
+    public void RePosCenterForIconAndText_without_a_measure_says_what_is_missing()
     {
         using var run = new TestRun(withDataFolder: false);
         var text = new GameObject("label").AddComponent<Text>();
@@ -65,7 +65,7 @@ public class UIUtilTests
     private static float Turn(GameObject go) => go.Transform.EulerAngles.Y;
 
     [Fact]
-    public void ActFlip_TurnsTheFirstAwayAndTheSecondIn()
+    public void ActFlip_turns_the_first_away_and_the_second_in()
     {
         using var run = new TestRun(withDataFolder: false);
         var a = new GameObject("front");
@@ -92,7 +92,7 @@ public class UIUtilTests
     }
 
     [Fact]
-    public void ActFlip_WithNoFirstObject_KeepsTheSecondHiddenForTheFirstHalf()
+    public void ActFlip_with_no_first_object_keeps_the_second_hidden_for_the_first_half()
     {
         using var run = new TestRun(withDataFolder: false);
         var b = new GameObject("back");
@@ -107,7 +107,7 @@ public class UIUtilTests
     }
 
     [Fact]
-    public void ActFlip_WithNoSecondObject_StillDeactivatesTheFirstAtTheEnd()
+    public void ActFlip_with_no_second_object_still_deactivates_the_first_at_the_end()
     {
         using var run = new TestRun(withDataFolder: false);
         var a = new GameObject("front");

@@ -19,7 +19,7 @@ public class ConditionalLogTests
     private static readonly string[] ConditionalNames = ["Log", "LogError", "LogFormat", "LogErrorFormat"];
 
     [Fact]
-    public void ExactlyTheFourLogOperations_AreConditionalOnEnableLog()
+    public void Exactly_the_four_log_operations_are_conditional_on_the_log_switch()
     {
         var conditional = new List<string>();
         foreach (MethodInfo m in typeof(Util).GetMethods(BindingFlags.Public | BindingFlags.Static))
@@ -43,7 +43,7 @@ public class ConditionalLogTests
     }
 
     [Fact]
-    public void Calls_WriteTheirLinesOnlyInBuildsWithEnableLog()
+    public void Calls_write_their_lines_only_in_builds_with_the_log_switch()
     {
         using var run = new TestRun(withDataFolder: false);
         Util.Log("info");
@@ -58,7 +58,7 @@ public class ConditionalLogTests
     }
 
     [Fact]
-    public void Arguments_AreNotEvaluatedInBuildsWithoutEnableLog()
+    public void Arguments_are_not_evaluated_in_builds_without_the_log_switch()
     {
         using var run = new TestRun(withDataFolder: false);
         int evaluated = 0;

@@ -18,7 +18,7 @@ public class CryptoTests
 
     [Theory]
     [MemberData(nameof(RoundTrips))]
-    public void Decrypt_GivesBackWhatEncryptMade(string text, string key)
+    public void Decrypt_gives_back_what_Encrypt_made(string text, string key)
     {
         string cipher = Util.Encrypt(text, key);
         Assert.Equal(text, Util.Decrypt(cipher, key));
@@ -30,7 +30,7 @@ public class CryptoTests
     [Theory]
     [InlineData("hello", "0123456789abcdef", "MOfLtxzZ0YgS4+5cPylFYw==")]
     [InlineData("", "", "AUPbY+5msM3/n2mRdoAVHg==")]
-    public void Encrypt_MatchesTheStoredFormat(string text, string key, string expected)
+    public void Encrypt_matches_the_stored_format(string text, string key, string expected)
         => Assert.Equal(expected, Util.Encrypt(text, key));
 
     [Theory]
@@ -48,7 +48,7 @@ public class CryptoTests
     }
 
     [Fact]
-    public void Keys_DifferingWithinSixteenBytes_GiveDifferentCiphers()
+    public void Keys_differing_within_sixteen_bytes_give_different_ciphers()
         => Assert.NotEqual(Util.Encrypt("some text", "0123456789abcdeX"), Util.Encrypt("some text", "0123456789abcdef"));
 
     public static TheoryData<string, string, Type, string> DecryptErrors => new()
@@ -62,14 +62,14 @@ public class CryptoTests
 
     [Theory]
     [MemberData(nameof(DecryptErrors))]
-    public void Decrypt_RejectsBadTextAndWrongKeys(string text, string key, Type error, string named)
+    public void Decrypt_rejects_bad_text_and_wrong_keys(string text, string key, Type error, string named)
     {
         Exception e = Assert.Throws(error, () => Util.Decrypt(text, key));
         Assert.Contains(named, e.Message);
     }
 
     [Fact]
-    public void NullArguments_AreNamed()
+    public void Null_arguments_are_named()
     {
         Assert.Equal("textToEncrypt", Assert.Throws<ArgumentNullException>(() => Util.Encrypt(null!, "k")).ParamName);
         Assert.Equal("key", Assert.Throws<ArgumentNullException>(() => Util.Encrypt("t", null!)).ParamName);

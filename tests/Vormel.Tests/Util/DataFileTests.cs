@@ -24,7 +24,7 @@ public class DataFileTests
     }
 
     [Fact]
-    public void SaveFile_ReplacesTheWholeFile()
+    public void SaveFile_replaces_the_whole_file()
     {
         using var run = new TestRun();
         Util.SaveFile("f", "a long first text");
@@ -33,7 +33,7 @@ public class DataFileTests
     }
 
     [Fact]
-    public void LoadFile_HonoursAByteOrderMark()
+    public void LoadFile_honours_a_byte_order_mark()
     {
         using var run = new TestRun();
         File.WriteAllBytes(Path.Combine(run.DataFolder!, "bom"), [0xEF, 0xBB, 0xBF, (byte)'h', (byte)'i']);
@@ -41,7 +41,7 @@ public class DataFileTests
     }
 
     [Fact]
-    public void LoadFile_OfAMissingFile_Throws()
+    public void LoadFile_of_a_missing_file_throws()
     {
         using var run = new TestRun();
         var e = Assert.Throws<FileNotFoundException>(() => Util.LoadFile("absent.txt"));
@@ -62,14 +62,14 @@ public class DataFileTests
     }
 
     [Fact]
-    public void SaveFile_IntoAMissingSubfolder_Throws()
+    public void SaveFile_into_a_missing_subfolder_throws()
     {
         using var run = new TestRun();
         Assert.Throws<DirectoryNotFoundException>(() => Util.SaveFile("no/such/dir.txt", "x"));
     }
 
     [Fact]
-    public void Files_NeedARunWithADataFolder()
+    public void Files_need_a_run_with_a_data_folder()
     {
         using var run = new TestRun(withDataFolder: false);
         var e = Assert.Throws<InvalidOperationException>(() => Util.SaveFile("f", "x"));
@@ -77,7 +77,7 @@ public class DataFileTests
     }
 
     [Fact]
-    public void LoadFileFromResource_ReadsTheTextAtPathSlashName()
+    public void LoadFileFromResource_reads_the_text_at_path_slash_name()
     {
         using var run = new TestRun(withDataFolder: false);
         Resources.Registry.Register("Data/Tables/words", new TextAsset("words", "<rows/>"));

@@ -21,7 +21,7 @@ public class FileNameTests
     [Theory]
     [InlineData("abc=")]
     [InlineData("abcd")]
-    public void ReplaceFileName_InverseAlwaysAppendsTwoPads(string base64)
+    public void ReplaceFileName_inverse_always_appends_two_pads(string base64)
         => Assert.NotEqual(base64, Util.ReplaceFileName(Util.ReplaceFileName(base64, false), true));
 
     [Theory]

@@ -26,7 +26,7 @@ public class GroundPlaneTests
 
     [Theory]
     [MemberData(nameof(LineCases))]
-    public void IsExistPointBetweenLineAndCircle_MeasuresToTheWholeLine(Vector3 a, Vector3 b, Vector3 o, float r, bool expected)
+    public void IsExistPointBetweenLineAndCircle_measures_to_the_whole_line(Vector3 a, Vector3 b, Vector3 o, float r, bool expected)
         => Assert.Equal(expected, Util.IsExistPointBetweenLineAndCircle(a, b, o, r));
 
     public static TheoryData<Vector3, Vector3, float, bool> PointCases => new()
@@ -40,6 +40,6 @@ public class GroundPlaneTests
 
     [Theory]
     [MemberData(nameof(PointCases))]
-    public void IsShortDistanceTwoPointToCircleRadius_IgnoresHeight(Vector3 a, Vector3 o, float r, bool expected)
+    public void IsShortDistanceTwoPointToCircleRadius_ignores_height(Vector3 a, Vector3 o, float r, bool expected)
         => Assert.Equal(expected, Util.IsShortDistanceTwoPointToCircleRadius(a, o, r));
 }

@@ -52,7 +52,7 @@ public class NumberTextTests
 
     [Theory]
     [MemberData(nameof(UnitCases))]
-    public void ConvertUnitFromNum_NamesTheGroupWithUnitLetters(string culture, BigInteger num, string expected)
+    public void ConvertUnitFromNum_names_the_group_with_unit_letters(string culture, BigInteger num, string expected)
     {
         using var _ = new CultureScope(culture);
         Assert.Equal(expected, Util.ConvertUnitFromNum(num));
@@ -70,7 +70,7 @@ public class NumberTextTests
     }
 
     [Fact]
-    public void TheOtherUnitTexts_ShareTheInfinityLimit()
+    public void The_other_unit_texts_share_the_infinity_limit()
     {
         BigInteger huge = BigInteger.Pow(1000, 703);
         Assert.Equal("Infinity", Util.ConvertUnitFromNum2(huge));

@@ -9,7 +9,7 @@ public class SceneObjectTests
     [Theory]
     [InlineData("UI", 5)]
     [InlineData("Food", 10)]
-    public void ChangeLayersRecursively_SetsTheWholeTree(string name, int layer)
+    public void ChangeLayersRecursively_sets_the_whole_tree(string name, int layer)
     {
         using var run = new TestRun(withDataFolder: false);
         LayerNames.SetName(10, "Food");
@@ -28,7 +28,7 @@ public class SceneObjectTests
     }
 
     [Fact]
-    public void ChangeLayersRecursively_WithAnUnknownName_ChangesNothing()
+    public void ChangeLayersRecursively_with_an_unknown_name_changes_nothing()
     {
         using var run = new TestRun(withDataFolder: false);
         var root = new GameObject("root") { Layer = 3 };
@@ -38,7 +38,7 @@ public class SceneObjectTests
     }
 
     [Fact]
-    public void ReAssignShader_RebindsEveryMaterialOfTheTreeByName()
+    public void ReAssignShader_rebinds_every_material_of_the_tree_by_name()
     {
         using var run = new TestRun(withDataFolder: false);
         var registered = new Shader("Custom/Tiles");
@@ -64,7 +64,7 @@ public class SceneObjectTests
     }
 
     [Fact]
-    public void ReAssignShader_WithAShaderNoLongerFound_NamesIt()
+    public void ReAssignShader_with_a_shader_no_longer_found_names_it()
     {
         using var run = new TestRun(withDataFolder: false);
         var go = new GameObject("thing");

@@ -19,7 +19,7 @@ public class TimeTextTests
 
     [Theory]
     [MemberData(nameof(FromUnixCases))]
-    public void ConvertFromUnixTimestamp_RoundsToTheNearestMillisecond(double timestamp, long ticksAfterEpoch)
+    public void ConvertFromUnixTimestamp_rounds_to_the_nearest_millisecond(double timestamp, long ticksAfterEpoch)
         => Assert.Equal(Epoch.AddTicks(ticksAfterEpoch), Util.ConvertFromUnixTimestamp(timestamp));
 
     [Theory]
@@ -44,11 +44,11 @@ public class TimeTextTests
 
     [Theory]
     [MemberData(nameof(ToUnixCases))]
-    public void ConvertToUnixTimestamp_CountsWholeSecondsRoundedDown(long ticksAfterEpoch, double expected)
+    public void ConvertToUnixTimestamp_counts_whole_seconds_rounded_down(long ticksAfterEpoch, double expected)
         => Assert.Equal(expected, Util.ConvertToUnixTimestamp(Epoch.AddTicks(ticksAfterEpoch)));
 
     [Fact]
-    public void ConvertToUnixTimestamp_IgnoresTheDateKind()
+    public void ConvertToUnixTimestamp_ignores_the_date_kind()
     {
         var local = new DateTime(2024, 1, 1, 0, 0, 0, DateTimeKind.Local);
         var utc = new DateTime(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc);

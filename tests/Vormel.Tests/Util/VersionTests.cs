@@ -42,7 +42,7 @@ public class VersionTests
 
     [Theory]
     [MemberData(nameof(ErrorCases))]
-    public void BothComparisons_RejectBadPartsAndShortAppVersions(string req, string app, Type error, string named)
+    public void Both_comparisons_reject_bad_parts_and_short_app_versions(string req, string app, Type error, string named)
     {
         foreach (Func<string, string, bool> check in new Func<string, string, bool>[] { Util.ChkAppVer, Util.ChkReviewToIOS })
         {

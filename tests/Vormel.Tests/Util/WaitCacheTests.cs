@@ -33,7 +33,7 @@ public class WaitCacheTests
     }
 
     [Fact]
-    public void WaitSeconds_WithNaN_AddsAnEntryEveryTime()
+    public void WaitSeconds_with_NaN_adds_an_entry_every_time()
     {
         int before = Util.CachedWaitCount;
         WaitForSeconds a = Util.WaitSeconds(float.NaN);
@@ -43,7 +43,7 @@ public class WaitCacheTests
     }
 
     [Fact]
-    public void SharedWaits_AreTheEngineSingletons()
+    public void Shared_waits_are_the_engine_singletons()
     {
         Assert.Same(WaitForEndOfFrame.Instance, Util.EndOfFrameWait);
         Assert.Same(WaitForFixedUpdate.Instance, Util.PhysicsStepWait);
