@@ -78,7 +78,9 @@ public static partial class GameLayerTemplate
         layer.FlyingAlarm = alarm.GameObject;
 
         layer.PauseLayer = Panel(ui, "PauseLayer", ArtPaths.PanelSmall, "PAUSED", ["RESUME", "HOME"]);
+        layer.PauseLayer.AddComponent<ModalOverlay>();
         layer.RewardAdLayer = Panel(ui, "RewardAdLayer", ArtPaths.PanelSmall, "One more heart?", ["WATCH VIDEO", "NO THANKS"]);
+        layer.RewardAdLayer.AddComponent<ModalOverlay>();
         // The result's score flies to (0, 495) above the screen's middle: the popup sits high enough for
         // the score to land just under its ribbon, with the record label and the controls below it.
         var result = Panel(ui, "TurnOnResultPop", ArtPaths.PanelResult, "", ["REPLAY", "HOME", "RANKING"], buttonsFrom: -80f);

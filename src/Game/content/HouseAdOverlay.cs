@@ -47,6 +47,7 @@ internal static class HouseAdOverlay
     private static void BuildInterstitial(Transform parent, HouseAdsView view)
     {
         var panel = Child(parent, "Interstitial");
+        panel.AddComponent<ModalOverlay>();
         var t = panel.Transform;
         Shade(t);
         Picture(t, "Card", ArtPaths.InterstitialCard, 540f, 960f, raycast: true);
@@ -62,6 +63,7 @@ internal static class HouseAdOverlay
     private static void BuildVideo(Transform parent, HouseAdsView view)
     {
         var panel = Child(parent, "Video");
+        panel.AddComponent<ModalOverlay>();
         var t = panel.Transform;
         Shade(t);
         Picture(t, "Card", ArtPaths.VideoCard, 540f, 960f, raycast: true);

@@ -24,6 +24,7 @@ internal static class LeaderboardOverlayTemplate
         var view = root.AddComponent<LeaderboardView>();
 
         var panel = Child(root.Transform, "Panel");
+        panel.AddComponent<ModalOverlay>();
         view.Panel = panel;
         Shade(panel.Transform);
         var card = Picture(panel.Transform, "Card", ArtPaths.PanelLeaderboard, PanelX, PanelY, raycast: true).Transform;

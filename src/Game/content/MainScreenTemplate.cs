@@ -66,6 +66,7 @@ internal static class MainScreenTemplate
         var root = new GameObject("ExitLayer");
         root.AddComponent<Canvas>().SortingOrder = ExitPromptSortingOrder;
         var prompt = root.AddComponent<ExitPrompt>();
+        root.AddComponent<ModalOverlay>();
         var t = root.Transform;
         Shade(t);
         var panel = Picture(t, "Panel", ArtPaths.PanelLarge, 540f, 960f).Transform;

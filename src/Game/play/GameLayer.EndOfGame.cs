@@ -92,6 +92,8 @@ public sealed partial class GameLayer
             flyingActivate = true;
         }
         Tween.PauseAll();
+        // A resume just before must not unpause this panel when its guard runs out.
+        CancelInvoke(nameof(PauseStateChange));
         isPaused = true;
         PauseLayer.SetActive(true);
     }
@@ -141,13 +143,15 @@ public sealed partial class GameLayer
     /// <summary>The device back key during a game: the step becomes Pause and an exit prompt opens over the game (each press adds one).</summary>
     public void BackKey()
     {
-        MN_Data.Instance!.gameStep = GameStep.Pause;
+        var before = MN_Data.Instance!.gameStep;
+        MN_Data.Instance.gameStep = GameStep.Pause;
         if (ExitLayer is null)
         {
             Log.Error($"GameLayer >> BackKey() >> no exit prompt template at '{ExitLayerPath}'.");
             return;
         }
         var prompt = Prefabs.Instantiate(ExitLayer, Transform);
+        if (prompt.GetComponent<ExitPrompt>() is { } exit) exit.StepBefore = before;
         prompt.Transform.Position = Vector3.Zero;
         prompt.Transform.Rotation = Quaternion.Identity;
         prompt.Transform.LocalPosition = Vector3.Zero;

@@ -13,6 +13,7 @@ public sealed partial class GameLayer
     public const string ExitLayerPath = ScreenTemplates.LayerFolder + "/ExitLayer";
 
     private readonly List<UIElement> _uiHits = new();
+    private bool _pressTakenByOverlay;
     private Action? _onOpeningBelow;
     private Action? _onCallInitGame;
 
@@ -162,6 +163,20 @@ public sealed partial class GameLayer
     /// <summary>Follows the finger with the shaker while it is held over the dish, and serves on release.</summary>
     protected override void Update()
     {
+        var step = MN_Data.Instance!.gameStep;
+        bool overlayUp = MN_Game.Instance!.ModalOverlaysOpen > 0;
+        // A press that begins under a modal overlay, and what is left of one when an overlay opens
+        // mid-press, belong to the overlay: neither its drag nor its release reaches the dish.
+        if (Input.GetMouseButtonDown(0)) _pressTakenByOverlay = overlayUp;
+        else if (overlayUp && Input.GetMouseButton(0)) _pressTakenByOverlay = true;
+        // Once the finger no longer reaches the dish the shaker stops as at a release, without serving,
+        // so that the dish is judged on the grains that fell.
+        if ((overlayUp || step != GameStep.Play || isPaused) && (AniTurnOn || CurrentPepperBody.IsPouring)) StopPouring();
+        if (_pressTakenByOverlay)
+        {
+            if (Input.GetMouseButtonUp(0)) _pressTakenByOverlay = false;
+            return;
+        }
         if (isPaused) return;
         var p = Input.MousePosition;
         if (p.Y < Screen.Height && p.Y > 0f && p.X > 0f && p.X < Screen.Width
@@ -177,12 +192,18 @@ public sealed partial class GameLayer
         }
         if (Input.GetMouseButtonUp(0) && MN_Data.Instance!.gameStep == GameStep.Play && !submit)
         {
-            AniTurnOn = false;
-            CurrentPepperBody.myAni.SetBool("move", false);
-            CurrentPepperBody.SaltEnd();
+            StopPouring();
             submit = true;
             Instance!.EndGameRound();
         }
+    }
+
+    /// <summary>Stops the shaker and the arm's pouring animation, as a release does, without serving.</summary>
+    private void StopPouring()
+    {
+        AniTurnOn = false;
+        CurrentPepperBody.myAni.SetBool("move", false);
+        CurrentPepperBody.SaltEnd();
     }
 
     /// <summary>Whether an interface element lies under the screen point (pixels).</summary>

@@ -3,18 +3,22 @@ using Seasoned.Engine;
 namespace Seasoned;
 
 /// <summary>
-/// The exit prompt: "YES" asks the application to quit; "NO" closes the prompt and, when the game
-/// screen is under it with the step at Pause, sets the step back to Play.
+/// The exit prompt: "YES" asks the application to quit; "NO" closes the prompt and puts back the
+/// step that the game screen's back key found when it opened the prompt.
 /// </summary>
 public sealed class ExitPrompt : Component
 {
+    /// <summary>The step before the back key set Pause; null for a prompt that changed no step.</summary>
+    public GameStep? StepBefore;
+
     public void YesButton() => Application.Quit();
 
     public void NoButton()
     {
         GameObject.Destroy(GameObject);
-        var data = MN_Data.Instance!;
-        if (data.gameStep == GameStep.Pause && MN_Layer.Instance is { } stack && stack.GetLayerListCnt() > 0 && stack.TopID == UIName.GameLayer)
-            MN_Game.Instance!.StepController(GameStep.Play);
+        // Only a step still at the prompt's Pause goes back: a step that moved on meanwhile (the
+        // result opening under the prompt) stays where it is.
+        if (StepBefore is { } before && MN_Data.Instance!.gameStep == GameStep.Pause)
+            MN_Game.Instance!.StepController(before);
     }
 }

@@ -73,6 +73,13 @@ public sealed class PepperBody : Component
     public void Salt()
     {
         if (!PutSalt) return;
+        // Pouring ends when the step leaves Play (the back key's prompt), so nothing is counted
+        // that did not fall.
+        if (MN_Data.Instance!.gameStep != GameStep.Play)
+        {
+            SaltEnd();
+            return;
+        }
         ShakingStart();
         Invoke(nameof(Salt), SaltInterval);
     }

@@ -107,7 +107,7 @@ public class PauseReplayBackKeyTests
     }
 
     [Fact]
-    public void For_a_fifth_of_a_second_after_resume_a_held_finger_neither_pours_nor_serves()
+    public void A_finger_pressed_under_the_pause_panel_never_pours_and_a_new_press_after_the_guard_does()
     {
         using var flow = GameFlow.Start();
         var layer = flow.Layer;
@@ -123,23 +123,28 @@ public class PauseReplayBackKeyTests
             Assert.Equal(0, layer.CurrentPepperBody.shakingCount);
         }
         Assert.False(layer.isPaused);
-        flow.Game.Step();
-        Assert.Equal(1, layer.CurrentPepperBody.shakingCount);
-
-        // A release inside the guard does not serve either.
+        // The press began under the panel, so it stays the panel's after the guard too.
+        flow.Game.Step(5);
+        Assert.Equal(0, layer.CurrentPepperBody.shakingCount);
         flow.Game.Input.Release();
         flow.Game.Step();
-        Assert.True(layer.submit);
-        flow.UntilSeasoning();
+        Assert.False(layer.submit, "the release of a press begun under the panel served the dish");
+
+        // A release inside the guard does not serve either.
         layer.HomeBtn();
-        flow.Game.Input.Press(p.X, p.Y);
-        flow.Game.Step();
         layer.CancleOut();
+        flow.Game.Input.Press(p.X, p.Y);
         flow.Game.Step(2);
         flow.Game.Input.Release();
         flow.Game.Step();
         Assert.False(layer.submit, "a release during the guard served the dish");
         Assert.Equal(0, layer.CurrentPepperBody.shakingCount);
+
+        // Once the guard is over, a fresh press pours.
+        flow.Game.RunSeconds(0.3);
+        flow.Game.Input.Press(p.X, p.Y);
+        flow.Game.Step();
+        Assert.Equal(1, layer.CurrentPepperBody.shakingCount);
     }
 
     [Fact]

@@ -120,7 +120,7 @@ public class MainScreenTests
     }
 
     [Fact]
-    public void NO_over_a_paused_game_sets_the_step_back_to_Play()
+    public void NO_on_a_prompt_that_set_no_step_leaves_the_step_as_it_is()
     {
         using var game = GameRun.Boot(strict: false);
         Ui.EnsureGameLayerTemplate();
@@ -130,7 +130,8 @@ public class MainScreenTests
         MN_Game.Instance!.StepController(GameStep.Pause);
         var prompt = Prefabs.Instantiate(MainLayer.ExitLayerPath, gameLayer.Transform).GetComponent<ExitPrompt>()!;
         prompt.NoButton();
-        Assert.Equal(GameStep.Play, MN_Data.Instance!.gameStep);
+        // Only the game screen's back key sets Pause and tells its prompt what to put back.
+        Assert.Equal(GameStep.Pause, MN_Data.Instance!.gameStep);
     }
 
     [Fact]
