@@ -1,3 +1,5 @@
+using Seasoned.Engine;
+
 namespace Seasoned.Platform;
 
 /// <summary>
@@ -5,15 +7,16 @@ namespace Seasoned.Platform;
 /// A host starts one at its start (which replaces any earlier run's) and disposes it at its end;
 /// the SDK-shaped entry points (<see cref="MobileAds"/>, <see cref="BannerView"/>,
 /// <see cref="GameServices"/>, <see cref="Social"/>...) reach the current one.
-/// The host calls <see cref="Tick"/> once per frame on the main thread, in game time.
+/// The host registers them on its run (<see cref="Runtime.AddFrameService"/>), which ticks them once
+/// per frame in the services stage, on the main thread, in game time.
 /// </summary>
-public sealed class PlatformServices : IDisposable
+public sealed class PlatformServices : IFrameService, IDisposable
 {
     private readonly PlatformOptions _options;
     private GameServicesClient? _gameServices;
 
     // A new engine run starts without the previous run's services.
-    static PlatformServices() => Engine.StaticReset.Register(static () => Current?.Dispose());
+    static PlatformServices() => StaticReset.Register(static () => Current?.Dispose());
 
     private PlatformServices(PlatformOptions options)
     {

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Seasoned.Engine;
 
 /// <summary>
@@ -48,15 +50,26 @@ public sealed class Scene
 
     internal bool HasPendingDestroys => _destroyObjects.Count > 0 || _destroyComponents.Count > 0;
 
-    /// <summary>Destroys what was queued during the frame; destroying may queue more, which goes too.</summary>
+    /// <summary>Most passes one flush makes; destroy hooks that keep queueing more wait for the next frame's flush.</summary>
+    internal const int MaxFlushPasses = 16;
+
+    /// <summary>
+    /// Destroys what was queued during the frame; destroying may queue more, which goes too, up to
+    /// <see cref="MaxFlushPasses"/> passes. What is still queued then stays for the next flush, with one warning.
+    /// </summary>
     internal void FlushDestroyQueue()
     {
-        for (int guard = 0; guard < 16 && HasPendingDestroys; guard++)
+        for (int pass = 0; pass < MaxFlushPasses && HasPendingDestroys; pass++)
         {
             for (int i = 0; i < _destroyComponents.Count; i++) DestroyComponentNow(_destroyComponents[i]);
             _destroyComponents.Clear();
             for (int i = 0; i < _destroyObjects.Count; i++) DestroyNow(_destroyObjects[i]);
             _destroyObjects.Clear();
+        }
+        if (HasPendingDestroys)
+        {
+            _runtime.Log.Warning(string.Create(CultureInfo.InvariantCulture,
+                $"Scene: the destroy flush stopped after {MaxFlushPasses} passes with {_destroyObjects.Count} objects and {_destroyComponents.Count} components still queued (destroy hooks keep queueing more); they go at the next flush."));
         }
     }
 

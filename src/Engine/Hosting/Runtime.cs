@@ -16,6 +16,8 @@ public sealed class Runtime : IDisposable
     private FileLogSink? _fileSink;
     private bool _disposed;
     private readonly UIPointer _uiPointer = new();
+    private readonly List<IFrameService?> _frameServices = new();
+    private bool _tickingServices;
 
     public static Runtime Current => s_current ?? throw new InvalidOperationException("No run is active: start a host first.");
     public static bool HasCurrent => s_current is not null;
@@ -91,24 +93,54 @@ public sealed class Runtime : IDisposable
     public int RoutineCount => Routines.Count;
     public int PendingDeferredCalls => DeferredCalls.PendingCount;
 
-    /// <summary>Called for each stage of the frame in turn, for tests that check the order.</summary>
-    public Action<string>? StageObserver { get; set; }
+    /// <summary>Called as each stage of the frame begins, for tests and tools that check or measure the order.</summary>
+    public Action<FrameStage>? StageObserver { get; set; }
+
+    /// <summary>Adds a service that ticks once per frame in <see cref="FrameStage.Services"/>, after those added before it.</summary>
+    public void AddFrameService(IFrameService service)
+    {
+        ArgumentNullException.ThrowIfNull(service);
+        if (!_frameServices.Contains(service)) _frameServices.Add(service);
+    }
+
+    /// <summary>Stops ticking a service; false when it was not registered.</summary>
+    public bool RemoveFrameService(IFrameService service)
+    {
+        int i = _frameServices.IndexOf(service);
+        if (i < 0) return false;
+        // During the services stage the slot is emptied, not removed, so no other service is skipped.
+        if (_tickingServices) _frameServices[i] = null;
+        else _frameServices.RemoveAt(i);
+        return true;
+    }
 
     /// <summary>Runs one frame of exactly 1/30 s; <paramref name="draw"/> is the window host's drawing.</summary>
     public void RunFrame(Action? draw = null)
     {
+        // The stages of a frame, in order (FrameStage):
+        //   Input          input sampled once; the UI pointer presses and releases buttons
+        //   Physics x2     physics-step hooks, world step, collision-begin events, physics waits
+        //   Update         first-frame hooks not yet run, then each-frame hooks
+        //   DeferredCalls  deferred calls by name that are due (one scheduled now waits a frame)
+        //   Routines       timed routines that are due
+        //   Tweens         tweens advance and run their callbacks
+        //   Late           after-frame hooks
+        //   Audio          the audio backend refills streams and recycles voices
+        //   Services       services registered on the run tick and raise their events
+        //   Draw           the window host draws
+        //   EndOfFrame     end-of-frame waits, then destroyed objects and components go
         if (_disposed) throw new ObjectDisposedException(nameof(Runtime));
         s_current = this;
         Frame++;
 
-        StageObserver?.Invoke("input");
+        StageObserver?.Invoke(FrameStage.Input);
         Input.SampleFrame();
         _uiPointer.Process(Input);
 
         Components.RunPendingStarts();
         for (int step = 0; step < FrameClock.PhysicsStepsPerFrame; step++)
         {
-            StageObserver?.Invoke("physics");
+            StageObserver?.Invoke(FrameStage.Physics);
             InPhysicsStep = true;
             Components.RunFixedUpdate();
             Physics?.Step(FrameClock.PhysicsStepSeconds);
@@ -118,31 +150,61 @@ public sealed class Runtime : IDisposable
             Routines.ResumePhysicsWaits();
         }
 
-        StageObserver?.Invoke("update");
+        StageObserver?.Invoke(FrameStage.Update);
         Components.RunPendingStarts();
         Components.RunUpdate();
 
-        StageObserver?.Invoke("deferred");
+        StageObserver?.Invoke(FrameStage.DeferredCalls);
         DeferredCalls.RunDue();
 
-        StageObserver?.Invoke("routines");
+        StageObserver?.Invoke(FrameStage.Routines);
         Routines.ResumeFrameWaits();
 
-        StageObserver?.Invoke("tweens");
+        StageObserver?.Invoke(FrameStage.Tweens);
         Tweens?.Advance(FrameClock.FrameSeconds);
 
-        StageObserver?.Invoke("late");
+        StageObserver?.Invoke(FrameStage.Late);
         Components.RunLateUpdate();
 
+        StageObserver?.Invoke(FrameStage.Audio);
         Audio.Update();
-        StageObserver?.Invoke("draw");
+
+        StageObserver?.Invoke(FrameStage.Services);
+        TickFrameServices();
+
+        StageObserver?.Invoke(FrameStage.Draw);
         draw?.Invoke();
 
-        StageObserver?.Invoke("end");
+        StageObserver?.Invoke(FrameStage.EndOfFrame);
         WaitEpoch++;
         Routines.ResumeEndOfFrameWaits();
         Scene.FlushDestroyQueue();
         Components.Compact();
+    }
+
+    private void TickFrameServices()
+    {
+        // A service added by another's tick starts on the next frame.
+        int n = _frameServices.Count;
+        _tickingServices = true;
+        try
+        {
+            for (int i = 0; i < n; i++)
+            {
+                var service = _frameServices[i];
+                if (service is null) continue;
+                try { service.Tick(FrameClock.FrameSeconds); }
+                catch (Exception e) when (!RethrowHookExceptions)
+                {
+                    ReportException(e, null, "service " + service.GetType().Name);
+                }
+            }
+        }
+        finally
+        {
+            _tickingServices = false;
+            _frameServices.RemoveAll(static s => s is null);
+        }
     }
 
     /// <summary>Runs the creation of a start scene outside any frame (start-up or a reload).</summary>
@@ -212,6 +274,7 @@ public sealed class Runtime : IDisposable
         Physics?.Clear();
         Tweens?.Clear();
         Routines.Clear();
+        _frameServices.Clear();
         _fileSink?.Dispose();
         _disposed = true;
     }

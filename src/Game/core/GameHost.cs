@@ -39,7 +39,7 @@ public sealed class GameHost : IDisposable
         Deployment = options.ResolveDeployment(servicesDir);
         MN_Data.ConfigureLeaderboardId(Deployment.LeaderboardId);
         Services = PlatformServices.Start(PlatformOptions.ForCurrentRun(Deployment));
-        PlatformTicker.Attach();
+        Runtime.AddFrameService(Services);
 
         _startScreen = options.StartScreen;
         GameContentSetup.RegisterAll(Runtime);

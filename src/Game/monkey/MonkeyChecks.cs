@@ -13,7 +13,7 @@ public sealed class MonkeyChecks
 {
     private readonly MonkeyOptions _options;
     private readonly HashSet<GameObject> _seen = new(1024);
-    private readonly Action<string> _onStage;
+    private readonly Action<FrameStage> _onStage;
     private int _exceptionsSeen;
     private int _tweensOnDestroyed;
     private long _runFrames;
@@ -44,9 +44,9 @@ public sealed class MonkeyChecks
     }
 
     // Right after the tweens advance, a tween still holding a destroyed object has outlived it.
-    private void OnStage(string stage)
+    private void OnStage(FrameStage stage)
     {
-        if (stage == "late") _tweensOnDestroyed = Tween.System.CountTargetingDestroyed();
+        if (stage == FrameStage.Late) _tweensOnDestroyed = Tween.System.CountTargetingDestroyed();
     }
 
     /// <summary>Records a breach found outside the checks (an exception that escaped the frame).</summary>

@@ -6,10 +6,11 @@ namespace Seasoned;
 /// <summary>
 /// Draws the house advertisements the run's ad network is showing: the bottom banner, the
 /// full-screen interstitial (its close control works after two seconds) and the rewarded video
-/// card with its countdown (closable at any time; closing after the end earns the reward). It
-/// follows the network's state after each frame's updates, so what it shows is never a frame late.
+/// card with its countdown (closable at any time; closing after the end earns the reward). While
+/// enabled it is a service of the run, registered after the ad network, so it follows the network's
+/// state right after the network's tick in the services stage and what it shows is never a frame late.
 /// </summary>
-public sealed class HouseAdsView : Component
+public sealed class HouseAdsView : Component, IFrameService
 {
     public GameObject? BannerPanel;
     public GameObject? InterstitialPanel;
@@ -30,7 +31,12 @@ public sealed class HouseAdsView : Component
 
     protected override void Awake() => Refresh();
 
-    protected override void LateUpdate() => Refresh();
+    protected override void OnEnable() => Runtime.Current.AddFrameService(this);
+
+    protected override void OnDisable() => Runtime.Current.RemoveFrameService(this);
+
+    /// <summary>Refreshes the panels once per frame, after the ad network has ticked.</summary>
+    public void Tick(float deltaTime) => Refresh();
 
     /// <summary>Brings the panels in line with the network's state.</summary>
     public void Refresh()

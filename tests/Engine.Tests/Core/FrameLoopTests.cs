@@ -42,7 +42,7 @@ public class FrameLoopTests
     public void Stages_run_in_the_documented_order_with_two_physics_steps()
     {
         using var run = new EngineRun();
-        var stages = new List<string>();
+        var stages = new List<FrameStage>();
         var journal = new List<string>();
         var obj = new GameObject("probe");
         obj.AddComponent(new Recorder { Journal = journal, Label = "r" });
@@ -50,13 +50,37 @@ public class FrameLoopTests
 
         run.Step();
 
-        Assert.Equal(new[] { "input", "physics", "physics", "update", "deferred", "routines", "tweens", "late", "draw", "end" }, stages);
+        Assert.Equal(new[]
+        {
+            FrameStage.Input, FrameStage.Physics, FrameStage.Physics, FrameStage.Update, FrameStage.DeferredCalls,
+            FrameStage.Routines, FrameStage.Tweens, FrameStage.Late, FrameStage.Audio, FrameStage.Services,
+            FrameStage.Draw, FrameStage.EndOfFrame,
+        }, stages);
         Assert.Equal(new[]
         {
             "r.Awake", "r.OnEnable",
-            "[input]", "r.Start", "[physics]", "r.FixedUpdate", "[physics]", "r.FixedUpdate",
-            "[update]", "r.Update", "[deferred]", "[routines]", "[tweens]", "[late]", "r.LateUpdate", "[draw]", "[end]",
+            "[Input]", "r.Start", "[Physics]", "r.FixedUpdate", "[Physics]", "r.FixedUpdate",
+            "[Update]", "r.Update", "[DeferredCalls]", "[Routines]", "[Tweens]", "[Late]", "r.LateUpdate",
+            "[Audio]", "[Services]", "[Draw]", "[EndOfFrame]",
         }, journal);
+    }
+
+    [Fact]
+    public void Every_stage_of_the_enumeration_runs_once_a_frame_in_declaration_order_but_physics_twice()
+    {
+        using var run = new EngineRun();
+        var stages = new List<FrameStage>();
+        run.Runtime.StageObserver = stages.Add;
+
+        run.Step();
+
+        var expected = new List<FrameStage>();
+        foreach (FrameStage s in Enum.GetValues<FrameStage>())
+        {
+            expected.Add(s);
+            if (s == FrameStage.Physics) expected.Add(s);
+        }
+        Assert.Equal(expected, stages);
     }
 
     [Theory]

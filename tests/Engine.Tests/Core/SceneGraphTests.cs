@@ -123,6 +123,45 @@ public class SceneGraphTests
         }
     }
 
+    // Each one's destroy hook makes the next and queues it, alternately as an object and as a
+    // component, so every flush pass leaves one more for the next pass.
+    private sealed class Chain : Component
+    {
+        public int Remaining;
+        public bool ByObject;
+        public List<int>? Journal;
+
+        protected internal override void OnDestroy()
+        {
+            Journal?.Add(Remaining);
+            if (Remaining == 0) return;
+            var next = new Chain { Remaining = Remaining - 1, ByObject = !ByObject, Journal = Journal };
+            new GameObject("chain").AddComponent(next);
+            if (next.ByObject) GameObject.Destroy(next.GameObject);
+            else GameObject.Destroy(next);
+        }
+    }
+
+    [Fact]
+    public void A_destroy_flush_that_hits_its_pass_cap_says_so_and_the_rest_goes_at_the_next_flush()
+    {
+        using var run = new EngineRun();
+        var destroyed = new List<int>();
+        var first = new GameObject("chain").AddComponent(new Chain { Remaining = 40, ByObject = true, Journal = destroyed });
+        GameObject.Destroy(first.GameObject);
+
+        run.Step();
+
+        var warnings = run.Log.Where(l => l.Contains("destroy flush", StringComparison.Ordinal)).ToList();
+        Assert.Single(warnings);
+        Assert.Contains("16 passes", warnings[0], StringComparison.Ordinal);
+        Assert.Contains("1 components still queued", warnings[0], StringComparison.Ordinal);
+        Assert.InRange(destroyed.Count, 16, 40);
+
+        run.Step(3);
+        Assert.Equal(Enumerable.Range(0, 41).Reverse(), destroyed);
+    }
+
     [Fact]
     public void Reparenting_keeps_the_world_position_rotation_and_scale()
     {

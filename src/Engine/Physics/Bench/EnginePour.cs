@@ -15,7 +15,7 @@ internal sealed class EnginePour : IDisposable
     private readonly List<GameObject> _grains;
     private readonly List<BenchGrain> _rules;
     private readonly PrefabTemplate _template;
-    private readonly Action<string> _observer;
+    private readonly Action<FrameStage> _observer;
     private int _next;
     private long _physicsStart, _physicsTicks, _allocStart, _allocBytes;
     private bool _inPhysics;
@@ -103,17 +103,17 @@ internal sealed class EnginePour : IDisposable
 
     internal void Settled(float y) => PileTop = MathF.Max(PileTop, y);
 
-    // The frame loop names its stages; the physics phase runs from the first "physics" to "update".
-    private void Observe(string stage)
+    // The physics phase runs from the first physics stage to the update stage.
+    private void Observe(FrameStage stage)
     {
-        if (stage == "physics")
+        if (stage == FrameStage.Physics)
         {
             if (_inPhysics) return;
             _inPhysics = true;
             _allocStart = GC.GetAllocatedBytesForCurrentThread();
             _physicsStart = Stopwatch.GetTimestamp();
         }
-        else if (stage == "update" && _inPhysics)
+        else if (stage == FrameStage.Update && _inPhysics)
         {
             _physicsTicks = Stopwatch.GetTimestamp() - _physicsStart;
             _allocBytes = GC.GetAllocatedBytesForCurrentThread() - _allocStart;
