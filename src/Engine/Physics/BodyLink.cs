@@ -61,20 +61,13 @@ internal sealed class BodyLink
     public void AddFixture(Fixture fixture)
     {
         if (_pendingRemovals is not null && _pendingRemovals.Remove(fixture)) return;
-        long bytes = World?.BeginLibraryCall() ?? 0;
         Body.Add(fixture);
-        World?.EndLibraryCall(bytes);
     }
 
     /// <summary>Takes a fixture off the body, at once or when the body is next added to a world.</summary>
     public void RemoveFixture(Fixture fixture)
     {
-        if (Body.World is not null)
-        {
-            long bytes = World?.BeginLibraryCall() ?? 0;
-            Body.Remove(fixture);
-            World?.EndLibraryCall(bytes);
-        }
+        if (Body.World is not null) Body.Remove(fixture);
         else (_pendingRemovals ??= new List<Fixture>()).Add(fixture);
     }
 

@@ -201,14 +201,12 @@ public abstract class Collider2D : Component
         int layer = GameObject.Layer;
         var category = (Category)(1 << layer);
         var mask = (Category)_world.LayerMatrix.GetMask(layer);
-        long bytes = _world.BeginLibraryCall();
         for (int i = 0; i < _fixtures.Count; i++)
         {
             Fixture f = _fixtures[i];
             if (f.CollisionCategories != category) f.CollisionCategories = category;
             if (f.CollidesWith != mask) f.CollidesWith = mask;
         }
-        _world.EndLibraryCall(bytes);
     }
 
     private void OnLayerChanged(GameObject _) => RefreshFilter();

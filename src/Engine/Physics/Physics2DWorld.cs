@@ -76,57 +76,32 @@ public sealed partial class Physics2DWorld : IPhysicsWorld
 
     internal LayerCollisionMatrix LayerMatrix { get; }
 
-    /// <summary>The library's world, for tests and the benchmark.</summary>
-    internal World Library => _world;
-
     /// <summary>Advances the simulation by <paramref name="dt"/> seconds.</summary>
     public void Step(float dt)
     {
         if (!(dt > 0f)) return;
         if (_dispatching) throw new InvalidOperationException("Physics2DWorld.Step was called from a collision hook.");
-        if (Meter is not null)
+        CarryMovedTransforms();
+        ApplyGravityScales();
+        if (LibraryStepProbe is { } probe)
         {
-            MeasuredStep(dt, Meter);
-            return;
+            probe(true);
+            _world.Step(dt);
+            probe(false);
         }
-        CarryMovedTransforms();
-        ApplyGravityScales();
-        _world.Step(dt);
+        else
+        {
+            _world.Step(dt);
+        }
         WriteBackMovingBodies(dt);
     }
 
-    /// <summary>Where set, every step adds its time and allocation, and those of the library's step alone, to the meter.</summary>
-    public PhysicsStepMeter? Meter { get; set; }
-
-    /// <summary>The thread's allocation count before a library call, for <see cref="EndLibraryCall"/>; 0 without a meter.</summary>
-    internal long BeginLibraryCall() => Meter is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
-
-    /// <summary>Adds what the library allocated since <see cref="BeginLibraryCall"/> to the meter.</summary>
-    internal void EndLibraryCall(long start)
-    {
-        if (Meter is { } meter) meter.LibraryCallBytes += GC.GetAllocatedBytesForCurrentThread() - start;
-    }
-
-    private void MeasuredStep(float dt, PhysicsStepMeter meter)
-    {
-        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        CarryMovedTransforms();
-        ApplyGravityScales();
-        long bytes1 = GC.GetAllocatedBytesForCurrentThread();
-        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
-        _world.Step(dt);
-        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
-        long bytes2 = GC.GetAllocatedBytesForCurrentThread();
-        WriteBackMovingBodies(dt);
-        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
-        long bytes3 = GC.GetAllocatedBytesForCurrentThread();
-        meter.Steps++;
-        meter.LibraryTicks += t2 - t1;
-        meter.LibraryBytes += bytes2 - bytes1;
-        meter.WorldTicks += t3 - t0;
-        meter.WorldBytes += bytes3 - bytes0;
-    }
+    /// <summary>
+    /// Where set, called with true right before the library's own step and with false right after
+    /// it, every step: the one place a benchmark observes the world, to time and count the
+    /// library's work apart from the engine's. The game leaves it null.
+    /// </summary>
+    public Action<bool>? LibraryStepProbe { get; set; }
 
     /// <summary>Delivers the collision begins of the last step to the components of both objects.</summary>
     public void DispatchEvents()
@@ -207,10 +182,8 @@ public sealed partial class Physics2DWorld : IPhysicsWorld
         body.Rotation = frame.Angle;
         link.Z = t.Position.Z;
         link.Angle = frame.Angle;
-        long bytes = BeginLibraryCall();
         _world.Add(body);
         link.FinishPendingRemovals();
-        EndLibraryCall(bytes);
         link.World = this;
         link.SyncedStamp = t.WorldStamp;
         t.PhysicsLink = link;
@@ -225,9 +198,7 @@ public sealed partial class Physics2DWorld : IPhysicsWorld
     {
         if (link.World != this) return;
         if (_world.IsLocked) throw new InvalidOperationException($"'{link.GameObject.Name}' cannot leave the physics world during its step.");
-        long bytes = BeginLibraryCall();
         _world.Remove(link.Body);
-        EndLibraryCall(bytes);
         SwapRemove(_links, link.LinkIndex, static (l, i) => l.LinkIndex = i);
         link.LinkIndex = -1;
         if (link.MovingIndex >= 0)

@@ -39,9 +39,7 @@ public sealed class Rigidbody2D : Component
             _bodyType = value;
             if (_link?.World is { } world)
             {
-                long bytes = world.BeginLibraryCall();
                 _link.Body.BodyType = ToLibrary(value);
-                world.EndLibraryCall(bytes);
                 ApplyMass();
                 world.UpdateMoving(_link);
             }

@@ -18,12 +18,6 @@ public sealed class MN_Admob : Singleton<MN_Admob>
     public bool RewardLoadFail = true;
     public bool rewarded;
 
-    /// <summary>How often in this run the manager has sent the game to its result window (no video ready, or one closed early).</summary>
-    public int ResultWindowRequests { get; private set; }
-
-    /// <summary>How often in this run a video watched to the end has given the game its heart back.</summary>
-    public int RewardContinues { get; private set; }
-
     // The shared video object lives for the run; its handlers are attached to it once.
     private RewardBasedVideoAd? _videoWithHandlers;
 
@@ -133,13 +127,8 @@ public sealed class MN_Admob : Singleton<MN_Admob>
     public void HandleRewardBasedVideoRewarded(object? sender, Reward args)
     {
         rewarded = true;
-        RewardContinues++;
         GameLayer.Instance?.EndRewardAd();
     }
 
-    private void OpenResultWindow()
-    {
-        ResultWindowRequests++;
-        GameLayer.Instance?.OpenResultWindowFunc();
-    }
+    private static void OpenResultWindow() => GameLayer.Instance?.OpenResultWindowFunc();
 }

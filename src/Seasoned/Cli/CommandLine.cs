@@ -43,7 +43,7 @@ public static class CommandLine
         root.Subcommands.Add(soak);
 
         root.SetAction(result => Commands.Play(o.Read(result), stdout, stderr));
-        soak.SetAction(result => SoakCommand.Run(result.GetValue(soakGames), 7, stdout, stderr));
+        soak.SetAction(result => Commands.Soak(result.GetValue(soakGames), 7, stdout, stderr));
         bench.SetAction(result => Commands.Bench(result.GetValue(benchWhat), stdout, stderr));
         gallery.SetAction(result => Commands.Gallery(result.GetValue(galleryDir)!, stdout, stderr));
 

@@ -1,5 +1,6 @@
 using Seasoned.Engine;
 using Seasoned.Platform;
+using Seasoned.Tools;
 
 namespace Seasoned;
 
@@ -41,7 +42,8 @@ public static class Commands
 
     private static int RunHeadless(GameOptions options, RunRequest request, TextWriter stdout)
     {
-        if (request.Monkey is int monkeyFrames) return MonkeyCommand.Run(options, request, monkeyFrames, stdout);
+        if (request.Monkey is int monkeyFrames)
+            return MonkeyCommand.Run(options, request.DataDirectory, monkeyFrames, stdout) ? CommandLine.ExitOk : CommandLine.ExitFailure;
         using var host = GameHost.StartHeadless(options);
         if (request.Autoplay is int games)
         {
@@ -60,11 +62,17 @@ public static class Commands
         return CommandLine.ExitOk;
     }
 
+    public static int Soak(int games, int seed, TextWriter stdout, TextWriter stderr)
+    {
+        SoakCommand.Run(games, seed, stdout, stderr);
+        return CommandLine.ExitOk;
+    }
+
     public static int Gallery(string dir, TextWriter stdout, TextWriter stderr)
     {
         try
         {
-            var written = Seasoned.Gallery.Write(dir);
+            var written = Tools.Gallery.Write(dir);
             stdout.WriteLine($"Wrote {written.Count} files into {Path.GetFullPath(dir)}.");
             return CommandLine.ExitOk;
         }

@@ -1,4 +1,5 @@
 using Seasoned.Desktop;
+using Seasoned.Tools;
 
 namespace Seasoned;
 

@@ -17,6 +17,20 @@ public class AdvertisingTests
         return game;
     }
 
+    /// <summary>
+    /// Puts the game screen over the main screen, as at the end of a game, so that what the manager
+    /// does to the game shows: the result window sets the game's step to its end, a rewarded
+    /// video's heart brings the game back with one heart (it starts with three).
+    /// </summary>
+    private static GameLayer GameScreen(GameHost game)
+    {
+        MN_Layer.Instance!.PushLayer(UIName.GameLayer, false);
+        game.Step();
+        return GameLayer.Instance!;
+    }
+
+    private static bool ResultWindowOpened => MN_Data.Instance!.gameStep == GameStep.End;
+
     /// <summary>Runs until every load asked for so far has been answered.</summary>
     private static void AwaitLoads(GameHost game) => game.RunSeconds(game.Deployment.AdLoadTimeSeconds + 0.1);
 
@@ -43,9 +57,11 @@ public class AdvertisingTests
     public void Before_any_video_has_loaded_TurnOnAdVideo_opens_the_result_window()
     {
         using var game = Boot(AdFill.Always);
+        GameScreen(game);
         Assert.True(Admob.RewardLoadFail);
+        Assert.False(ResultWindowOpened);
         Admob.TurnOnAdVideo();
-        Assert.Equal(1, Admob.ResultWindowRequests);
+        Assert.True(ResultWindowOpened);
         Assert.False(Ads.VideoShowing);
     }
 
@@ -54,6 +70,7 @@ public class AdvertisingTests
     {
         using var game = Boot(AdFill.Always);
         AwaitLoads(game);
+        var layer = GameScreen(game);
         Admob.TurnOnAdVideo();
         Assert.True(Ads.VideoShowing);
         game.Step();
@@ -63,15 +80,17 @@ public class AdvertisingTests
         game.RunSeconds(HouseAdNetwork.VideoLengthSeconds);
         Assert.Equal(HouseAdsView.RewardEarnedText, View.VideoCountdown.Value);
         Assert.Equal(1f, View.VideoProgress!.FillAmount, 3);
-        Assert.Equal(0, Admob.RewardContinues);
+        Assert.False(layer.Rewarded);
+        Assert.NotEqual(1, layer.LifePoint);
 
         Ui.Click(game, View.VideoPanel, "CloseButton");
         game.Step();
         Assert.False(Ads.VideoShowing);
         Assert.False(View.VideoPanel.ActiveSelf);
         Assert.True(Admob.rewarded);
-        Assert.Equal(1, Admob.RewardContinues);
-        Assert.Equal(0, Admob.ResultWindowRequests);
+        Assert.True(layer.Rewarded);
+        Assert.Equal(1, layer.LifePoint);
+        Assert.False(ResultWindowOpened);
         Assert.True(Ads.RewardedVideo.IsLoading, "no new video was requested on closing");
         AwaitLoads(game);
         Assert.True(Ads.RewardedVideo.IsLoaded());
@@ -82,6 +101,8 @@ public class AdvertisingTests
     {
         using var game = Boot(AdFill.Always);
         AwaitLoads(game);
+        var layer = GameScreen(game);
+        int hearts = layer.LifePoint;
         Admob.TurnOnAdVideo();
         game.RunSeconds(2);
         Assert.Equal("REWARD IN 3", View.VideoCountdown!.Value);
@@ -90,8 +111,9 @@ public class AdvertisingTests
         Ui.Click(game, View.VideoPanel!, "CloseButton");
         game.Step();
         Assert.False(Admob.rewarded);
-        Assert.Equal(0, Admob.RewardContinues);
-        Assert.Equal(1, Admob.ResultWindowRequests);
+        Assert.False(layer.Rewarded);
+        Assert.Equal(hearts, layer.LifePoint);
+        Assert.True(ResultWindowOpened);
         Assert.True(Ads.RewardedVideo.IsLoading);
     }
 
@@ -100,14 +122,16 @@ public class AdvertisingTests
     {
         using var game = Boot(AdFill.Always);
         AwaitLoads(game);
+        GameScreen(game);
         Admob.TurnOnAdVideo();
         game.Step();
         Ads.CloseVideo();
         game.Step(2);
-        Assert.Equal(1, Admob.ResultWindowRequests);
+        Assert.True(ResultWindowOpened);
         Assert.False(Admob.RewardLoadFail);   // still the last loaded state while the next one loads
+        MN_Game.Instance!.StepController(GameStep.Play);
         Admob.TurnOnAdVideo();
-        Assert.Equal(2, Admob.ResultWindowRequests);
+        Assert.True(ResultWindowOpened);
         Assert.False(Ads.VideoShowing);
     }
 
@@ -120,8 +144,9 @@ public class AdvertisingTests
         Assert.True(Admob.RewardLoadFail);
         Assert.Equal(3, game.Log.Count(l => l == "HandleOnAdFailedToLoad Massage :" + HouseAdNetwork.NoFillMessage));
         Assert.False(View.BannerPanel!.ActiveSelf);
+        GameScreen(game);
         Admob.TurnOnAdVideo();
-        Assert.Equal(1, Admob.ResultWindowRequests);
+        Assert.True(ResultWindowOpened);
     }
 
     [Fact]
@@ -186,13 +211,20 @@ public class AdvertisingTests
         Assert.True(first.IsDestroyed);
         Assert.NotSame(first, Admob.bannerView);
         Assert.True(Ads.BannerVisible);
+        // Handlers attached twice would answer the second screen's load twice.
+        Assert.Equal(2, game.Log.Count(l => l == "HandleRewardBasedVideoLoaded event received"));
 
+        var layer = GameScreen(game);
         Admob.TurnOnAdVideo();
         game.RunSeconds(HouseAdNetwork.VideoLengthSeconds);
         Ads.CloseVideo();
         game.Step(2);
-        Assert.Equal(1, Admob.RewardContinues);
-        Assert.Equal(0, Admob.ResultWindowRequests);
+        Assert.True(layer.Rewarded);
+        Assert.Equal(1, layer.LifePoint);
+        Assert.False(ResultWindowOpened);
+        // Closing requests one new video, answered once.
+        AwaitLoads(game);
+        Assert.Equal(3, game.Log.Count(l => l == "HandleRewardBasedVideoLoaded event received"));
     }
 
     [Fact]
@@ -205,8 +237,9 @@ public class AdvertisingTests
         Assert.False(View.BannerPanel!.ActiveSelf);
         Admob.TurnOnInterstitial();
         Assert.False(Ads.InterstitialShowing);
+        GameScreen(game);
         Admob.TurnOnAdVideo();
-        Assert.Equal(1, Admob.ResultWindowRequests);
+        Assert.True(ResultWindowOpened);
         Assert.False(Ads.VideoShowing);
     }
 }

@@ -1,0 +1,7 @@
+namespace Seasoned.Tools;
+
+/// <summary>Times of one full drawing of the content.</summary>
+public readonly record struct ContentTiming(double ArtMilliseconds, double SoundMilliseconds, int Pictures, int Sounds)
+{
+    public double TotalMilliseconds => ArtMilliseconds + SoundMilliseconds;
+}

@@ -1,0 +1,152 @@
+using System.Diagnostics;
+using Seasoned.Engine;
+using Seasoned.Engine.Assets;
+
+namespace Seasoned.Tools;
+
+/// <summary>
+/// The long pour through the real game: the game screen pushed on a headless run, the finger held
+/// over the biggest food for 60 s without release (one grain a frame), every frame timed, with the
+/// library's step measured apart through the world's probe.
+/// </summary>
+internal static class PourBenchmark
+{
+    /// <summary>Frames of the pour: 60 s.</summary>
+    public const int PourFrames = 1800;
+
+    /// <summary>Frames at the start of the pour left out of the allocation figures (the pool's first grains, sound start).</summary>
+    public const int AllocationWarmupFrames = 60;
+
+    /// <summary>Pours and adds the figures under keys starting with "pour_".</summary>
+    public static void Measure(Benchmarks.JsonLine json)
+    {
+        // JIT and tiered compilation out of the way on a short pour first.
+        Pour(300, 1);
+        var pours = Pour(PourFrames, 2);
+        var r = pours[0];
+        json.Add("pour_frames", r.Frames);
+        json.Add("pour_grains_poured", r.Poured);
+        json.Add("pour_grains_in_play", r.InPlay);
+        json.Add("pour_grains_moving", r.Moving);
+        json.Add("pour_food_stage", r.Stage);
+        json.Add("pour_frame_median_ms", Percentile(r.FrameTicks, 0.5));
+        json.Add("pour_frame_p99_ms", Percentile(r.FrameTicks, 0.99));
+        json.Add("pour_frame_max_ms", Percentile(r.FrameTicks, 1.0));
+        json.Add("pour_last_second_frame_median_ms", Percentile(r.FrameTicks.AsSpan(r.Frames - 30), 0.5));
+        json.Add("pour_physics_library_median_ms", Percentile(r.LibraryTicks, 0.5));
+        var overhead = new long[r.Frames];
+        for (int i = 0; i < r.Frames; i++) overhead[i] = r.FrameTicks[i] - r.LibraryTicks[i];
+        json.Add("pour_engine_overhead_median_ms", Percentile(overhead, 0.5));
+        json.Add("pour_engine_overhead_p99_ms", Percentile(overhead, 0.99));
+        json.Add("pour_bytes_per_frame", r.FrameBytes / (double)(r.Frames - AllocationWarmupFrames));
+        json.Add("pour_library_bytes_per_frame", r.LibraryBytes / (double)(r.Frames - AllocationWarmupFrames));
+        json.Add("pour_engine_bytes_per_frame", (r.FrameBytes - r.LibraryBytes) / (double)(r.Frames - AllocationWarmupFrames));
+        // The first pour on a fresh screen grows the engine's lists (hook lists, bodies, children)
+        // to the number of grains in play; the same pour for the next customer finds them grown.
+        var again = pours[1];
+        json.Add("pour_again_frame_median_ms", Percentile(again.FrameTicks, 0.5));
+        json.Add("pour_again_library_bytes_per_frame", again.LibraryBytes / (double)(again.Frames - AllocationWarmupFrames));
+        json.Add("pour_again_engine_bytes_per_frame", (again.FrameBytes - again.LibraryBytes) / (double)(again.Frames - AllocationWarmupFrames));
+    }
+
+    private sealed class Result
+    {
+        public int Frames;
+        public int Poured, InPlay, Moving, Stage;
+        public long[] FrameTicks = [], LibraryTicks = [];
+        public long FrameBytes, LibraryBytes;
+    }
+
+    /// <summary>Pours on a fresh game screen for <paramref name="pours"/> customers in a row, all on the biggest food.</summary>
+    private static List<Result> Pour(int frames, int pours)
+    {
+        using var host = GameHost.StartHeadless(new GameOptions { Seed = 7 });
+        if (!host.RunUntil(() => MN_Layer.Instance is { } l && l.GetLayerListCnt() > 0, 5))
+            throw new InvalidOperationException("The main screen never came up.");
+        var data = MN_Data.Instance!;
+        int stage = BiggestFood();
+        PlayerPrefs.SetInt(data.TutorialClearLevelKey, 3);
+        PlayerPrefs.SetInt(data.StageKey, stage);
+        data.handDirection = HandDirection.right;
+        MN_Layer.Instance!.PopLayer(false);
+        MN_Layer.Instance.PushLayer(UIName.GameLayer, false);
+        var results = new List<Result>(pours);
+        for (int n = 0; n < pours; n++)
+        {
+            if (!host.RunUntil(() => GameLayer.Instance is { submit: false }, 10))
+                throw new InvalidOperationException("The dish never became ready for seasoning.");
+            results.Add(PourOnce(host, frames, stage));
+            // Judged, the next customer's food is chosen from the stored stage: keep the biggest.
+            if (!host.RunUntil(() => GameLayer.Instance!.IsInvoking(nameof(GameLayer.ExitCharacterWithDishFunc)), 10))
+                throw new InvalidOperationException("The poured dish was never judged.");
+            PlayerPrefs.SetInt(data.StageKey, stage);
+        }
+        return results;
+    }
+
+    /// <summary>Holds the finger over the food for <paramref name="frames"/> frames, then releases.</summary>
+    private static Result PourOnce(GameHost host, int frames, int stage)
+    {
+        var layer = GameLayer.Instance!;
+        var world = Physics2D.World;
+        var library = new LibraryStepMeter();
+        world.LibraryStepProbe = library.Probe;
+        var result = new Result
+        {
+            Frames = frames,
+            Stage = stage,
+            FrameTicks = new long[frames],
+            LibraryTicks = new long[frames],
+        };
+        var p = AutoplayPlayer.PourPoint(layer);
+        host.Input.Press(p.X, p.Y);
+        for (int f = 0; f < frames; f++)
+        {
+            long libraryTicks = library.Ticks, libraryBytes = library.Bytes;
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            host.Step();
+            long end = Stopwatch.GetTimestamp();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            result.FrameTicks[f] = end - start;
+            result.LibraryTicks[f] = library.Ticks - libraryTicks;
+            if (f >= AllocationWarmupFrames)
+            {
+                result.FrameBytes += allocated;
+                result.LibraryBytes += library.Bytes - libraryBytes;
+            }
+        }
+        world.LibraryStepProbe = null;
+        result.Poured = layer.CurrentPepperBody.shakingCount;
+        foreach (var grain in layer.PepperList)
+        {
+            if (!grain.myObj.ActiveSelf) continue;
+            result.InPlay++;
+            if (!grain.Fixed) result.Moving++;
+        }
+        host.Input.Release();
+        return result;
+    }
+
+    /// <summary>The stage whose food picture is the largest.</summary>
+    private static int BiggestFood()
+    {
+        int best = 0;
+        float bestSize = 0f;
+        for (int i = 0; i < ArtPaths.FoodCount; i++)
+        {
+            if (Resources.Load<Sprite>(ArtPaths.Food(i)) is not { } sprite) continue;
+            float size = Fish.SizeOf(sprite);
+            if (size > bestSize) (best, bestSize) = (i, size);
+        }
+        return best;
+    }
+
+    private static double Percentile(ReadOnlySpan<long> ticks, double q)
+    {
+        var sorted = ticks.ToArray();
+        Array.Sort(sorted);
+        int i = Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1);
+        return LibraryStepMeter.Milliseconds(sorted[i]);
+    }
+}
