@@ -18,7 +18,7 @@ public static class GameRun
     /// <summary>Registers a bare screen template (canvas, UILayer) at a screen's path, configured by the caller.</summary>
     public static void RegisterScreen(UIName id, Action<GameObject, UILayer>? configure = null)
     {
-        string path = ScreenTemplates.LayerFolder + "/" + id;
+        string path = PrefabFolders.LayerPath(id);
         Resources.Registry.Register(path, new PrefabTemplate(path, () =>
         {
             var root = new GameObject(id.ToString());

@@ -36,7 +36,7 @@ public sealed class MN_Layer : LayerController<UIName>
         MN_Game.Instance!.StepController(GameStep.Main);
     }
 
-    protected override string Folder() => "03_Prefabs/Layer";
+    protected override string Folder() => PrefabFolders.Layer;
 
     public override Vector2 StandardSize() => standardSize;
 

@@ -16,7 +16,7 @@ public sealed class MN_Res : Component
 
     static MN_Res() => StaticReset.Register(static () => Instance = null);
 
-    public const string ButtonSndPath = "03_Prefabs/Ingame/ButtonSnd";
+    public const string ButtonSndPath = PrefabFolders.Ingame + "/ButtonSnd";
 
     public Dictionary<string, object?>? resourceCache;
     public AudioSource? cameraSound;

@@ -1,6 +1,6 @@
 namespace Seasoned;
 
-/// <summary>The screens; an identifier's name is the name of its template in "03_Prefabs/Layer".</summary>
+/// <summary>The screens; an identifier's name is the name of its template in <see cref="PrefabFolders.Layer"/>.</summary>
 public enum UIName
 {
     SampleLayer = 0,

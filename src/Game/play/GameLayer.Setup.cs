@@ -10,7 +10,7 @@ namespace Seasoned;
 public sealed partial class GameLayer
 {
     /// <summary>Resource path of the exit prompt the back key opens.</summary>
-    public const string ExitLayerPath = ScreenTemplates.LayerFolder + "/ExitLayer";
+    public const string ExitLayerPath = ExitLayerTemplate.Path;
 
     private readonly List<UIElement> _uiHits = new();
     private bool _pressTakenByOverlay;

@@ -125,9 +125,9 @@ public sealed partial class GameLayer : Component
     public Vector3 HandReverseScale = new(-0.2f, 0.2f, 1f);
     public Vector3 SaltFrameTop = new(0.0026f, -0.0069f, 0f);
     public Vector3 SaltFrameBottom = new(0.0026f, -0.0155f, 0f);
-    public Color bg_normal = Color.FromBytes(230, 209, 181, 255);
-    public Color bg_success = Color.FromBytes(110, 214, 94, 255);
-    public Color bg_fail = Color.FromBytes(214, 52, 41, 255);
+    public Color bg_normal = JudgementTints.Normal;
+    public Color bg_success = JudgementTints.Pass;
+    public Color bg_fail = JudgementTints.Fail;
     public float ScorePosDiff = -75f;
     public Vector3 coinScaleAim = new(1.3f, 1.3f, 1f);
     public Vector3 coinScaleOrigin = new(0.7f, 0.7f, 1f);

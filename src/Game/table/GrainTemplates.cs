@@ -16,8 +16,8 @@ namespace Seasoned;
 /// </remarks>
 public static class GrainTemplates
 {
-    public const string GrainPath = "03_Prefabs/Ingame/SaltPepper";
-    public const string FakeGrainPath = "03_Prefabs/Ingame/SaltPepperFake";
+    public const string GrainPath = PrefabFolders.Ingame + "/SaltPepper";
+    public const string FakeGrainPath = PrefabFolders.Ingame + "/SaltPepperFake";
 
     public const float Friction = 0.6f;
     public const float Bounciness = 0.35f;

@@ -43,7 +43,7 @@ internal static class Ui
 
     /// <summary>Whether the game's own layer template is registered (it comes with the game screen).</summary>
     public static bool HasGameLayerTemplate
-        => Resources.Registry.Load<PrefabTemplate>(ScreenTemplates.LayerFolder + "/" + nameof(UIName.GameLayer)) is not null;
+        => Resources.Registry.Load<PrefabTemplate>(PrefabFolders.LayerPath(UIName.GameLayer)) is not null;
 
     /// <summary>Registers a bare game-layer template unless the real one exists, so screens that sit on a game can be pushed.</summary>
     public static void EnsureGameLayerTemplate()

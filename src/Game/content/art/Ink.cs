@@ -1,3 +1,4 @@
+using Seasoned.Engine;
 using SkiaSharp;
 
 namespace Seasoned;
@@ -6,9 +7,9 @@ namespace Seasoned;
 internal static class Ink
 {
     // Judgement tints the background sprite is multiplied with at run time.
-    public static readonly SKColor Sand = new(230, 209, 181);
-    public static readonly SKColor Pass = new(110, 214, 94);
-    public static readonly SKColor Fail = new(214, 52, 41);
+    public static readonly SKColor Sand = Of(JudgementTints.Normal);
+    public static readonly SKColor Pass = Of(JudgementTints.Pass);
+    public static readonly SKColor Fail = Of(JudgementTints.Fail);
 
     // Outlines and text: a soft dark brown instead of black.
     public static readonly SKColor Outline = new(86, 52, 38);
@@ -49,4 +50,7 @@ internal static class Ink
 
     /// <summary>The same colour with another alpha.</summary>
     public static SKColor Alpha(this SKColor c, byte alpha) => c.WithAlpha(alpha);
+
+    /// <summary>A scene colour as the art's colour, channel for channel.</summary>
+    private static SKColor Of(Color c) => new(c.R8, c.G8, c.B8, c.A8);
 }

@@ -42,7 +42,7 @@ internal static class SampleLayerTemplate
     {
         Resources.Registry.Register(SampleTileSet.ResourcePath, SampleTileSet.Sprite);
         Resources.Registry.Register(SampleWords.ResourcePath, SampleWords.Asset());
-        Resources.RegisterTemplate(ScreenTemplates.LayerFolder + "/" + nameof(UIName.SampleLayer), Build);
+        Resources.RegisterTemplate(PrefabFolders.LayerPath(UIName.SampleLayer), Build);
     }
 
     public static GameObject Build()
@@ -102,9 +102,7 @@ internal static class SampleLayerTemplate
         showcase.title = Label(pt, "Title", "", -70f, 72f, 72f, LightText, 860f, outline: DarkText);
         showcase.hint = Label(pt, "Hint", "", -70f, -2f, 36f, LightText, 860f);
         showcase.status = Label(pt, "Status", "", -70f, -70f, 46f, Color.FromBytes(255, 214, 90), 860f);
-        var close = IconControl(pt, "CloseButton", IconKind.Close, ScreenWidth / 2f - 90f, 40f);
-        close.AddListener(PlayClick);
-        close.Bind(sample, nameof(SampleLayer.OnClickCloseBtn));
+        IconControl(pt, "CloseButton", IconKind.Close, ScreenWidth / 2f - 90f, 40f).BindClick(sample, nameof(SampleLayer.OnClickCloseBtn));
         return root;
     }
 

@@ -19,8 +19,8 @@ internal static class ScreenTemplateParts
     public static readonly Color DarkText = Color.FromBytes(86, 52, 38);
     /// <summary>White text on dark or saturated pictures.</summary>
     public static readonly Color LightText = Color.White;
-    /// <summary>The warm sand the background picture is tinted with.</summary>
-    public static readonly Color Sand = Color.FromBytes(230, 209, 181);
+    /// <summary>The food's shadow on its dish: the food's own picture, darkened and see-through.</summary>
+    public static readonly Color FoodShadow = new(0.2f, 0.12f, 0.05f, 0.35f);
 
     /// <summary>A new child at a local position.</summary>
     public static GameObject Child(Transform parent, string name, float x = 0f, float y = 0f)
@@ -126,4 +126,28 @@ internal static class ScreenTemplateParts
 
     /// <summary>Plays the click sound; bound first on the controls of screens without a click operation of their own.</summary>
     public static void PlayClick() => MN_Res.Instance?.ButtonClickSnd();
+
+    /// <summary>Binds the click sound and then the target's operation to a control, in that order; returns the control.</summary>
+    public static Button BindClick(this Button button, Component target, string operation)
+    {
+        button.AddListener(PlayClick);
+        button.Bind(target, operation);
+        return button;
+    }
+
+    // The small card is 760 x 480 with a 120-pixel header band.
+    private const float SmallCardHeaderY = 180f;
+    /// <summary>Where a small card's message sits, from the card's centre.</summary>
+    public const float SmallCardBodyY = 30f;
+    /// <summary>Where a small card's control sits, from the card's centre.</summary>
+    public const float SmallCardControlY = -135f;
+
+    /// <summary>The shade and the small card with a title in its header; returns the card.</summary>
+    public static Transform SmallCard(Transform parent, string title)
+    {
+        Shade(parent);
+        var panel = Picture(parent, "Panel", ArtPaths.PanelSmall, 540f, 960f).Transform;
+        Label(panel, "Title", title, 0f, SmallCardHeaderY, 80f, LightText, 700f, outline: DarkText);
+        return panel;
+    }
 }

@@ -8,7 +8,7 @@ namespace Seasoned;
 /// The template of the leaderboard display: a shade, the tall card with the board's title, ten
 /// lines and the player's place, a close control on the card and one under it.
 /// </summary>
-internal static class LeaderboardOverlayTemplate
+internal static class LeaderboardTemplate
 {
     public const int SortingOrder = 2000;
     public const int RowCount = Seasoned.Platform.LeaderboardPage.TopCount;
@@ -34,17 +34,12 @@ internal static class LeaderboardOverlayTemplate
         view.EmptyLine = Label(card, "Empty", LeaderboardView.NoScoresText, 0f, 0f, 64f, DarkText, 860f);
         view.PlayerLine = Label(card, "PlayerLine", LeaderboardView.UnrankedText, 0f, -668f, 44f, DarkText, 860f);
 
-        var closeIcon = IconControl(card, "CloseIcon", IconKind.Close, 400f, 640f);
-        closeIcon.AddListener(PlayClick);
-        closeIcon.Bind(view, nameof(LeaderboardView.CloseButton));
-        var next = IconControl(card, "NextPage", IconKind.Play, -400f, 640f);
-        next.AddListener(PlayClick);
-        next.Bind(view, nameof(LeaderboardView.NextPageButton));
+        IconControl(card, "CloseIcon", IconKind.Close, 400f, 640f).BindClick(view, nameof(LeaderboardView.CloseButton));
+        var next = IconControl(card, "NextPage", IconKind.Play, -400f, 640f).BindClick(view, nameof(LeaderboardView.NextPageButton));
         view.NextPageControl = next.GameObject;
 
-        var close = Control(panel.Transform, "CloseButton", "CLOSE", ButtonStyle.Cream, ButtonSize.Normal, 540f, 255f);
-        close.AddListener(PlayClick);
-        close.Bind(view, nameof(LeaderboardView.CloseButton));
+        Control(panel.Transform, "CloseButton", "CLOSE", ButtonStyle.Cream, ButtonSize.Normal, 540f, 255f)
+            .BindClick(view, nameof(LeaderboardView.CloseButton));
         return root;
     }
 

@@ -8,8 +8,8 @@ namespace Seasoned;
 /// </summary>
 public static class ServiceOverlays
 {
-    public const string HouseAdsPath = "03_Prefabs/Overlay/HouseAds";
-    public const string LeaderboardPath = "03_Prefabs/Overlay/Leaderboard";
+    public const string HouseAdsPath = PrefabFolders.Overlay + "/HouseAds";
+    public const string LeaderboardPath = PrefabFolders.Overlay + "/Leaderboard";
 
     /// <summary>Instantiates both overlays for the current run; the templates must be registered.</summary>
     public static void Attach()

@@ -6,19 +6,17 @@ namespace Seasoned;
 /// <summary>Registers the object templates of the game's screens, the services' overlays and the click sound.</summary>
 public static class ScreenTemplates
 {
-    public const string LayerFolder = "03_Prefabs/Layer";
-
     public static void RegisterAll()
     {
-        Register(UIName.MainLayer, MainScreenTemplate.BuildMainLayer);
-        Register(UIName.ResultLayer, ResultScreenTemplate.BuildResultLayer);
-        Register(UIName.InitLayer, SmallScreenTemplates.BuildInitLayer);
+        Register(UIName.MainLayer, MainLayerTemplate.Build);
+        Register(UIName.ResultLayer, ResultLayerTemplate.Build);
+        Register(UIName.InitLayer, InitLayerTemplate.Build);
         SampleLayerTemplate.Register();
-        Register(UIName.TestLayer, SmallScreenTemplates.BuildTestLayer);
-        Register(UIName.AlertLayer, SmallScreenTemplates.BuildAlertLayer);
-        Resources.RegisterTemplate(MainLayer.ExitLayerPath, MainScreenTemplate.BuildExitLayer);
-        Resources.RegisterTemplate(ServiceOverlays.HouseAdsPath, HouseAdOverlay.Build);
-        Resources.RegisterTemplate(ServiceOverlays.LeaderboardPath, LeaderboardOverlayTemplate.Build);
+        Register(UIName.TestLayer, TestLayerTemplate.Build);
+        Register(UIName.AlertLayer, AlertLayerTemplate.Build);
+        Resources.RegisterTemplate(ExitLayerTemplate.Path, ExitLayerTemplate.Build);
+        Resources.RegisterTemplate(ServiceOverlays.HouseAdsPath, HouseAdsTemplate.Build);
+        Resources.RegisterTemplate(ServiceOverlays.LeaderboardPath, LeaderboardTemplate.Build);
         Resources.RegisterTemplate(MN_Res.ButtonSndPath, BuildButtonSnd);
         GameLayerTemplate.Register();
     }
@@ -34,7 +32,7 @@ public static class ScreenTemplates
     }
 
     private static void Register(UIName id, Func<GameObject> build)
-        => Resources.RegisterTemplate(LayerFolder + "/" + id, build);
+        => Resources.RegisterTemplate(PrefabFolders.LayerPath(id), build);
 
     private static GameObject BuildButtonSnd()
     {

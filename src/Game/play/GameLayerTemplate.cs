@@ -18,7 +18,7 @@ namespace Seasoned;
 /// </remarks>
 public static partial class GameLayerTemplate
 {
-    public const string Path = ScreenTemplates.LayerFolder + "/" + nameof(UIName.GameLayer);
+    public const string Path = PrefabFolders.Layer + "/" + nameof(UIName.GameLayer);
 
     /// <summary>Grains made when the layer is created: enough for a long pour; the pool grows beyond it.</summary>
     public const int GrainPoolSize = 400;
@@ -158,7 +158,7 @@ public static partial class GameLayerTemplate
 
         var shadow = SpriteObject(dish.Transform, "Shadow", ArtPaths.Food(0), OrderShadow);
         shadow.Transform.LocalPosition = ShadowOnDish;
-        shadow.Color = new Color(0.2f, 0.12f, 0.05f, 0.35f);
+        shadow.Color = ScreenTemplateParts.FoodShadow;
         shadow.GameObject.Layer = Fish.FoodLayer;
 
         var food = SpriteObject(dish.Transform, "Food", ArtPaths.Food(0), OrderFood);

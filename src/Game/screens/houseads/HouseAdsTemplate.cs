@@ -8,7 +8,7 @@ namespace Seasoned;
 /// The template of the house advertisements' overlay: the bottom banner on its own canvas, and
 /// the interstitial and rewarded-video cards on a canvas above everything else.
 /// </summary>
-internal static class HouseAdOverlay
+internal static class HouseAdsTemplate
 {
     public const int BannerSortingOrder = 1000;
     public const int CardSortingOrder = 3000;

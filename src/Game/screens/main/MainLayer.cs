@@ -16,7 +16,7 @@ public sealed class MainLayer : Component
 
     static MainLayer() => StaticReset.Register(static () => Instance = null);
 
-    public const string ExitLayerPath = "03_Prefabs/Layer/ExitLayer";
+    public const string ExitLayerPath = ExitLayerTemplate.Path;
 
     /// <summary>Where the object pools put what they take back while the step is Main.</summary>
     public Transform? GarbageCan;

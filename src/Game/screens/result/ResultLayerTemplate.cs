@@ -4,12 +4,12 @@ using static Seasoned.ScreenTemplateParts;
 namespace Seasoned;
 
 /// <summary>The result screen: the score, the best score, a title and the home and replay controls on one card.</summary>
-internal static class ResultScreenTemplate
+internal static class ResultLayerTemplate
 {
     /// <summary>The title the screen keeps unless the game set a new record.</summary>
     public const string DefaultTitle = "GOOD GAME";
 
-    public static GameObject BuildResultLayer()
+    public static GameObject Build()
     {
         var root = ScreenTemplates.ScreenRoot<ResultLayer>(nameof(UIName.ResultLayer), out var result);
         var t = root.Transform;
@@ -19,12 +19,10 @@ internal static class ResultScreenTemplate
         result.TitleText = Label(panel, "TitleText", DefaultTitle, 0f, 450f, 80f, LightText, 760f, outline: DarkText);
         result.ResultText = Label(panel, "ResultText", "SCORE : 0", 0f, 150f, 100f, DarkText, 840f);
         result.BestScoreText = Label(panel, "BestScoreText", "BEST SCORE : 0", 0f, -10f, 64f, DarkText, 840f);
-        var home = Control(panel, "HomeButton", "HOME", ButtonStyle.Cream, ButtonSize.Normal, -220f, -350f);
-        home.AddListener(PlayClick);
-        home.Bind(result, nameof(ResultLayer.HomeButton));
-        var replay = Control(panel, "ReplayButton", "REPLAY", ButtonStyle.Green, ButtonSize.Normal, 220f, -350f);
-        replay.AddListener(PlayClick);
-        replay.Bind(result, nameof(ResultLayer.ReplayButton));
+        Control(panel, "HomeButton", "HOME", ButtonStyle.Cream, ButtonSize.Normal, -220f, -350f)
+            .BindClick(result, nameof(ResultLayer.HomeButton));
+        Control(panel, "ReplayButton", "REPLAY", ButtonStyle.Green, ButtonSize.Normal, 220f, -350f)
+            .BindClick(result, nameof(ResultLayer.ReplayButton));
         return root;
     }
 }

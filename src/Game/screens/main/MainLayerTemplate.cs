@@ -6,29 +6,26 @@ using static Seasoned.ScreenTemplateParts;
 namespace Seasoned;
 
 /// <summary>
-/// The main screen and the exit prompt. The diner (background, customer, counter, dish, the
-/// decorative plate) is world sprites; the logo and the controls are on the screen's canvas.
+/// The main screen. The diner (background, customer, counter, dish, the decorative plate) is
+/// world sprites; the logo and the controls are on the screen's canvas.
 /// </summary>
-internal static class MainScreenTemplate
+internal static class MainLayerTemplate
 {
-    /// <summary>The exit prompt's canvas order: above every screen of the stack, under the services' overlays.</summary>
-    public const int ExitPromptSortingOrder = 500;
-
     /// <summary>The food shown on the main screen's dish.</summary>
     public const int ShownFood = 3;
 
-    public static GameObject BuildMainLayer()
+    public static GameObject Build()
     {
         var root = ScreenTemplates.ScreenRoot<MainLayer>(nameof(UIName.MainLayer), out var main);
         var t = root.Transform;
 
         // The world, back to front.
-        WorldPicture(t, "Background", ArtPaths.Background, 540f, 960f, -100, tint: Sand);
+        WorldPicture(t, "Background", ArtPaths.Background, 540f, 960f, -100, tint: JudgementTints.Normal);
         WorldPicture(t, "Customer", ArtPaths.CustomerWaving, 360f, 1290f, -60);
         WorldPicture(t, "Counter", ArtPaths.Counter, 540f, 630f, -50);
         WorldPicture(t, "Table", ArtPaths.Table, 540f, 265f, -45);
         WorldPicture(t, "Dish", ArtPaths.Dish, 620f, 960f, -40);
-        var shadow = WorldPicture(t, "Shadow", ArtPaths.Food(ShownFood), 626f, 1003f, -35, tint: new Color(0.2f, 0.12f, 0.05f, 0.35f));
+        var shadow = WorldPicture(t, "Shadow", ArtPaths.Food(ShownFood), 626f, 1003f, -35, tint: FoodShadow);
         var food = WorldPicture(t, "Food", ArtPaths.Food(ShownFood), 620f, 1010f, -30);
         // The food gets its colliders here too, as it does on the game screen.
         shadow.GameObject.Layer = Fish.FoodLayer;
@@ -58,26 +55,6 @@ internal static class MainScreenTemplate
         var ranking = Control(t, "RankingButton", "RANKING", ButtonStyle.Yellow, ButtonSize.Normal, 540f, 440f, 60f);
         ranking.Bind(main, nameof(MainLayer.ButtonClick));
         ranking.Bind(main, nameof(MainLayer.ShowLeaderBoard));
-        return root;
-    }
-
-    public static GameObject BuildExitLayer()
-    {
-        var root = new GameObject("ExitLayer");
-        root.AddComponent<Canvas>().SortingOrder = ExitPromptSortingOrder;
-        var prompt = root.AddComponent<ExitPrompt>();
-        root.AddComponent<ModalOverlay>();
-        var t = root.Transform;
-        Shade(t);
-        var panel = Picture(t, "Panel", ArtPaths.PanelLarge, 540f, 960f).Transform;
-        Label(panel, "Title", "Quit the game?", 0f, 305f, 80f, LightText, 860f, outline: DarkText);
-        Picture(panel, "Customer", ArtPaths.CustomerWaving, 0f, 60f, new Vector2(276f, 324f));
-        var yes = Control(panel, "YesButton", "YES", ButtonStyle.Red, ButtonSize.Normal, -210f, -190f);
-        yes.AddListener(PlayClick);
-        yes.Bind(prompt, nameof(ExitPrompt.YesButton));
-        var no = Control(panel, "NoButton", "NO", ButtonStyle.Green, ButtonSize.Normal, 210f, -190f);
-        no.AddListener(PlayClick);
-        no.Bind(prompt, nameof(ExitPrompt.NoButton));
         return root;
     }
 
