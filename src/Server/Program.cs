@@ -1,0 +1,12 @@
+using Seasoned.Server;
+using Seasoned.Server.Bench;
+
+if (args.Length > 0 && args[0] == "bench")
+    return await ServerBench.RunAsync(args[1..], Console.Out);
+
+var app = ServerApp.Build(args);
+var url = await ServerApp.StartAsync(app);
+app.Logger.LogInformation("Seasoned score server on {Url}", url);
+await app.WaitForShutdownAsync();
+await app.Services.GetRequiredService<Seasoned.Server.Storage.IScoreStore>().DisposeAsync();
+return 0;

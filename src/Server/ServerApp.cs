@@ -1,0 +1,149 @@
+using System.Diagnostics;
+using System.Net;
+using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.RateLimiting;
+using Seasoned.Server.Api;
+using Seasoned.Server.Api.Contracts;
+using Seasoned.Server.Observability;
+using Seasoned.Server.Storage;
+
+namespace Seasoned.Server;
+
+/// <summary>Builds the score server: its store, limits, error handling, metrics and routes.</summary>
+public static class ServerApp
+{
+    /// <summary>The address the server listens on when none is configured.</summary>
+    public const string DefaultUrl = "http://127.0.0.1:5180";
+
+    /// <summary>
+    /// A server ready to start. <paramref name="args"/> and the usual ASP.NET Core sources give the
+    /// configuration (--store, --redis, --data-dir, --urls); <paramref name="configure"/> may then
+    /// change the options and <paramref name="clock"/> stands in for the time (the tests move it).
+    /// </summary>
+    public static WebApplication Build(string[] args, Action<ServerOptions>? configure = null, TimeProvider? clock = null,
+        Action<ILoggingBuilder>? logging = null, IScoreStore? store = null)
+    {
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [], ContentRootPath = AppContext.BaseDirectory });
+        builder.Configuration.AddCommandLine(args, new Dictionary<string, string>
+        {
+            ["--store"] = "Store",
+            ["--redis"] = "Redis",
+            ["--data-dir"] = "DataDirectory",
+            ["--urls"] = "urls",
+        });
+        var options = new ServerOptions();
+        builder.Configuration.Bind(options);
+        configure?.Invoke(options);
+        if (string.IsNullOrEmpty(builder.Configuration["urls"])) builder.WebHost.UseUrls(DefaultUrl);
+        // The framework's per-request lines would drown the server's own; its warnings and errors stay.
+        builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        logging?.Invoke(builder.Logging);
+
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            // Each call reads its body within its own limit and answers 413 past it; Kestrel's limit,
+            // higher, is the backstop, and lets a body somewhat over be drained so the 413 arrives
+            // instead of a reset connection.
+            kestrel.Limits.MaxRequestBodySize = 4L * options.MaxBodyBytes;
+            kestrel.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
+            kestrel.Limits.MaxRequestLineSize = 4 * 1024;
+        });
+        builder.Services.AddSingleton(options);
+        builder.Services.AddSingleton(clock ?? TimeProvider.System);
+        builder.Services.AddSingleton(store ?? CreateStore(options));
+        builder.Services.AddSingleton<RequestMetrics>();
+        builder.Services.AddProblemDetails();
+        builder.Services.ConfigureHttpJsonOptions(json => json.SerializerOptions.WriteIndented = false);
+        if (options.RateLimits) AddRateLimits(builder.Services, options);
+
+        var app = builder.Build();
+        app.UseExceptionHandler();
+        app.UseStatusCodePages();
+        app.Use(MeasureAsync);
+        if (options.RateLimits) app.UseRateLimiter();
+
+        app.MapGet("/health", async (IScoreStore store) => await store.PingAsync()
+            ? Results.Ok(new HealthResponse("ok", store.Kind))
+            : Problems.Of(StatusCodes.Status503ServiceUnavailable, "The store does not answer.", $"Store: {store.Kind}."));
+        app.MapGet("/metrics", (RequestMetrics metrics, IScoreStore store)
+            => Results.Text(metrics.Render(store.Kind), "text/plain; version=0.0.4; charset=utf-8"));
+        PlayerEndpoints.Map(app, options);
+        BoardEndpoints.Map(app, options);
+        return app;
+    }
+
+    /// <summary>Prepares the store and starts listening; the first address it listens on.</summary>
+    public static async Task<Uri> StartAsync(WebApplication app)
+    {
+        await app.Services.GetRequiredService<IScoreStore>().InitializeAsync();
+        await app.StartAsync();
+        var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses;
+        return new Uri(addresses.First());
+    }
+
+    private static IScoreStore CreateStore(ServerOptions options) => options.Store.ToLowerInvariant() switch
+    {
+        "sqlite" => new SqliteScoreStore(options.ResolvedDataDirectory()),
+        "redis" => new RedisScoreStore(string.IsNullOrEmpty(options.Redis)
+            ? throw new InvalidOperationException("The Redis store needs --redis HOST:PORT.") : options.Redis, options.RedisPrefix),
+        _ => throw new InvalidOperationException($"Unknown store \"{options.Store}\": use sqlite or redis."),
+    };
+
+    private static void AddRateLimits(IServiceCollection services, ServerOptions options)
+    {
+        services.AddRateLimiter(limits =>
+        {
+            limits.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
+            limits.OnRejected = async (context, token) =>
+            {
+                var http = context.HttpContext;
+                if (context.Lease.TryGetMetadata(MetadataName.RetryAfter, out var retry))
+                    http.Response.Headers.RetryAfter = ((int)Math.Ceiling(retry.TotalSeconds)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                await Problems.Of(StatusCodes.Status429TooManyRequests, "Too many requests.", "Slow down and try again later.").ExecuteAsync(http);
+            };
+            // Every request counts against its address; a request with a secret also against its player.
+            limits.GlobalLimiter = PartitionedRateLimiter.CreateChained(
+                PartitionedRateLimiter.Create<HttpContext, string>(http => RateLimitPartition.GetTokenBucketLimiter(
+                    "address:" + AddressOf(http), _ => Bucket(options.AddressBurst, options.AddressPerSecond))),
+                PartitionedRateLimiter.Create<HttpContext, string>(http => Caller.SecretHash(http) is { } hash
+                    ? RateLimitPartition.GetTokenBucketLimiter("player:" + hash, _ => Bucket(options.PlayerBurst, options.PlayerPerSecond))
+                    : RateLimitPartition.GetNoLimiter("anonymous")));
+            limits.AddPolicy(PlayerEndpoints.RegistrationPolicy, http => RateLimitPartition.GetFixedWindowLimiter(
+                AddressOf(http), _ => new FixedWindowRateLimiterOptions
+                {
+                    PermitLimit = options.RegistrationsPerMinute,
+                    Window = TimeSpan.FromMinutes(1),
+                    QueueLimit = 0,
+                }));
+        });
+    }
+
+    private static TokenBucketRateLimiterOptions Bucket(int burst, int perSecond) => new()
+    {
+        TokenLimit = burst,
+        TokensPerPeriod = perSecond,
+        ReplenishmentPeriod = TimeSpan.FromSeconds(1),
+        QueueLimit = 0,
+        AutoReplenishment = true,
+    };
+
+    private static string AddressOf(HttpContext http) => (http.Connection.RemoteIpAddress ?? IPAddress.None).ToString();
+
+    private static async Task MeasureAsync(HttpContext context, RequestDelegate next)
+    {
+        long start = Stopwatch.GetTimestamp();
+        try
+        {
+            await next(context);
+        }
+        finally
+        {
+            string route = (context.GetEndpoint() as RouteEndpoint)?.RoutePattern.RawText ?? "unmatched";
+            context.RequestServices.GetRequiredService<RequestMetrics>()
+                .Record(route, context.Request.Method, context.Response.StatusCode, Stopwatch.GetElapsedTime(start).TotalSeconds);
+        }
+    }
+}

@@ -1,0 +1,45 @@
+namespace Seasoned.Server;
+
+/// <summary>How a server instance runs: its store and its limits. Read from the ASP.NET Core configuration (the command line included).</summary>
+public sealed class ServerOptions
+{
+    /// <summary>"sqlite" (the default, embedded) or "redis".</summary>
+    public string Store { get; set; } = "sqlite";
+
+    /// <summary>The Redis server, HOST:PORT, when <see cref="Store"/> is "redis".</summary>
+    public string? Redis { get; set; }
+
+    /// <summary>The prefix of every Redis key this server writes.</summary>
+    public string RedisPrefix { get; set; } = "seasoned";
+
+    /// <summary>The SQLite store's folder; empty: "data" beside the executable.</summary>
+    public string DataDirectory { get; set; } = "";
+
+    /// <summary>The largest request body accepted, in bytes (a submission with its input log).</summary>
+    public int MaxBodyBytes { get; set; } = 64 * 1024;
+
+    /// <summary>The largest body of a call that carries only a name, in bytes.</summary>
+    public int MaxNameBodyBytes { get; set; } = 1024;
+
+    /// <summary>Requests one player may make in a burst.</summary>
+    public int PlayerBurst { get; set; } = 20;
+
+    /// <summary>Requests one player may make per second once the burst is spent.</summary>
+    public int PlayerPerSecond { get; set; } = 5;
+
+    /// <summary>Requests one address may make in a burst (all its players together).</summary>
+    public int AddressBurst { get; set; } = 400;
+
+    /// <summary>Requests one address may make per second once the burst is spent.</summary>
+    public int AddressPerSecond { get; set; } = 200;
+
+    /// <summary>Registrations one address may make per minute.</summary>
+    public int RegistrationsPerMinute { get; set; } = 30;
+
+    /// <summary>Whether the rate limits apply (the load test turns them off for its own clients).</summary>
+    public bool RateLimits { get; set; } = true;
+
+    /// <summary>The folder of the SQLite store as it will be used.</summary>
+    public string ResolvedDataDirectory()
+        => DataDirectory.Length > 0 ? Path.GetFullPath(DataDirectory) : Path.Combine(AppContext.BaseDirectory, "data");
+}

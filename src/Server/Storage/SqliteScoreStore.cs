@@ -1,0 +1,388 @@
+using Microsoft.Data.Sqlite;
+
+namespace Seasoned.Server.Storage;
+
+/// <summary>
+/// The embedded store: one SQLite file in WAL mode. Writes go one at a time through a single
+/// connection (SQLite has one writer anyway; queueing here avoids busy waits), reads use pooled
+/// connections and run beside them. A rank is a count of the rows ahead through the board's
+/// order index, so it costs time in proportion to the rank. Every statement is parameterised.
+/// </summary>
+public sealed class SqliteScoreStore : IScoreStore
+{
+    /// <summary>The database's file name in the store's folder.</summary>
+    public const string FileName = "scores.db";
+
+    private const string Schema = """
+        CREATE TABLE IF NOT EXISTS players (
+            id TEXT NOT NULL PRIMARY KEY,
+            name TEXT NOT NULL,
+            secret_hash TEXT NOT NULL UNIQUE,
+            created INTEGER NOT NULL
+        ) WITHOUT ROWID;
+        CREATE TABLE IF NOT EXISTS records (
+            board TEXT NOT NULL,
+            period TEXT NOT NULL,
+            player TEXT NOT NULL,
+            nscore INTEGER NOT NULL,
+            achieved INTEGER NOT NULL,
+            game_seconds REAL NOT NULL,
+            customers INTEGER NOT NULL,
+            game_version TEXT NOT NULL,
+            seed INTEGER,
+            input_log TEXT,
+            PRIMARY KEY (board, period, player)
+        ) WITHOUT ROWID;
+        CREATE INDEX IF NOT EXISTS records_order ON records (board, period, nscore, achieved, player);
+        """;
+
+    // The score is kept negated so that the board's order (score down, time up, id up) is one
+    // ascending index and a row-value comparison walks it.
+    private const string Upsert = """
+        INSERT INTO records (board, period, player, nscore, achieved, game_seconds, customers, game_version, seed, input_log)
+        VALUES ($board, $period, $player, $nscore, $achieved, $seconds, $customers, $version, $seed, $log)
+        ON CONFLICT (board, period, player) DO UPDATE SET
+            nscore = excluded.nscore, achieved = excluded.achieved, game_seconds = excluded.game_seconds,
+            customers = excluded.customers, game_version = excluded.game_version, seed = excluded.seed,
+            input_log = excluded.input_log
+        WHERE excluded.nscore < records.nscore;
+        """;
+
+    private const string SelectRecord = """
+        SELECT r.nscore, r.achieved, r.game_seconds, r.customers, r.game_version, p.name
+        FROM records r JOIN players p ON p.id = r.player
+        WHERE r.board = $board AND r.period = $period AND r.player = $player;
+        """;
+
+    private const string CountAhead = """
+        SELECT COUNT(*) FROM records
+        WHERE board = $board AND period = $period AND (nscore, achieved, player) < ($nscore, $achieved, $player);
+        """;
+
+    private const string SelectFirst = """
+        SELECT r.player, p.name, r.nscore, r.achieved FROM records r JOIN players p ON p.id = r.player
+        WHERE r.board = $board AND r.period = $period
+        ORDER BY r.nscore, r.achieved, r.player LIMIT $limit;
+        """;
+
+    private const string SelectAfter = """
+        SELECT r.player, p.name, r.nscore, r.achieved FROM records r JOIN players p ON p.id = r.player
+        WHERE r.board = $board AND r.period = $period AND (r.nscore, r.achieved, r.player) > ($nscore, $achieved, $player)
+        ORDER BY r.nscore, r.achieved, r.player LIMIT $limit;
+        """;
+
+    private const string SelectBefore = """
+        SELECT r.player, p.name, r.nscore, r.achieved FROM records r JOIN players p ON p.id = r.player
+        WHERE r.board = $board AND r.period = $period AND (r.nscore, r.achieved, r.player) < ($nscore, $achieved, $player)
+        ORDER BY r.nscore DESC, r.achieved DESC, r.player DESC LIMIT $limit;
+        """;
+
+    private readonly string _connectionString;
+    private readonly SemaphoreSlim _writeGate = new(1, 1);
+    private SqliteConnection? _writer;
+
+    /// <summary>A store in <paramref name="directory"/> (made when missing).</summary>
+    public SqliteScoreStore(string directory)
+    {
+        Directory.CreateDirectory(directory);
+        FilePath = Path.Combine(directory, FileName);
+        _connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = FilePath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = true,
+            DefaultTimeout = 5,
+        }.ToString();
+    }
+
+    /// <summary>The database file.</summary>
+    public string FilePath { get; }
+
+    public string Kind => "sqlite";
+
+    public Task InitializeAsync()
+    {
+        using var connection = OpenConnection();
+        Execute(connection, "PRAGMA journal_mode = WAL;");
+        Execute(connection, Schema);
+        _writer = OpenConnection();
+        return Task.CompletedTask;
+    }
+
+    public Task<bool> PingAsync()
+    {
+        try
+        {
+            using var connection = OpenConnection();
+            Execute(connection, "SELECT 1;");
+            return Task.FromResult(true);
+        }
+        catch (SqliteException)
+        {
+            return Task.FromResult(false);
+        }
+    }
+
+    public async Task RegisterAsync(string playerId, string name, string secretHash, DateTimeOffset now)
+    {
+        await WriteAsync(connection =>
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = "INSERT INTO players (id, name, secret_hash, created) VALUES ($id, $name, $hash, $created);";
+            command.Parameters.AddWithValue("$id", playerId);
+            command.Parameters.AddWithValue("$name", name);
+            command.Parameters.AddWithValue("$hash", secretHash);
+            command.Parameters.AddWithValue("$created", now.UtcTicks);
+            command.ExecuteNonQuery();
+            return 0;
+        }).ConfigureAwait(false);
+    }
+
+    public Task<string?> FindPlayerBySecretHashAsync(string secretHash)
+    {
+        using var connection = OpenConnection();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT id FROM players WHERE secret_hash = $hash;";
+        command.Parameters.AddWithValue("$hash", secretHash);
+        return Task.FromResult(command.ExecuteScalar() as string);
+    }
+
+    public Task<string?> FindNameAsync(string playerId)
+    {
+        using var connection = OpenConnection();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT name FROM players WHERE id = $id;";
+        command.Parameters.AddWithValue("$id", playerId);
+        return Task.FromResult(command.ExecuteScalar() as string);
+    }
+
+    public async Task<bool> RenameAsync(string playerId, string name)
+    {
+        int changed = await WriteAsync(connection =>
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = "UPDATE players SET name = $name WHERE id = $id;";
+            command.Parameters.AddWithValue("$id", playerId);
+            command.Parameters.AddWithValue("$name", name);
+            return command.ExecuteNonQuery();
+        }).ConfigureAwait(false);
+        return changed > 0;
+    }
+
+    public async Task<SubmitOutcome> SubmitAsync(BoardKey board, ScoreSubmission submission)
+    {
+        int changed = await WriteAsync(connection =>
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = Upsert;
+            AddBoard(command, board);
+            command.Parameters.AddWithValue("$player", submission.PlayerId);
+            command.Parameters.AddWithValue("$nscore", -submission.Score);
+            command.Parameters.AddWithValue("$achieved", submission.AchievedAt.UtcTicks);
+            command.Parameters.AddWithValue("$seconds", submission.GameSeconds);
+            command.Parameters.AddWithValue("$customers", submission.Customers);
+            command.Parameters.AddWithValue("$version", submission.GameVersion);
+            command.Parameters.AddWithValue("$seed", (object?)submission.Seed ?? DBNull.Value);
+            command.Parameters.AddWithValue("$log", (object?)submission.InputLog ?? DBNull.Value);
+            return command.ExecuteNonQuery();
+        }).ConfigureAwait(false);
+        // The rank is counted after the write, outside the writer's turn, so a deep rank never holds up other writes.
+        var record = await FindRecordAsync(board, submission.PlayerId).ConfigureAwait(false)
+            ?? throw new InvalidOperationException("A record just written cannot be read back.");
+        return new SubmitOutcome(changed > 0, record);
+    }
+
+    public Task<IReadOnlyList<RankedRow>> TopAsync(BoardKey board, RowPosition? after, int limit)
+    {
+        using var connection = OpenConnection();
+        using var command = connection.CreateCommand();
+        command.CommandText = after is null ? SelectFirst : SelectAfter;
+        AddBoard(command, board);
+        command.Parameters.AddWithValue("$limit", limit);
+        long firstRank = 1;
+        if (after is { } position)
+        {
+            AddPosition(command, position.Score, position.AchievedTicks, position.PlayerId);
+            firstRank = position.Rank + 1;
+        }
+        return Task.FromResult<IReadOnlyList<RankedRow>>(ReadRows(command, firstRank, step: 1));
+    }
+
+    public Task<PlayerRecord?> FindRecordAsync(BoardKey board, string playerId)
+    {
+        using var connection = OpenConnection();
+        return Task.FromResult(FindRecord(connection, board, playerId));
+    }
+
+    public Task<IReadOnlyList<RankedRow>> AroundAsync(BoardKey board, string playerId, int count)
+    {
+        using var connection = OpenConnection();
+        var own = FindRecord(connection, board, playerId);
+        if (own is null) return Task.FromResult<IReadOnlyList<RankedRow>>([]);
+        var row = own.Row;
+        List<RankedRow> above;
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = SelectBefore;
+            AddBoard(command, board);
+            AddPosition(command, row.Score, row.AchievedAt.UtcTicks, row.PlayerId);
+            command.Parameters.AddWithValue("$limit", count);
+            above = ReadRows(command, row.Rank - 1, step: -1);
+        }
+        above.Reverse();
+        above.Add(row);
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = SelectAfter;
+            AddBoard(command, board);
+            AddPosition(command, row.Score, row.AchievedAt.UtcTicks, row.PlayerId);
+            command.Parameters.AddWithValue("$limit", count);
+            above.AddRange(ReadRows(command, row.Rank + 1, step: 1));
+        }
+        return Task.FromResult<IReadOnlyList<RankedRow>>(above);
+    }
+
+    public async Task ImportAsync(BoardKey board, IReadOnlyList<(string PlayerId, string Name, long Score, DateTimeOffset AchievedAt)> rows)
+    {
+        await WriteAsync(connection =>
+        {
+            using var transaction = connection.BeginTransaction();
+            using var player = connection.CreateCommand();
+            player.Transaction = transaction;
+            player.CommandText = "INSERT OR IGNORE INTO players (id, name, secret_hash, created) VALUES ($id, $name, $hash, $created);";
+            var pId = player.Parameters.Add("$id", SqliteType.Text);
+            var pName = player.Parameters.Add("$name", SqliteType.Text);
+            var pHash = player.Parameters.Add("$hash", SqliteType.Text);
+            var pCreated = player.Parameters.Add("$created", SqliteType.Integer);
+            using var record = connection.CreateCommand();
+            record.Transaction = transaction;
+            record.CommandText = Upsert;
+            AddBoard(record, board);
+            var rPlayer = record.Parameters.Add("$player", SqliteType.Text);
+            var rScore = record.Parameters.Add("$nscore", SqliteType.Integer);
+            var rAchieved = record.Parameters.Add("$achieved", SqliteType.Integer);
+            record.Parameters.AddWithValue("$seconds", 0.0);
+            record.Parameters.AddWithValue("$customers", 0L);
+            record.Parameters.AddWithValue("$version", "import");
+            record.Parameters.AddWithValue("$seed", DBNull.Value);
+            record.Parameters.AddWithValue("$log", DBNull.Value);
+            foreach (var row in rows)
+            {
+                pId.Value = row.PlayerId;
+                pName.Value = row.Name;
+                // Imported players have no secret; the hash column only has to stay unique.
+                pHash.Value = "import:" + row.PlayerId;
+                pCreated.Value = row.AchievedAt.UtcTicks;
+                player.ExecuteNonQuery();
+                rPlayer.Value = row.PlayerId;
+                rScore.Value = -row.Score;
+                rAchieved.Value = row.AchievedAt.UtcTicks;
+                record.ExecuteNonQuery();
+            }
+            transaction.Commit();
+            return 0;
+        }).ConfigureAwait(false);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await _writeGate.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            if (_writer is not null) await _writer.DisposeAsync().ConfigureAwait(false);
+            _writer = null;
+        }
+        finally
+        {
+            _writeGate.Release();
+        }
+        SqliteConnection.ClearAllPools();
+    }
+
+    private async Task<T> WriteAsync<T>(Func<SqliteConnection, T> work)
+    {
+        await _writeGate.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            var writer = _writer ?? throw new InvalidOperationException("The store is not initialised or already closed.");
+            return work(writer);
+        }
+        finally
+        {
+            _writeGate.Release();
+        }
+    }
+
+    private static PlayerRecord? FindRecord(SqliteConnection connection, BoardKey board, string playerId)
+    {
+        long nscore, achieved, customers;
+        double seconds;
+        string version, name;
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = SelectRecord;
+            AddBoard(command, board);
+            command.Parameters.AddWithValue("$player", playerId);
+            using var reader = command.ExecuteReader();
+            if (!reader.Read()) return null;
+            nscore = reader.GetInt64(0);
+            achieved = reader.GetInt64(1);
+            seconds = reader.GetDouble(2);
+            customers = reader.GetInt64(3);
+            version = reader.GetString(4);
+            name = reader.GetString(5);
+        }
+        long ahead;
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = CountAhead;
+            AddBoard(command, board);
+            AddPosition(command, -nscore, achieved, playerId);
+            ahead = (long)command.ExecuteScalar()!;
+        }
+        var row = new RankedRow(ahead + 1, playerId, name, -nscore, new DateTimeOffset(achieved, TimeSpan.Zero));
+        return new PlayerRecord(row, seconds, customers, version);
+    }
+
+    private static List<RankedRow> ReadRows(SqliteCommand command, long firstRank, int step)
+    {
+        var rows = new List<RankedRow>();
+        using var reader = command.ExecuteReader();
+        long rank = firstRank;
+        while (reader.Read())
+        {
+            rows.Add(new RankedRow(rank, reader.GetString(0), reader.GetString(1), -reader.GetInt64(2),
+                new DateTimeOffset(reader.GetInt64(3), TimeSpan.Zero)));
+            rank += step;
+        }
+        return rows;
+    }
+
+    private static void AddBoard(SqliteCommand command, BoardKey board)
+    {
+        command.Parameters.AddWithValue("$board", board.Board);
+        command.Parameters.AddWithValue("$period", board.Period);
+    }
+
+    private static void AddPosition(SqliteCommand command, long score, long achievedTicks, string playerId)
+    {
+        command.Parameters.AddWithValue("$nscore", -score);
+        command.Parameters.AddWithValue("$achieved", achievedTicks);
+        command.Parameters.AddWithValue("$player", playerId);
+    }
+
+    private SqliteConnection OpenConnection()
+    {
+        var connection = new SqliteConnection(_connectionString);
+        connection.Open();
+        Execute(connection, "PRAGMA busy_timeout = 5000; PRAGMA synchronous = NORMAL;");
+        return connection;
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+}
