@@ -27,7 +27,8 @@ internal static class RedisForTests
     private static string? Find()
     {
         string? given = Environment.GetEnvironmentVariable("SEASONED_TEST_REDIS");
-        if (!string.IsNullOrEmpty(given)) return Reachable(given) ? given : null;
+        // A Redis named on purpose must be there: its cases fail rather than skip when it is not.
+        if (!string.IsNullOrEmpty(given)) return given;
         string? binary = FindOnPath("redis-server");
         if (binary is null) return null;
         int port = FreePort();
