@@ -60,7 +60,9 @@ public sealed class ObjectPool : Component
             Log.Warning("No object available & cannot grow pool: " + poolName);
             return null;
         }
-        result.GetComponent<PoolObject>()!.isPooled = false;
+        var marker = result.GetComponent<PoolObject>()!;
+        marker.isPooled = false;
+        marker.NextGeneration();
         result.SetActive(false);
         return result;
     }
@@ -86,6 +88,14 @@ public sealed class ObjectPool : Component
         }
         Store(pool, obj);
     }
+
+    /// <summary>
+    /// Whether <paramref name="obj"/> is still out of its pool on the hand-out a caller saw as
+    /// <paramref name="generation"/> (its marker's <see cref="PoolObject.Generation"/> when taken):
+    /// false once it has been returned, also when it has been handed out again since.
+    /// </summary>
+    public bool IsCurrent(GameObject obj, int generation)
+        => obj.GetComponent<PoolObject>() is { isPooled: false } marker && marker.Generation == generation;
 
     /// <summary>The number of objects waiting in the named pool (0 for an unknown name).</summary>
     public int AvailableCount(string poolName) => _poolsByName.TryGetValue(poolName, out var pool) ? pool.Available.Count : 0;
@@ -124,7 +134,9 @@ public sealed class ObjectPool : Component
     {
         obj.SetActive(false);
         pool.Available.Push(obj);
-        obj.GetComponent<PoolObject>()!.isPooled = true;
+        var marker = obj.GetComponent<PoolObject>()!;
+        marker.isPooled = true;
+        marker.NextGeneration();
         var step = MN_Data.Instance!.gameStep;
         if (step == GameStep.Play)
         {

@@ -23,6 +23,7 @@ public sealed class PepperBody : Component
     private bool PutSalt;
     private Vector3 screenPoint;
     private GameObject? obj;
+    private int _objGeneration;
 
     /// <summary>The openings grains leave from, in child order.</summary>
     public IReadOnlyList<Transform> Holes => hole;
@@ -88,12 +89,16 @@ public sealed class PepperBody : Component
     public void ShakingStart()
     {
         shakingCount += 1;
+        var pool = GameLayer.Instance!.Pool!;
         if (MN_Data.Instance!.gameStep == GameStep.Play)
-            obj = GameLayer.Instance!.Pool!.GetObjectFromPool(PoolNames.SaltPepper, Vector3.Zero, Quaternion.Identity);
+        {
+            obj = pool.GetObjectFromPool(PoolNames.SaltPepper, Vector3.Zero, Quaternion.Identity);
+            if (obj is not null) _objGeneration = obj.GetComponent<PoolObject>()!.Generation;
+        }
         if (obj is null) return;
         // Outside Play the grain taken last is placed again; once it has gone back to its pool it is
-        // the pool's, and activating it would put one grain in play and in the pool at once.
-        if (obj.GetComponent<PoolObject>() is { isPooled: true }) return;
+        // the pool's (and perhaps handed out again), so this handle is stale and is left alone.
+        if (!pool.IsCurrent(obj, _objGeneration)) return;
         int i = Rand.Range(0, hole.Length);
         // Somewhere across the opening's mouth, so that grains from one opening do not stack into a
         // column exactly above one another.

@@ -96,6 +96,45 @@ public class ObjectPoolTests
         Assert.NotSame(grain, Take(rig.Pool));
     }
 
+    [Theory]
+    [InlineData(PoolNames.SaltPepper)]
+    [InlineData(PoolNames.SaltPepperFake)]
+    public void A_reference_kept_after_the_return_cannot_bring_the_object_back_out_of_its_pool(string name)
+    {
+        using var rig = new TableRig(grains: 2, fakes: 2);
+        var pool = name == PoolNames.SaltPepper ? rig.Pool : rig.PoolFake;
+        var kept = Take(pool, name)!;
+        kept.SetActive(true);
+        pool.ReturnObjectToPool(kept);
+        int available = pool.AvailableCount(name);
+
+        kept.SetActive(true);
+        rig.Game.Step();
+
+        Assert.False(kept.ActiveSelf);
+        Assert.True(kept.GetComponent<PoolObject>()!.isPooled);
+        Assert.Equal(available, pool.AvailableCount(name));
+        Assert.Single(rig.Game.Log, l => l == kept.Name + " was activated while it waits in its pool; it stays there. A reference to it was kept after its return.");
+    }
+
+    [Fact]
+    public void Each_hand_out_has_its_own_generation_so_a_handle_from_an_earlier_one_is_stale()
+    {
+        using var rig = new TableRig(grains: 1, fixedGrains: true);
+        var grain = Take(rig.Pool)!;
+        int first = grain.GetComponent<PoolObject>()!.Generation;
+        Assert.True(rig.Pool.IsCurrent(grain, first));
+
+        rig.Pool.ReturnObjectToPool(grain);
+        Assert.False(rig.Pool.IsCurrent(grain, first));
+
+        Assert.Same(grain, Take(rig.Pool));
+        int second = grain.GetComponent<PoolObject>()!.Generation;
+        Assert.False(rig.Pool.IsCurrent(grain, first));
+        Assert.True(rig.Pool.IsCurrent(grain, second));
+        Assert.False(rig.Pool.IsCurrent(new GameObject("stranger"), 0));
+    }
+
     public static TheoryData<string[], string[]> BadDescriptions => new()
     {
         { ["a", "", "b"], ["Pool 1 does not have a name!"] },

@@ -25,7 +25,7 @@ public class MonkeyTests
     /// <summary>A fault made by hand in a running game, and the kind of breach it must raise.</summary>
     public static TheoryData<string, string> Faults => new()
     {
-        { "a pooled grain put in play", "grainPool" },
+        { "a grain in play marked as in the pool", "grainPool" },
         { "a grain in play switched off without going back", "grainPool" },
         { "a fake grain lost from its list", "fakeGrainPool" },
         { "a stage past the customers", "range" },
@@ -50,8 +50,10 @@ public class MonkeyTests
 
         switch (fault)
         {
-            case "a pooled grain put in play":
-                First(layer, pooled: true).SetActive(true);
+            // Activating a pooled grain no longer gets this far (its pool marker puts it back), so
+            // the active-grain-in-the-pool state is made by marking a grain in play instead.
+            case "a grain in play marked as in the pool":
+                First(layer, pooled: false).GetComponent<PoolObject>()!.isPooled = true;
                 break;
             case "a grain in play switched off without going back":
                 First(layer, pooled: false).SetActive(false);
