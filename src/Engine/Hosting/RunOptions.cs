@@ -18,18 +18,3 @@ public sealed class RunOptions
     public string Version { get; init; } = "1.0.0";
     public string Identifier { get; init; } = "com.seasoned.game";
 }
-
-/// <summary>The 2D physics the frame loop steps (the physics layer provides it).</summary>
-public interface IPhysicsWorld
-{
-    void Step(float dt);
-    void DispatchEvents();
-    void Clear();
-}
-
-/// <summary>The tween library the frame loop advances.</summary>
-public interface ITweenSystem
-{
-    void Advance(float dt);
-    void Clear();
-}

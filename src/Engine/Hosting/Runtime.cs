@@ -54,6 +54,7 @@ public sealed class Runtime : IDisposable
         Muted = options.Muted;
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
+        Physics = new Physics2DWorld();
         Tweens = new TweenSystem(this);
     }
 
@@ -70,8 +71,11 @@ public sealed class Runtime : IDisposable
     public Preferences Prefs { get; }
     public ResourceRegistry ResourceRegistry { get; }
     public IAudioBackend Audio { get; set; } = NullAudioBackend.Instance;
-    public IPhysicsWorld? Physics { get; set; }
-    public ITweenSystem? Tweens { get; set; }
+    /// <summary>The run's 2D physics world, stepped twice a frame; <see cref="Physics2D"/> reaches it.</summary>
+    public Physics2DWorld Physics { get; }
+
+    /// <summary>The run's tweens, advanced once a frame; <see cref="Tween"/> reaches them.</summary>
+    public TweenSystem Tweens { get; }
     public bool Muted { get; set; }
     public int ScreenWidth { get; }
     public int ScreenHeight { get; }
@@ -143,9 +147,9 @@ public sealed class Runtime : IDisposable
             StageObserver?.Invoke(FrameStage.Physics);
             InPhysicsStep = true;
             Components.RunFixedUpdate();
-            Physics?.Step(FrameClock.PhysicsStepSeconds);
+            Physics.Step(FrameClock.PhysicsStepSeconds);
             InPhysicsStep = false;
-            Physics?.DispatchEvents();
+            Physics.DispatchEvents();
             WaitEpoch++;
             Routines.ResumePhysicsWaits();
         }
@@ -161,7 +165,7 @@ public sealed class Runtime : IDisposable
         Routines.ResumeFrameWaits();
 
         StageObserver?.Invoke(FrameStage.Tweens);
-        Tweens?.Advance(FrameClock.FrameSeconds);
+        Tweens.Advance(FrameClock.FrameSeconds);
 
         StageObserver?.Invoke(FrameStage.Late);
         Components.RunLateUpdate();
@@ -271,8 +275,8 @@ public sealed class Runtime : IDisposable
         s_current = this;
         Quit();
         Scene.DestroyAll();
-        Physics?.Clear();
-        Tweens?.Clear();
+        Physics.Clear();
+        Tweens.Clear();
         Routines.Clear();
         _frameServices.Clear();
         _fileSink?.Dispose();

@@ -14,20 +14,8 @@ public static class Physics2D
     /// <summary>Every layer but <see cref="IgnoreRaycastLayer"/>.</summary>
     public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
 
-    /// <summary>The run's world; made and handed to the run's frame loop on first use if the host set none.</summary>
-    public static Physics2DWorld World
-    {
-        get
-        {
-            Runtime run = Runtime.Current;
-            if (run.Physics is Physics2DWorld world) return world;
-            if (run.Physics is not null)
-                throw new InvalidOperationException($"The run's physics is a {run.Physics.GetType().Name}, not a Physics2DWorld.");
-            world = new Physics2DWorld();
-            run.Physics = world;
-            return world;
-        }
-    }
+    /// <summary>The current run's world.</summary>
+    public static Physics2DWorld World => Runtime.Current.Physics;
 
     /// <summary>Gravity, scene units per second squared.</summary>
     public static Vector2 Gravity

@@ -24,7 +24,7 @@ namespace Seasoned.Engine;
 /// components of both objects, skipping any collider that left the simulation in between.
 /// Per-step work allocates nothing.
 /// </remarks>
-public sealed partial class Physics2DWorld : IPhysicsWorld
+public sealed partial class Physics2DWorld
 {
     private readonly World _world;
     private readonly List<BodyLink> _links = new(256);
@@ -38,7 +38,7 @@ public sealed partial class Physics2DWorld : IPhysicsWorld
     private BodyLink? _writingBack;
 
     /// <summary>A world with the given gravity (scene units per second squared), or 9.81 down.</summary>
-    public Physics2DWorld(Vector2? gravity = null)
+    internal Physics2DWorld(Vector2? gravity = null)
     {
         _gravity = gravity ?? new Vector2(0f, -9.81f);
         _world = new World(PhysicsUnits.ToPhysics(_gravity));

@@ -25,9 +25,7 @@ namespace Seasoned.Engine;
 public static class Tween
 {
     /// <summary>The tween system of the current run.</summary>
-    public static TweenSystem System
-        => Runtime.Current.Tweens as TweenSystem
-           ?? throw new InvalidOperationException("The current run has no tween system of this library.");
+    public static TweenSystem System => Runtime.Current.Tweens;
 
     /// <summary>Moves a transform's world position.</summary>
     public static TweenHandle Move(Transform target, Vector3 to, float seconds)

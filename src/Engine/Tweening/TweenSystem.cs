@@ -7,7 +7,7 @@ namespace Seasoned.Engine;
 /// F + ceil(d * 30), the same rule deferred calls follow, and one started before the first frame
 /// counts from frame 0. Nested tweens are driven by their sequence, never by this list.
 /// </summary>
-public sealed class TweenSystem : ITweenSystem
+public sealed class TweenSystem
 {
     private readonly Runtime _runtime;
     private readonly List<TweenCore> _roots = new();
@@ -16,7 +16,7 @@ public sealed class TweenSystem : ITweenSystem
     private readonly Stack<TweenCore> _freeSequences = new();
     private bool _advancing;
 
-    public TweenSystem(Runtime runtime) => _runtime = runtime;
+    internal TweenSystem(Runtime runtime) => _runtime = runtime;
 
     /// <summary>Running top-level tweens and sequences (paused ones included), for leak checks.</summary>
     public int ActiveCount

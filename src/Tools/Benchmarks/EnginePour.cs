@@ -26,8 +26,8 @@ internal sealed class EnginePour : IDisposable
     public EnginePour(Sprite food, int prefill)
     {
         _run = new Runtime(new RunOptions { Seed = 1, LogToStandardError = false });
-        World = new Physics2DWorld(PourScene.Gravity);
-        _run.Physics = World;
+        World = _run.Physics;
+        World.Gravity = PourScene.Gravity;
         _observer = Observe;
 
         var foodObject = new GameObject("food");

@@ -111,7 +111,7 @@ public sealed class LongPlay
         }
         return new Census(game, objects, host.Runtime.ComponentCount - grainComponents, host.Runtime.RoutineCount, host.Runtime.PendingDeferredCalls,
             sources, _textures.Count, host.Runtime.MemoryLog.Lines.Count,
-            host.Runtime.Physics is Physics2DWorld world ? world.BodyCount : 0);
+            host.Runtime.Physics.BodyCount);
     }
 
     private void Walk(Transform t, ref int objects, ref int sources, ref int pooled)

@@ -12,9 +12,5 @@ public sealed class PhysicsPointQuery : IPointQuery2D
     private PhysicsPointQuery() { }
 
     public bool OverlapPoint(Vector2 point)
-    {
-        // A run that never made a physics world has no colliders; asking would make an empty world.
-        if (Runtime.Current.Physics is null) return false;
-        return Physics2D.Raycast(point, Vector2.Zero, float.PositiveInfinity, Physics2D.DefaultRaycastLayers).Collider is not null;
-    }
+        => Physics2D.Raycast(point, Vector2.Zero, float.PositiveInfinity, Physics2D.DefaultRaycastLayers).Collider is not null;
 }

@@ -18,12 +18,10 @@ internal sealed class PhysicsRun : IDisposable
     public PhysicsRun(int seed = 7)
     {
         Run = new Runtime(new RunOptions { Seed = seed, LogToStandardError = false, RethrowHookExceptions = true });
-        World = new Physics2DWorld();
-        Run.Physics = World;
     }
 
     public Runtime Run { get; }
-    public Physics2DWorld World { get; }
+    public Physics2DWorld World => Run.Physics;
 
     /// <summary>Runs whole frames (two physics steps each).</summary>
     public void Frames(int count)

@@ -18,7 +18,7 @@ internal sealed class TweenRun : IDisposable
     }
 
     public Runtime Runtime { get; }
-    public TweenSystem Tweens => (TweenSystem)Runtime.Tweens!;
+    public TweenSystem Tweens => Runtime.Tweens;
 
     /// <summary>Callbacks in the order they ran, each with the frame it ran on.</summary>
     public List<(string Name, long Frame)> Events { get; } = new();

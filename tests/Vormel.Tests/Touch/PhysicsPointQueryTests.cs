@@ -22,11 +22,11 @@ public class PhysicsPointQueryTests
     }
 
     [Fact]
-    public void A_run_without_physics_has_nothing_under_any_point_and_gets_no_world_made()
+    public void A_run_without_colliders_has_nothing_under_any_point()
     {
         using var run = new TestRun(withDataFolder: false);
         Assert.False(PhysicsPointQuery.Shared.OverlapPoint(new Vector2(5, 5)));
-        Assert.Null(run.Runtime.Physics);
+        Assert.Equal(0, run.Runtime.Physics.BodyCount);
     }
 
     [Fact]
