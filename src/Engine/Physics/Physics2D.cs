@@ -27,6 +27,9 @@ public static class Physics2D
     /// <summary>A collider of the masked layers under <paramref name="point"/>, or null.</summary>
     public static Collider2D? OverlapPoint(Vector2 point, int layerMask = AllLayers) => World.OverlapPoint(point, layerMask);
 
+    /// <summary>A solid collider of the masked layers that a circle at <paramref name="center"/> would overlap, or null.</summary>
+    public static Collider2D? OverlapCircle(Vector2 center, float radius, int layerMask = AllLayers) => World.OverlapCircle(center, radius, layerMask);
+
     /// <summary>The first collider along a ray; a zero direction queries the point <paramref name="origin"/>.</summary>
     public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
         => World.Raycast(origin, direction, distance, layerMask);

@@ -322,7 +322,7 @@ public sealed partial class Physics2DWorld
             _writingBack = link;
             t.Position = new Vector3(p.X, p.Y, link.Z);
             float angle = body.Rotation;
-            if (angle != link.Angle)
+            if (angle != link.Angle && link.Rigidbody is not { UprightTransform: true })
             {
                 link.Angle = angle;
                 t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);

@@ -1,6 +1,10 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Seasoned.Engine.Physics;
 using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Seasoned.Engine;
 
@@ -111,6 +115,18 @@ public sealed class Rigidbody2D : Component
         set { _freezeRotation = value; if (_link is not null) _link.Body.FixedRotation = value; }
     }
 
+    /// <summary>
+    /// Whether the body may turn while its transform keeps the rotation code gave it: the picture
+    /// of a tumbling body stays upright. Code that moves the transform turns the body back to it.
+    /// </summary>
+    public bool UprightTransform
+    {
+        get => _upright;
+        set => _upright = value;
+    }
+
+    private bool _upright;
+
     /// <summary>Whether a fast dynamic body is swept against static bodies between steps.</summary>
     public CollisionDetectionMode2D CollisionDetectionMode
     {
@@ -148,6 +164,28 @@ public sealed class Rigidbody2D : Component
 
     /// <summary>Whether the body is awake (moving or about to); sleeping bodies cost almost nothing.</summary>
     public bool IsAwake() => _link?.World is not null && _link.Body.Awake;
+
+    /// <summary>
+    /// Whether the body touches a static body (a collider without a rigid body, or a static rigid
+    /// body) from above: a touching, solid contact whose normal, pointing from the support to this
+    /// body, rises at least <paramref name="minUpward"/> (1 straight up, 0 sideways).
+    /// </summary>
+    public bool IsRestingOnStatic(float minUpward)
+    {
+        if (_link?.World is null) return false;
+        Body self = _link.Body;
+        for (ContactEdge? edge = self.ContactList; edge is not null; edge = edge.Next)
+        {
+            Contact contact = edge.Contact;
+            if (!contact.IsTouching || !contact.Enabled || edge.Other.BodyType != ABodyType.Static) continue;
+            if (contact.FixtureA.IsSensor || contact.FixtureB.IsSensor || contact.Manifold.PointCount == 0) continue;
+            contact.GetWorldManifold(out AVector2 normal, out _);
+            // The library's normal points from fixture A to fixture B.
+            float up = contact.FixtureB.Body == self ? normal.Y : -normal.Y;
+            if (up >= minUpward) return true;
+        }
+        return false;
+    }
 
     /// <summary>Wakes the body so the next step moves it.</summary>
     public void WakeUp()

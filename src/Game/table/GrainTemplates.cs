@@ -1,3 +1,4 @@
+using System.Numerics;
 using Seasoned.Engine;
 using Seasoned.Engine.Assets;
 
@@ -8,32 +9,35 @@ namespace Seasoned;
 /// <see cref="PepperPowder"/>) and the fake grain that stays on the food (a sprite only).
 /// </summary>
 /// <remarks>
-/// Material values give one or two visible rebounds and then a still pile: the settle rule needs a
-/// rebound. A grain of 0.16 units falls a hundredth of a unit in its first frame, so one poured
-/// from the opening the grain before it left starts inside that grain: grains in flight and
-/// bouncing pass through one another (<see cref="MovingLayer"/>) and land on settled grains
-/// (<see cref="SettledLayer"/>), which is what piles are made of.
+/// Material values give one or two visible rebounds and then a still pile. Grains collide with
+/// everything, one another included, for their whole flight; the shaker starts each one at a free
+/// point (<see cref="GrainPlacement"/>), never inside a grain poured a frame earlier.
 /// </remarks>
 public static class GrainTemplates
 {
     public const string GrainPath = PrefabFolders.Ingame + "/SaltPepper";
     public const string FakeGrainPath = PrefabFolders.Ingame + "/SaltPepperFake";
 
-    public const float Friction = 0.6f;
+    public const float Friction = 0.45f;
     public const float Bounciness = 0.35f;
     public const float GravityScale = 2f;
 
-    /// <summary>The grain's collider radius in world units: a little inside its 0.16-unit picture.</summary>
+    /// <summary>Angular damping of a grain, per second.</summary>
+    public const float AngularDrag = 10f;
+
+    /// <summary>The grain's size in world units, half across: a little inside its 0.16-unit picture.</summary>
     public const float GrainRadius = 0.075f;
 
-    /// <summary>Physics layer of a grain in flight or bouncing: such grains pass through one another.</summary>
-    /// <remarks>
-    /// Colliding, grains poured into one another at the spout were pushed apart upwards, counted as
-    /// bounced and froze there in mid-air, and the growing cloud jammed every later grain.
-    /// </remarks>
+    /// <summary>The distance from the grain's centre to a corner of its collider, world units.</summary>
+    public const float OuterRadius = GrainRadius * 1.05f;
+
+    /// <summary>Corners of the grain's collider.</summary>
+    public const int Corners = 6;
+
+    /// <summary>Physics layer of a grain in flight, bouncing or sliding.</summary>
     public const int MovingLayer = 11;
 
-    /// <summary>Physics layer of a settled grain: moving grains land on it and pile up.</summary>
+    /// <summary>Physics layer of a settled (static) grain: moving grains land on it and pile up.</summary>
     public const int SettledLayer = 12;
 
     /// <summary>Draw order of grains and fake grains: in front of the food and the dish.</summary>
@@ -48,7 +52,6 @@ public static class GrainTemplates
     /// <summary>Registers both templates under their paths in the current run.</summary>
     public static void Register()
     {
-        Physics2D.IgnoreLayerCollision(MovingLayer, MovingLayer);
         Resources.Registry.Register(GrainPath, Grain);
         Resources.Registry.Register(FakeGrainPath, FakeGrain);
     }
@@ -59,21 +62,39 @@ public static class GrainTemplates
         var renderer = grain.AddComponent<SpriteRenderer>();
         renderer.Sprite = Resources.Load<Sprite>(ArtPaths.Grain);
         renderer.SortingOrder = SortingOrder;
-        // A round collider: a grain landing on another slides off its shoulder, so pours heap up
-        // instead of standing in columns, and the grain's picture stays upright as it is drawn.
-        var round = grain.AddComponent<CircleCollider2D>();
-        round.Radius = GrainRadius;
-        round.Friction = Friction;
-        round.Bounciness = Bounciness;
+        // A small hexagon that may turn. Measured against a round grain with frozen rotation (which
+        // balances on the grain below it and stands in columns at this friction) and against a box
+        // and an octagon, it gave the lowest heaps on the foods and on a flat support.
+        var crystal = grain.AddComponent<PolygonCollider2D>();
+        crystal.Points = Outline();
+        crystal.Friction = Friction;
+        crystal.Bounciness = Bounciness;
         var body = grain.AddComponent<Rigidbody2D>();
         body.GravityScale = GravityScale;
-        body.FreezeRotation = true;
+        // The crystal may turn, so it tips off a grain it lands on and tumbles down a slope; its
+        // picture is drawn unrotated.
+        body.UprightTransform = true;
+        // A tumbling crystal stops turning within a few tenths of a second instead of rolling off
+        // the food like a wheel: measured, it cut the grains lost to the table by three quarters.
+        body.AngularDrag = AngularDrag;
         // A grain moves at most about a grain's height a step and everything it lands on is at
         // least as thick, so swept collision buys nothing; it was most of the cost of a long pour.
         body.CollisionDetectionMode = CollisionDetectionMode2D.Discrete;
         grain.Layer = MovingLayer;
         grain.AddComponent<PepperPowder>();
         return grain;
+    }
+
+    /// <summary>The grain's collider outline: a hexagon with a corner at top and bottom, <see cref="OuterRadius"/> to each corner.</summary>
+    public static Vector2[] Outline()
+    {
+        var corners = new Vector2[Corners];
+        for (int i = 0; i < Corners; i++)
+        {
+            float a = (i + 0.5f) * MathF.Tau / Corners;
+            corners[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * OuterRadius;
+        }
+        return corners;
     }
 
     private static GameObject BuildFakeGrain()

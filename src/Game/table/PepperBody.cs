@@ -102,7 +102,14 @@ public sealed class PepperBody : Component
         int i = Rand.Range(0, hole.Length);
         // Somewhere across the opening's mouth, so that grains from one opening do not stack into a
         // column exactly above one another.
-        obj.Transform.Position = hole[i].Position + new Vector3(Rand.Range(-OpeningHalfWidth, OpeningHalfWidth), 0f, 0f);
+        var at = hole[i].Position + new Vector3(Rand.Range(-OpeningHalfWidth, OpeningHalfWidth), 0f, 0f);
+        if (!GrainPlacement.TryFreePointAbove(ref at))
+        {
+            // The opening is buried in a pile: this step pours nothing (it still counts).
+            pool.ReturnObjectToPool(obj);
+            return;
+        }
+        obj.Transform.Position = at;
         obj.Transform.LocalEulerAngles = Vector3.Zero;
         obj.SetActive(true);
     }

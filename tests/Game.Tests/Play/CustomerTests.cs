@@ -62,7 +62,7 @@ public class CustomerTests
     }
 
     [Fact]
-    public void A_grain_resting_without_a_rebound_is_kept_on_the_food_at_serving()
+    public void A_grain_coming_to_rest_on_the_dish_without_a_rebound_settles_and_is_kept_on_the_food_at_serving()
     {
         using var rig = PlayRig.Start();
         var layer = rig.Layer;
@@ -72,12 +72,13 @@ public class CustomerTests
         var plate = layer.FishObj.Transform.Parent!.GameObject.GetComponent<BoxCollider2D>()!;
         var dish = plate.Transform.Position;
         float top = dish.Y + plate.Offset.Y + plate.Size.Y * 0.5f;
-        grain.Transform.Position = new Vector3(dish.X + 2f, top + GrainTemplates.GrainRadius + 0.005f, 0f);
+        grain.Transform.Position = new Vector3(dish.X + 2f, top + GrainTemplates.OuterRadius + 0.005f, 0f);
         grain.SetActive(true);
         var powder = grain.GetComponent<PepperPowder>()!;
         rig.Game.Step(30);
+        // At rest on a support it settles, rebound or not.
         Assert.False(powder.isStop);
-        Assert.False(powder.Fixed);
+        Assert.True(powder.Fixed);
         Assert.True(grain.ActiveSelf);
 
         var p = rig.PourPoint();

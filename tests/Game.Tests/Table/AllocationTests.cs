@@ -10,8 +10,10 @@ public class AllocationTests
     {
         using var rig = new TableRig(grains: 120, fakes: 120);
         var pools = (rig.Layer.PepperFakeList, rig.PoolFake, rig.Layer.PepperList, rig.Pool);
-        // First use builds each grain's physics shapes once; after that the objects are recycled.
-        for (int round = 0; round < 2; round++)
+        // First use builds each grain's physics shapes once, and grains poured into one another at
+        // the openings grow the library's pool of contacts to their most at once; after that the
+        // objects are recycled.
+        for (int round = 0; round < 3; round++)
         {
             for (int i = 0; i < 120; i++) rig.Shaker.ShakingStart();
             GrainServing.Serve(rig.Layer.PepperList, rig.Layer.GarbageCan);

@@ -14,40 +14,65 @@ public class GrainTests
         rig.Game.Step();
     }
 
-    public static TheoryData<string, float[], bool, bool> SettleCases => new()
-    {
-        // name, vertical velocity for each frame, settled, bounced
-        { "falling", [-2f, -1f, -0.5f], false, false },
-        { "resting without a rebound", [-0.02f, 0f, -0.01f, 0f], false, false },
-        { "the rising step itself", [0.5f], false, true },
-        { "rise then nearly still", [0.5f, -0.02f], true, true },
-        { "rise then exactly still", [0.5f, 0f], true, true },
-        { "rise then at the band's edge", [0.5f, -0.05f], true, true },
-        { "rise then still falling fast", [0.5f, -0.06f, -0.3f], false, true },
-        { "rise, fall, rise, then rest", [0.5f, -0.4f, 0.2f, -0.03f], true, true },
-    };
+    /// <summary>Just above the dish's rim, clear of the food: a flat support.</summary>
+    private static readonly Vector2 OverDish = new(1.45f, -0.85f + GrainTemplates.OuterRadius + 0.05f);
 
-    [Theory]
-    [MemberData(nameof(SettleCases))]
-    public void A_grain_settles_only_after_a_rise_when_its_vertical_speed_is_in_the_rest_band(string name, float[] velocities, bool settled, bool bounced)
+    [Fact]
+    public void A_grain_nearly_still_in_mid_air_never_settles_even_after_a_rise()
     {
+        // At the top of a bounce a grain's vertical speed passes through the rest band.
         using var rig = new TableRig(grains: 2);
         var grain = rig.Pour(OpenAir, gravityScale: 0f);
-        foreach (float v in velocities) Drive(rig, grain, v);
+        Drive(rig, grain, 0.5f);
+        for (int i = 0; i < 20; i++) Drive(rig, grain, i % 2 == 0 ? 0f : -0.02f);
 
-        Assert.True((settled, bounced) == (grain.Fixed, grain.isStop), $"{name}: Fixed {grain.Fixed}, isStop {grain.isStop}");
-        Assert.Equal(settled ? RigidbodyType2D.Static : RigidbodyType2D.Dynamic, grain.myRigid.BodyType);
+        Assert.True(grain.isStop, "the rise should count as a bounce");
+        Assert.False(grain.Fixed, "a grain with nothing under it settled in mid-air");
+        Assert.Equal(RigidbodyType2D.Dynamic, grain.myRigid.BodyType);
+    }
+
+    [Fact]
+    public void A_grain_settles_once_it_has_lain_still_on_a_support_for_a_few_steps()
+    {
+        using var rig = new TableRig(grains: 2);
+        var grain = rig.Pour(OverDish);
+        int stillSince = -1;
+        for (int frame = 0; frame < 60 && !grain.Fixed; frame++)
+        {
+            rig.Game.Step();
+            var v = grain.myRigid.Velocity;
+            bool still = MathF.Abs(v.X) <= PepperPowder.RestSpeed && MathF.Abs(v.Y) <= PepperPowder.RestSpeed;
+            if (!still) stillSince = -1;
+            else if (stillSince < 0) stillSince = frame;
+        }
+
+        Assert.True(grain.Fixed, $"the grain never settled on the dish; it is at {grain.Transform.Position}");
+        Assert.Equal(RigidbodyType2D.Static, grain.myRigid.BodyType);
+        Assert.True(GrainPile.HasSupportUnder(grain));
+        Assert.True(grain.Transform.Position.Y > -0.85f, "the grain sank into the dish");
+    }
+
+    [Fact]
+    public void A_grain_sliding_along_a_support_stays_dynamic()
+    {
+        using var rig = new TableRig(grains: 2);
+        var grain = rig.Pour(OverDish);
+        grain.myRigid.FreezeRotation = true;
+        for (int i = 0; i < 40; i++)
+        {
+            grain.myRigid.Velocity = new Vector2(0.3f, grain.myRigid.Velocity.Y);
+            rig.Game.Step();
+            Assert.False(grain.Fixed, $"the grain settled while sliding, frame {i}");
+        }
     }
 
     [Fact]
     public void A_settled_grain_stays_put_and_comes_back_from_the_pool_dynamic_with_its_flags_cleared()
     {
         using var rig = new TableRig(grains: 1);
-        var grain = rig.Pour(OpenAir, gravityScale: 0f);
-        Drive(rig, grain, 0.5f);
-        Drive(rig, grain, -0.01f);
+        var grain = rig.Pour(OverDish);
+        Assert.True(rig.Game.RunUntil(() => grain.Fixed, 2), "the grain never settled on the dish");
         var at = grain.Transform.Position;
-        grain.myRigid.GravityScale = 1f;
         rig.Game.Step(10);
         Assert.True(grain.Fixed);
         Assert.Equal(at, grain.Transform.Position);
@@ -133,11 +158,10 @@ public class GrainTests
             settled++;
             Assert.Equal(RigidbodyType2D.Static, g.myRigid.BodyType);
         }
-        // A grain may tip off the food's edge; nearly all stay on it.
+        // A grain may tumble off the food's edge; nearly all stay on it.
         Assert.True(rig.Table.ReturnedCount <= 3, $"{rig.Table.ReturnedCount} of 30 grains reached the table");
-        // A grain that lands on others without a rebound stays dynamic until serving.
-        Assert.True(bounced >= 20 && settled >= bounced - 2 - rig.Table.ReturnedCount,
-            $"{bounced} of 30 grains bounced, {settled} settled, {rig.Table.ReturnedCount} reached the table");
+        int left = 30 - rig.Table.ReturnedCount;
+        Assert.True(bounced >= 15 && settled >= left - 1, $"{bounced} of 30 grains bounced, {settled} of {left} settled, {rig.Table.ReturnedCount} reached the table");
     }
 
     [Fact]

@@ -101,6 +101,8 @@ public class PepperBodyTests
                 if (AcrossOpening(rig.Shaker.Holes[h].Position, grain.Position)) at = h;
             Assert.True(at >= 0, $"grain {i} left at {grain.Position}, at no opening");
             uses[at]++;
+            // Out of the way, so the next grain finds its opening free.
+            rig.Pool.ReturnObjectToPool(grain.GameObject);
         }
 
         Assert.Equal(Steps, rig.Shaker.shakingCount);

@@ -7,10 +7,19 @@ public class ServingTests
 {
     private enum Kind { Fixed, RestingUnbounced, Falling, Rising }
 
-    /// <summary>Puts grains in play in open air, without gravity, each in the given state.</summary>
+    /// <summary>
+    /// Puts grains in play, each in the given state: settled ones on shelves (a grain settles only
+    /// on a support), the others in open air without gravity.
+    /// </summary>
     private static List<(PepperPowder Grain, Kind Kind)> Scatter(TableRig rig, int fixedCount, int resting, int moving)
     {
         var made = new List<(PepperPowder, Kind)>();
+        for (int i = 0; i < fixedCount; i++)
+        {
+            float shelf = 8f + 0.4f * (i / 20);
+            if (i % 20 == 0) Shelf(shelf);
+            made.Add((rig.Pour(new Vector2(-3f + 0.3f * (i % 20), shelf + 0.05f + GrainTemplates.OuterRadius)), Kind.Fixed));
+        }
         int n = 0;
         void Add(Kind kind)
         {
@@ -18,14 +27,12 @@ public class ServingTests
             n++;
             made.Add((rig.Pour(at, gravityScale: 0f), kind));
         }
-        for (int i = 0; i < fixedCount; i++) Add(Kind.Fixed);
         for (int i = 0; i < resting; i++) Add(Kind.RestingUnbounced);
         for (int i = 0; i < moving; i++) Add(i % 2 == 0 ? Kind.Falling : Kind.Rising);
 
-        foreach (var (g, k) in made) g.myRigid.Velocity = new Vector2(0f, k == Kind.Fixed ? 0.5f : -0.01f);
-        rig.Game.Step();
+        Assert.True(rig.Game.RunUntil(() => made.TrueForAll(e => e.Item2 != Kind.Fixed || e.Item1.Fixed), 3), "grains on the shelves never settled");
         foreach (var (g, k) in made)
-            g.myRigid.Velocity = new Vector2(0f, k switch { Kind.Fixed => -0.01f, Kind.RestingUnbounced => -0.03f, _ => -0.01f });
+            if (k != Kind.Fixed) g.myRigid.Velocity = new Vector2(0f, k == Kind.RestingUnbounced ? -0.03f : -0.01f);
         rig.Game.Step();
         // The velocity seen at serving.
         foreach (var (g, k) in made)
@@ -33,6 +40,13 @@ public class ServingTests
         foreach (var (g, k) in made)
             Assert.True(g.Fixed == (k == Kind.Fixed), $"grain set up as {k} has Fixed {g.Fixed}");
         return made;
+    }
+
+    private static void Shelf(float top)
+    {
+        var shelf = new GameObject("shelf");
+        shelf.Transform.Position = new Vector3(0f, top - 0.05f, 0f);
+        shelf.AddComponent<BoxCollider2D>().Size = new Vector2(7f, 0.1f);
     }
 
     [Theory]
@@ -100,8 +114,9 @@ public class ServingTests
     public void A_real_pour_served_leaves_a_fake_grain_for_every_grain_that_lay_still()
     {
         using var rig = new TableRig(grains: 60, fakes: 10);
-        rig.Shaker.Transform.Position = new Vector3(0f, 1.6f, 0f);
-        rig.Shaker.MovePepper(TableRig.ScreenOf(new Vector3(0f, 1.6f, 0f)));
+        // The openings above the food: lower, they lie inside it and its pile, and pour less.
+        rig.Shaker.Transform.Position = new Vector3(0f, 2.6f, 0f);
+        rig.Shaker.MovePepper(TableRig.ScreenOf(new Vector3(0f, 2.6f, 0f)));
         rig.Game.Step(39);
         rig.Shaker.SaltEnd();
         rig.Game.RunSeconds(0.5);

@@ -35,7 +35,8 @@ internal sealed class TableRig : IDisposable
 
         Dish = new GameObject("Dish").Transform;
         BuildFood();
-        Box("dish plate", new Vector2(0f, -0.9f), new Vector2(3.2f, 0.1f));
+        // As wide as the game's dish.
+        Box("dish plate", new Vector2(0f, -0.9f), new Vector2(GameLayerTemplate.DishColliderSize.X, 0.1f));
         Table = Box("table", new Vector2(0f, TableY), new Vector2(12f, 0.5f)).AddComponent<TableCollider>();
         Side = Box("side", new Vector2(SideX, 0f), new Vector2(0.5f, 7f)).AddComponent<subCollider>();
         BuildShaker();
@@ -85,7 +86,10 @@ internal sealed class TableRig : IDisposable
     public PepperPowder Pour(Vector2 at, float gravityScale = GrainTemplates.GravityScale)
     {
         var grain = Pool.GetObjectFromPool(PoolNames.SaltPepper, Vector3.Zero, Quaternion.Identity)!;
-        grain.Transform.Position = new Vector3(at, 0f);
+        // Like the shaker, never inside another body.
+        var start = new Vector3(at, 0f);
+        Assert.True(GrainPlacement.TryFreePointAbove(ref start), $"no room for a grain above {at}");
+        grain.Transform.Position = start;
         grain.GetComponent<Rigidbody2D>()!.GravityScale = gravityScale;
         grain.SetActive(true);
         return grain.GetComponent<PepperPowder>()!;
