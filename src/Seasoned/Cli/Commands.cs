@@ -58,7 +58,7 @@ public static class Commands
 
     public static int Bench(string? what, TextWriter stdout, TextWriter stderr)
     {
-        stdout.WriteLine(what == "physics" ? Benchmarks.Physics() : Benchmarks.All());
+        stdout.WriteLine(what switch { "physics" => Benchmarks.Physics(), "library" => Benchmarks.Library(), _ => Benchmarks.All() });
         return CommandLine.ExitOk;
     }
 

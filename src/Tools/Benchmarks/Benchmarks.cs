@@ -15,10 +15,19 @@ public static class Benchmarks
         MeasureIdleFrames(json);
         PourBenchmark.Measure(json);
         MeasureBot(json);
+        LibraryBenchmark.Measure(json);
         return json.ToString();
     }
 
     public static string Physics() => PhysicsBench.Run();
+
+    /// <summary>The library's figures alone: the path finder against a textbook A*.</summary>
+    public static string Library()
+    {
+        var json = new JsonLine();
+        LibraryBenchmark.Measure(json);
+        return json.ToString();
+    }
 
     private static void MeasureContent(JsonLine json)
     {

@@ -6,17 +6,19 @@ namespace Vormel;
 
 /// <summary>
 /// Paths on a caller-owned grid of <see cref="Node"/> cells: a shortest four-way path by A*
-/// (<see cref="FindPath"/>) and a random walk away from a start cell (<see cref="FindPath2"/>).
+/// (<see cref="FindPath(Vector2, Vector2)"/>) and a random walk away from a start cell (<see cref="FindPath2"/>).
 /// </summary>
 /// <remarks>
 /// Set-up order: <see cref="SetData"/>, <see cref="ResetMatrix"/>, then <see cref="SetCost"/> for the
-/// blocked cells, then searches. Searches write their bookkeeping into the shared cells, so two must
-/// not run on one grid at once. The open and closed lists are plain lists; the bound of
-/// <see cref="MaxRepetitions"/> keeps one search's work small.
+/// blocked cells, then searches. Searches write their bookkeeping (<see cref="Node.CostG"/>,
+/// <see cref="Node.CostH"/>, <see cref="Node.ParentNode"/>) into the shared cells, so two must not
+/// run on one grid at once. The search keeps its open list in a binary heap and its other state in
+/// arrays sized to the grid, made by the first search on a grid of that size and reused after, so
+/// <see cref="FindPath(Vector2, Vector2, List{Node})"/> allocates nothing from its second call on.
 /// </remarks>
 public class AStar : Component
 {
-    /// <summary>Cells from this cost on are never entered by <see cref="FindPath"/>.</summary>
+    /// <summary>Cells from this cost on are never entered by <see cref="FindPath(Vector2, Vector2)"/>.</summary>
     public const int BlockedCost = 9999;
 
     /// <summary>An end cell from this cost on is refused before any search.</summary>
@@ -25,8 +27,8 @@ public class AStar : Component
     /// <summary>Cells from this cost on are never entered by <see cref="FindPath2"/>.</summary>
     public const int WalkBlockedCost = 1000;
 
-    /// <summary>The most cells one A* search takes from its open list.</summary>
-    public const int MaxRepetitions = 100;
+    /// <summary>The length of one step to a side neighbour, in tenths of a cell.</summary>
+    public const int StepCost = 10;
 
     /// <summary>The most recently created path finder.</summary>
     [SuppressMessage("Design", "CA2211:Non-constant fields should not be visible", Justification = "The game's given name: a public static field that other code reads as AStar.Instance.")]
@@ -34,9 +36,17 @@ public class AStar : Component
 
     private Node?[,]? matrix;
     private Vector2 maxCoord;
+    private readonly PathSearch _search = new();
 
     /// <summary>Where <see cref="FindPath2"/> draws its choices; the run's seeded source unless a caller sets one.</summary>
     public IRandomSource RandomSource { get; set; } = EngineRandomSource.Shared;
+
+    /// <summary>
+    /// The most cells one search takes from its open list before it gives up with an empty path;
+    /// 0, the default, means the grid's cell count, which a search never needs, so by default
+    /// every reachable end is found.
+    /// </summary>
+    public int RepetitionLimit { get; set; }
 
     static AStar() => StaticReset.Register(static () => Instance = null);
 
@@ -93,6 +103,7 @@ public class AStar : Component
     /// <summary>The valid side neighbours of a cell in the order +x, -x, +y, -y.</summary>
     public List<Node> GetNeighbours(Node node)
     {
+        ArgumentNullException.ThrowIfNull(node);
         var result = new List<Node>(4);
         AddNeighbour(result, node.X + 1, node.Y);
         AddNeighbour(result, node.X - 1, node.Y);
@@ -104,66 +115,65 @@ public class AStar : Component
     /// <summary>Straight-line distance of two cells in tenths of a cell, truncated: 10 beside, 14 diagonal.</summary>
     public int GetDistance(Node nodeA, Node nodeB)
     {
+        ArgumentNullException.ThrowIfNull(nodeA);
+        ArgumentNullException.ThrowIfNull(nodeB);
         float dx = nodeA.X - nodeB.X;
         float dy = nodeA.Y - nodeB.Y;
         return (int)(MathF.Sqrt(dx * dx + dy * dy) * 10f);
     }
 
     /// <summary>
-    /// The A* path from the start cell to the end cell, without the start and with the end; empty
-    /// when either coordinate is off the grid, the end is refused, the end is not reached, or the
-    /// search takes more than <see cref="MaxRepetitions"/> cells.
+    /// The four-way distance of two cells in tenths of a cell (10 per step along x or y): the
+    /// estimate <see cref="FindPath(Vector2, Vector2)"/> gives <see cref="Node.CostH"/>, exact on a free grid.
+    /// </summary>
+    public static int GetStepDistance(Node nodeA, Node nodeB)
+    {
+        ArgumentNullException.ThrowIfNull(nodeA);
+        ArgumentNullException.ThrowIfNull(nodeB);
+        return StepCost * (Math.Abs(nodeA.X - nodeB.X) + Math.Abs(nodeA.Y - nodeB.Y));
+    }
+
+    /// <summary>
+    /// A shortest four-way path from the start cell to the end cell, without the start and with
+    /// the end, in a new list; empty when either coordinate is off the grid, the end is refused,
+    /// or no path exists (or the search passes <see cref="RepetitionLimit"/>).
     /// </summary>
     public List<Node> FindPath(Vector2 startCoord, Vector2 endCoord)
     {
         var result = new List<Node>();
-        if (!IsValidNode(startCoord) || !IsValidNode(endCoord)) return result;
+        FindPath(startCoord, endCoord, result);
+        return result;
+    }
+
+    /// <summary>
+    /// As <see cref="FindPath(Vector2, Vector2)"/>, but fills <paramref name="path"/> (cleared
+    /// first) instead of making a list, so repeated searches allocate nothing; true when a path
+    /// was found (the start itself counts as reached: true with an empty path).
+    /// </summary>
+    /// <remarks>
+    /// The open cell taken next is the one with the lowest <see cref="Node.CostF"/>; among equal
+    /// totals the one with the strictly lowest <see cref="Node.CostH"/>, and among cells equal in
+    /// both the one that joined the open list first. The start's <see cref="Node.CostG"/> and
+    /// <see cref="Node.CostH"/> keep the values of earlier searches, which shifts every total of
+    /// this search alike and changes no choice.
+    /// </remarks>
+    public bool FindPath(Vector2 startCoord, Vector2 endCoord, List<Node> path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        path.Clear();
+        if (!IsValidNode(startCoord) || !IsValidNode(endCoord)) return false;
         Node end = RequireCell(endCoord);
-        if (end.Cost >= RefusedEndCost) return result;
+        if (end.Cost >= RefusedEndCost) return false;
         Node start = RequireCell(startCoord);
 
-        // The start's CostG and CostH keep the values of earlier searches; that shifts every CostG
-        // of this search alike and changes no choice.
-        var open = new List<Node> { start };
-        var closed = new List<Node>();
-        for (int repetition = 0; open.Count > 0; repetition++)
-        {
-            if (repetition == MaxRepetitions) return result;
+        Node?[,] grid = Grid;
+        int nx = (int)MathF.Ceiling(maxCoord.X), ny = (int)MathF.Ceiling(maxCoord.Y);
+        int limit = RepetitionLimit > 0 ? RepetitionLimit : nx * ny;
+        if (!_search.Run(grid, nx, ny, start, end, limit)) return false;
 
-            Node current = open[0];
-            for (int i = 1; i < open.Count; i++)
-            {
-                Node candidate = open[i];
-                // Both conditions are needed: a lower total alone does not win, and ties keep the earlier cell.
-                if (candidate.CostF <= current.CostF && candidate.CostH < current.CostH) current = candidate;
-            }
-            open.Remove(current);
-            closed.Add(current);
-
-            if (current == end)
-            {
-                for (Node? step = end; step != null && step != start; step = step.ParentNode) result.Add(step);
-                result.Reverse();
-                return result;
-            }
-
-            List<Node> neighbours = GetNeighbours(current);
-            for (int i = 0; i < neighbours.Count; i++)
-            {
-                Node neighbour = neighbours[i];
-                if (neighbour.Cost >= BlockedCost || closed.Contains(neighbour)) continue;
-                int g = current.CostG + GetDistance(current, neighbour);
-                bool inOpen = open.Contains(neighbour);
-                if (g < neighbour.CostG || !inOpen)
-                {
-                    neighbour.CostG = g;
-                    neighbour.CostH = GetDistance(neighbour, end);
-                    neighbour.ParentNode = current;
-                    if (!inOpen) open.Add(neighbour);
-                }
-            }
-        }
-        return result;
+        for (Node? step = end; step != null && step != start; step = step.ParentNode) path.Add(step);
+        path.Reverse();
+        return true;
     }
 
     /// <summary>

@@ -19,8 +19,9 @@ public class AStarTests
 
     public static TheoryData<int, int, (int X, int Y)[], Vector2, Vector2, string> PathCases => new()
     {
-        { 3, 3, [], new(0, 0), new(2, 2), "(1,0) (1,1) (2,1) (2,2)" },
-        { 5, 5, [], new(0, 0), new(4, 4), "(1,0) (1,1) (2,1) (2,2) (3,2) (3,3) (4,3) (4,4)" },
+        // Between equal totals the lower estimate leads: the path runs ahead along x, then up.
+        { 3, 3, [], new(0, 0), new(2, 2), "(1,0) (2,0) (2,1) (2,2)" },
+        { 5, 5, [], new(0, 0), new(4, 4), "(1,0) (2,0) (3,0) (4,0) (4,1) (4,2) (4,3) (4,4)" },
         { 3, 1, [], new(0, 0), new(2, 0), "(1,0) (2,0)" },
         { 3, 3, [(1, 0), (1, 1)], new(0, 0), new(2, 0), "(0,1) (0,2) (1,2) (2,2) (2,1) (2,0)" },
         { 3, 3, [], new(1, 1), new(1, 1), "" },
@@ -44,16 +45,35 @@ public class AStarTests
     }
 
     [Theory]
-    [InlineData(99, 99)]
-    [InlineData(100, 0)]
-    [InlineData(119, 0)]
-    public void FindPath_TakesAtMostOneHundredCells(int distance, int expectedLength)
+    // By default the bound is the grid's cell count, which a search never reaches.
+    [InlineData(0, 99, 99)]
+    [InlineData(0, 100, 100)]
+    [InlineData(0, 119, 119)]
+    // A caller's bound: 100 cells taken from the open list reach 99 cells away, not 100.
+    [InlineData(100, 99, 99)]
+    [InlineData(100, 100, 0)]
+    public void A_corridor_path_is_found_up_to_the_repetition_limit(int limit, int distance, int expectedLength)
     {
         using var run = new TestRun(withDataFolder: false);
         AStar finder = Grid(120, 1, out _);
+        finder.RepetitionLimit = limit;
         List<Node> path = finder.FindPath(new Vector2(0, 0), new Vector2(distance, 0));
         Assert.Equal(expectedLength, path.Count);
         if (expectedLength > 0) Assert.Equal(distance, path[^1].X);
+    }
+
+    [Theory]
+    // A 9 x 9 diagonal trip in the middle of a large free grid, and corner to corner.
+    [InlineData(256, 100, 100, 109, 109)]
+    [InlineData(256, 0, 0, 255, 255)]
+    [InlineData(24, 0, 23, 23, 0)]
+    public void A_free_grid_gives_a_path_as_long_as_the_four_way_distance(int size, int sx, int sy, int ex, int ey)
+    {
+        using var run = new TestRun(withDataFolder: false);
+        AStar finder = Grid(size, size, out _);
+        List<Node> path = finder.FindPath(new Vector2(sx, sy), new Vector2(ex, ey));
+        Assert.Equal(Math.Abs(ex - sx) + Math.Abs(ey - sy), path.Count);
+        AssertWalkable(path, (sx, sy), (ex, ey));
     }
 
     [Theory]
@@ -80,20 +100,151 @@ public class AStarTests
     }
 
     [Fact]
-    public void FindPath_only_replaces_the_choice_when_the_estimate_is_strictly_lower()
+    public void The_next_cell_has_the_lowest_total_then_the_strictly_lowest_estimate_then_the_earliest_arrival()
     {
-        // Two open cells: the later one has a lower total but a higher estimate, so the earlier
-        // one stays the choice; a plain "lowest total" rule would pick the later one.
+        // On a free 5 x 5 grid every cell between the corners has the same total, so the open
+        // list holds several cells of that total at once: the lower estimate decides (the search
+        // runs ahead along x), and between equal estimates the cell that arrived first (the +x
+        // neighbour before the +y one). Taking the earliest cell of the lowest total instead walks
+        // the open list breadth first and arrives by another way.
+        using var run = new TestRun(withDataFolder: false);
+        AStar finder = Grid(5, 5, out Node?[,] cells);
+        Assert.Equal("(1,0) (2,0) (3,0) (4,0) (4,1) (4,2) (4,3) (4,4)", Cells(finder.FindPath(new Vector2(0, 0), new Vector2(4, 4))));
+        // Only the cells along the way and their side neighbours were reached.
+        Assert.Null(cells[2, 2]!.ParentNode);
+        Assert.Same(cells[0, 0], cells[0, 1]!.ParentNode);
+    }
+
+    [Fact]
+    public void A_lower_total_is_taken_before_a_lower_estimate()
+    {
+        // y=6  . . E
+        // y=5  . # #      From S the way up the right side looks closer all along, but the wall
+        // y=4  . . .      at y=5 sends it round the left. A rule that lets only a strictly lower
+        // y=3  . # .      estimate replace the choice keeps following cells of a higher total
+        // y=2  . . .      and returns a way of 10 steps; the shortest has 8.
+        // y=1  # S #
+        // y=0  # # #
+        using var run = new TestRun(withDataFolder: false);
+        AStar finder = Grid(3, 7, out _);
+        foreach (var (x, y) in new[] { (0, 0), (1, 0), (2, 0), (0, 1), (2, 1), (1, 3), (1, 5), (2, 5) })
+            finder.SetCost(new Vector2(x, y), 10000);
+        List<Node> path = finder.FindPath(new Vector2(1, 1), new Vector2(2, 6));
+        Assert.Equal(8, path.Count);
+        AssertWalkable(path, (1, 1), (2, 6));
+    }
+
+    [Fact]
+    public void The_starts_stale_bookkeeping_shifts_the_totals_without_changing_the_path()
+    {
         using var run = new TestRun(withDataFolder: false);
         AStar finder = Grid(3, 1, out Node?[,] cells);
         Node a = cells[0, 0]!, b = cells[1, 0]!, c = cells[2, 0]!;
-        Assert.Equal(10, finder.GetDistance(a, b));
-
-        // The start's stale CostG shifts the search without changing its choices.
         a.CostG = 500;
         Assert.Equal("(1,0) (2,0)", Cells(finder.FindPath(new Vector2(0, 0), new Vector2(2, 0))));
         Assert.Equal(520, c.CostG);
+        Assert.Equal(0, c.CostH);
+        Assert.Equal(10, b.CostH);
         Assert.Same(b, c.ParentNode);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Path_lengths_match_a_breadth_first_search_on_random_grids(int seed)
+    {
+        using var run = new TestRun(withDataFolder: false);
+        var random = new Random(seed);
+        var reused = new List<Node>();
+        for (int grid = 0; grid < 20; grid++)
+        {
+            int w = random.Next(1, 33), h = random.Next(1, 33);
+            double walls = random.NextDouble() * 0.45;
+            AStar finder = Grid(w, h, out Node?[,] cells);
+            for (int x = 0; x < w; x++)
+                for (int y = 0; y < h; y++)
+                {
+                    double r = random.NextDouble();
+                    // Blocked cells of every kind, and costly but enterable ones.
+                    if (r < walls) cells[x, y]!.Cost = random.Next(3) switch { 0 => 9999, 1 => 10000, _ => 50000 };
+                    else if (r < walls + 0.1) cells[x, y]!.Cost = random.Next(1, 9999);
+                }
+            for (int trip = 0; trip < 25; trip++)
+            {
+                (int X, int Y) s = (random.Next(w), random.Next(h)), e = (random.Next(w), random.Next(h));
+                int expected = BreadthFirstLength(finder, w, h, s, e);
+                bool found = finder.FindPath(new Vector2(s.X, s.Y), new Vector2(e.X, e.Y), reused);
+                int length = found ? reused.Count : -1;
+                Assert.True(expected == length,
+                    $"seed {seed}, grid {grid} ({w} x {h}), from {s} to {e}: breadth first gives {expected}, the path finder {length}: {Cells(reused)}");
+                if (expected > 0) AssertWalkable(reused, s, e);
+                // The form that makes a new list gives the same cells.
+                Assert.Equal(Cells(reused), Cells(finder.FindPath(new Vector2(s.X, s.Y), new Vector2(e.X, e.Y))));
+            }
+        }
+    }
+
+    [Fact]
+    public void Searches_after_the_first_on_a_grid_of_one_size_allocate_nothing()
+    {
+        using var run = new TestRun(withDataFolder: false);
+        AStar finder = Grid(64, 64, out _);
+        for (int x = 10; x < 60; x++) finder.SetCost(new Vector2(x, 30), 10000);
+        var path = new List<Node>(256);
+        finder.FindPath(new Vector2(0, 0), new Vector2(63, 63), path);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            finder.FindPath(new Vector2(0, 0), new Vector2(63, 63), path);
+            finder.FindPath(new Vector2(40, 40), new Vector2(45, 20), path);
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bytes == 0, $"20 searches allocated {bytes} bytes");
+        Assert.Equal(126, path.Count == 0 ? 0 : finder.FindPath(new Vector2(0, 0), new Vector2(63, 63)).Count);
+    }
+
+    /// <summary>The number of steps of a shortest four-way way by breadth-first search: 0 from a cell to itself, -1 when there is none.</summary>
+    private static int BreadthFirstLength(AStar finder, int w, int h, (int X, int Y) s, (int X, int Y) e)
+    {
+        if (finder.GetNode(new Vector2(e.X, e.Y))!.Cost >= AStar.RefusedEndCost) return -1;
+        if (s == e) return 0;
+        var steps = new int[w, h];
+        for (int x = 0; x < w; x++)
+            for (int y = 0; y < h; y++) steps[x, y] = -1;
+        var queue = new Queue<(int X, int Y)>();
+        steps[s.X, s.Y] = 0;
+        queue.Enqueue(s);
+        (int, int)[] sides = [(1, 0), (-1, 0), (0, 1), (0, -1)];
+        while (queue.Count > 0)
+        {
+            var c = queue.Dequeue();
+            foreach (var (dx, dy) in sides)
+            {
+                int x = c.X + dx, y = c.Y + dy;
+                if (x < 0 || y < 0 || x >= w || y >= h || steps[x, y] >= 0) continue;
+                if (finder.GetNode(new Vector2(x, y))!.Cost >= AStar.BlockedCost) continue;
+                steps[x, y] = steps[c.X, c.Y] + 1;
+                if ((x, y) == e) return steps[x, y];
+                queue.Enqueue((x, y));
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>Each cell of the path is a side step from the one before, none is blocked, and it ends at the end.</summary>
+    private static void AssertWalkable(List<Node> path, (int X, int Y) s, (int X, int Y) e)
+    {
+        (int X, int Y) at = s;
+        foreach (Node n in path)
+        {
+            Assert.True(Math.Abs(n.X - at.X) + Math.Abs(n.Y - at.Y) == 1, $"({n.X},{n.Y}) does not follow ({at.X},{at.Y}) in {Cells(path)}");
+            Assert.True(n.Cost < AStar.BlockedCost, $"({n.X},{n.Y}) is blocked, in {Cells(path)}");
+            at = (n.X, n.Y);
+        }
+        Assert.Equal(e, at);
     }
 
     [Theory]
