@@ -5,10 +5,17 @@ namespace Vormel.Tests;
 /// <summary>A fresh headless engine run with its own data folder, disposed (and the folder removed) after the test.</summary>
 internal sealed class TestRun : IDisposable
 {
-    public TestRun(bool withDataFolder = true, int seed = 7)
+    public TestRun(bool withDataFolder = true, int seed = 7, int screenWidth = 1080, int screenHeight = 1920)
     {
         DataFolder = withDataFolder ? Directory.CreateTempSubdirectory("vormel-tests-").FullName : null;
-        Runtime = new Runtime(new RunOptions { DataDirectory = DataFolder, Seed = seed, LogToStandardError = false });
+        Runtime = new Runtime(new RunOptions
+        {
+            DataDirectory = DataFolder,
+            Seed = seed,
+            LogToStandardError = false,
+            ScreenWidth = screenWidth,
+            ScreenHeight = screenHeight,
+        });
     }
 
     public Runtime Runtime { get; }

@@ -10,16 +10,22 @@ public static class LogText
     public const int MaxShown = 80;
 
     /// <summary>The text with control characters escaped as \uXXXX and cut after <see cref="MaxShown"/> characters.</summary>
-    public static string Shown(string text)
+    public static string Shown(string text) => Escape(text, MaxShown);
+
+    /// <summary>The whole text with control characters escaped as \uXXXX, for lines that must give a name in full.</summary>
+    public static string Whole(string text) => Escape(text, int.MaxValue);
+
+    private static string Escape(string text, int maxShown)
     {
-        var sb = new StringBuilder(Math.Min(text.Length, MaxShown) + 3);
-        for (int i = 0; i < text.Length && i < MaxShown; i++)
+        ArgumentNullException.ThrowIfNull(text);
+        var sb = new StringBuilder(Math.Min(text.Length, maxShown) + 3);
+        for (int i = 0; i < text.Length && i < maxShown; i++)
         {
             char c = text[i];
             if (char.IsControl(c)) sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
             else sb.Append(c);
         }
-        if (text.Length > MaxShown) sb.Append("...");
+        if (text.Length > maxShown) sb.Append("...");
         return sb.ToString();
     }
 }

@@ -5,7 +5,8 @@ namespace Seasoned.Engine;
 /// <summary>
 /// A triangle mesh in its object's local space: positions, triangle indices (three per triangle),
 /// normals and texture coordinates. Setting an array copies it, so later changes to the caller's
-/// array show only after it is set again.
+/// array show only after it is set again. The Set methods copy into the mesh's own array when
+/// the length is unchanged, so refreshing a mesh of one size allocates nothing.
 /// </summary>
 public sealed class Mesh
 {
@@ -31,6 +32,18 @@ public sealed class Mesh
     /// <summary>A copy of the texture coordinates, (0, 0) at the bottom-left of the texture.</summary>
     public Vector2[] UV { get => (Vector2[])_uv.Clone(); set { _uv = Copy(value); Version++; } }
 
+    /// <summary>Copies the vertex positions into the mesh, reusing its array when the length is unchanged.</summary>
+    public void SetVertices(ReadOnlySpan<Vector3> vertices) => CopyInto(ref _vertices, vertices);
+
+    /// <summary>Copies the triangle indices into the mesh, reusing its array when the length is unchanged.</summary>
+    public void SetTriangles(ReadOnlySpan<int> triangles) => CopyInto(ref _triangles, triangles);
+
+    /// <summary>Copies the normals into the mesh, reusing its array when the length is unchanged.</summary>
+    public void SetNormals(ReadOnlySpan<Vector3> normals) => CopyInto(ref _normals, normals);
+
+    /// <summary>Copies the texture coordinates into the mesh, reusing its array when the length is unchanged.</summary>
+    public void SetUV(ReadOnlySpan<Vector2> uv) => CopyInto(ref _uv, uv);
+
     public int VertexCount => _vertices.Length;
 
     /// <summary>The positions without a copy, for renderers; do not change them.</summary>
@@ -38,6 +51,13 @@ public sealed class Mesh
     public ReadOnlySpan<int> TriangleSpan => _triangles;
     public ReadOnlySpan<Vector3> NormalSpan => _normals;
     public ReadOnlySpan<Vector2> UVSpan => _uv;
+
+    private void CopyInto<T>(ref T[] own, ReadOnlySpan<T> source)
+    {
+        if (own.Length != source.Length) own = new T[source.Length];
+        source.CopyTo(own);
+        Version++;
+    }
 
     private static T[] Copy<T>(T[] source)
     {

@@ -12,9 +12,24 @@ namespace Vormel;
 /// follows the target instead and touches move nothing.
 /// </summary>
 /// <remarks>
+/// <para>
 /// Gestures come from the <see cref="TouchController"/> on the same object when
 /// <see cref="isTouchDelegate"/> is set. Map sizes are in pixels; <see cref="pixelPerUnit"/> must be
 /// above 0 (at 0 every division is infinite).
+/// </para>
+/// <para>
+/// The clamp keeps the whole view on the map: the screen's rectangle (orthographic size times the
+/// aspect across, the orthographic size up, each way from the centre) carried along the camera's
+/// view onto the ground plane y = 0, for a portrait or a landscape screen and a camera tilted at
+/// any angle that still sees the ground. After zooming (a new orthographic size) or re-aiming the
+/// camera, call <see cref="FitToCamera"/>.
+/// </para>
+/// <para>
+/// Set <see cref="mainCamera"/> and the other fields before creation: on an inactive object that
+/// is activated afterwards, or in an object template. Added to an active object, the controller
+/// is created at once and logs that its camera is missing; fields set after that, up to the first
+/// frame, are still taken then.
+/// </para>
 /// </remarks>
 public class CamCtrl : Component
 {
@@ -75,6 +90,7 @@ public class CamCtrl : Component
     private TouchCanceledDelegate? _canceled;
     private LongTouchedDelegate? _longTouched;
     private ClickedDelegate? _clicked;
+    private bool _subscribed;
 
     static CamCtrl() => StaticReset.Register(static () => Instance = null);
 
@@ -99,7 +115,7 @@ public class CamCtrl : Component
     /// <summary>The allowed range of the camera's world z (minimum, maximum).</summary>
     public Vector2 RivisionSizeH => rivisionSizeH;
 
-    /// <summary>The camera's z offset from the map's plane, along its view.</summary>
+    /// <summary>How far the camera stands along world z from the ground point at the centre of its view (0 looking straight down).</summary>
     public float ScreenSizeZ => screenSizeZ;
 
     /// <summary>The camera movement of the next glide step before its decay.</summary>
@@ -116,47 +132,93 @@ public class CamCtrl : Component
         Instance = this;
         tr = Transform;
         csTouchController = GetComponent<TouchController>();
-        Camera camera = mainCamera ?? throw new InvalidOperationException($"CamCtrl on '{GameObject.Name}' needs its mainCamera set.");
-
-        float aspect = (float)Screen.Width / Screen.Height;
-        screenSize = new Vector2(aspect * Screen.Width, aspect * Screen.Height);
-        // The x component of the rotation quaternion is taken as an angle in radians, as the
-        // controller has always done; for an unrotated camera it is 0 and the offset is the z.
-        Quaternion q = camera.Transform.Rotation;
-        screenSizeZ = camera.Transform.Position.Z / MathF.Cos(q.X);
-        cameraDefaultSize = camera.OrthographicSize;
-        ratio = camera.OrthographicSize / cameraDefaultSize;
-
-        var half = new Vector2(ratio * screenSize.X * 0.5f / pixelPerUnit, ratio * screenSize.Y * 0.5f / pixelPerUnit);
-        Vector2 w = mapSizeW / pixelPerUnit;
-        Vector2 h = mapSizeH / pixelPerUnit;
-        rivisionSizeW = new Vector2(w.X + half.X, w.Y - half.X);
-        rivisionSizeH = new Vector2(h.X + half.Y + screenSizeZ, h.Y - half.Y + screenSizeZ);
-
         _began = OnTouchBegan;
         _moved = OnTouchMoved;
         _ended = OnTouchEnded;
         _canceled = OnTouchCanceled;
         _longTouched = OnLongTouched;
         _clicked = OnClicked;
+        if (mainCamera is null)
+        {
+            Log.Error("CamCtrl >> Awake() >> this.mainCamera = null");
+            return;
+        }
+        cameraDefaultSize = mainCamera.OrthographicSize;
+        MeasureView();
     }
+
+    // Fields set between creation and the first frame (on an object that was active when the
+    // controller was added) are taken here.
+    protected override void Start()
+    {
+        if (mainCamera is null) return;
+        if (cameraDefaultSize == 0f) cameraDefaultSize = mainCamera.OrthographicSize;
+        MeasureView();
+        if (IsActiveAndEnabled) Subscribe();
+    }
+
+    /// <summary>
+    /// Measures the view again from the camera's orthographic size, aspect, height and turn, sets
+    /// the clamp and the drag ratio from it and brings the camera back inside; call after a zoom.
+    /// </summary>
+    public void FitToCamera()
+    {
+        MeasureView();
+        Transform view = mainCamera!.Transform;
+        view.Position = RivisionPos(view.Position);
+    }
+
+    private void MeasureView()
+    {
+        Camera camera = mainCamera ?? throw new InvalidOperationException($"CamCtrl on '{GameObject.Name}' needs its mainCamera set.");
+        Transform view = camera.Transform;
+        Quaternion q = view.Rotation;
+        Vector3 forward = Vector3.Transform(-Vector3.UnitZ, q);
+        Vector3 right = Vector3.Transform(Vector3.UnitX, q);
+        Vector3 up = Vector3.Transform(Vector3.UnitY, q);
+        if (MathF.Abs(forward.Y) < 1e-4f)
+        {
+            // Looking along the ground it sees none of the map: clamp as if looking straight down.
+            Log.Error($"CamCtrl >> FitToCamera() >> the camera of '{GameObject.Name}' looks along the ground and sees none of the map");
+            forward = -Vector3.UnitY;
+            right = Vector3.UnitX;
+            up = Vector3.UnitZ;
+        }
+
+        // The screen's edges carried along the view onto the ground: a tilt about x stretches the
+        // view along z by 1 / cos(tilt); the view is measured by its box along x and z.
+        Vector3 groundRight = right - forward * (right.Y / forward.Y);
+        Vector3 groundUp = up - forward * (up.Y / forward.Y);
+        float halfUp = camera.OrthographicSize;
+        float halfAcross = halfUp * Screen.Width / Screen.Height;
+        var half = new Vector2(
+            MathF.Abs(groundRight.X) * halfAcross + MathF.Abs(groundUp.X) * halfUp,
+            MathF.Abs(groundRight.Z) * halfAcross + MathF.Abs(groundUp.Z) * halfUp);
+        screenSize = half * 2f;
+
+        // How far the camera stands along z from the ground point at the view's centre.
+        Vector3 at = view.Position;
+        screenSizeZ = at.Y * forward.Z / forward.Y;
+        ratio = camera.OrthographicSize / cameraDefaultSize;
+
+        Vector2 w = mapSizeW / pixelPerUnit;
+        Vector2 h = mapSizeH / pixelPerUnit;
+        rivisionSizeW = new Vector2(w.X + half.X, w.Y - half.X);
+        rivisionSizeH = new Vector2(h.X + half.Y + screenSizeZ, h.Y - half.Y + screenSizeZ);
+    }
+
+    /// <summary>The view's size on the ground along world x and z, in world units, as last measured.</summary>
+    public Vector2 ViewSize => screenSize;
 
     protected override void OnEnable()
     {
-        if (!isTouchDelegate) return;
-        TouchController touch = csTouchController ?? throw new InvalidOperationException(
-            $"CamCtrl on '{GameObject.Name}' listens to touches but its object carries no TouchController.");
-        touch.OnTouchBegan += _began;
-        touch.OnTouchMoved += _moved;
-        touch.OnTouchEnded += _ended;
-        touch.OnTouchCanceled += _canceled;
-        touch.OnLongTouched += _longTouched;
-        touch.OnClicked += _clicked;
+        if (mainCamera is not null) Subscribe();
     }
 
     protected override void OnDisable()
     {
-        if (!isTouchDelegate || csTouchController is null) return;
+        if (!_subscribed || csTouchController is null) return;
+        _subscribed = false;
         TouchController touch = csTouchController;
         touch.OnTouchBegan -= _began;
         touch.OnTouchMoved -= _moved;
@@ -164,6 +226,21 @@ public class CamCtrl : Component
         touch.OnTouchCanceled -= _canceled;
         touch.OnLongTouched -= _longTouched;
         touch.OnClicked -= _clicked;
+    }
+
+    private void Subscribe()
+    {
+        if (!isTouchDelegate || _subscribed) return;
+        csTouchController ??= GetComponent<TouchController>();
+        TouchController touch = csTouchController ?? throw new InvalidOperationException(
+            $"CamCtrl on '{GameObject.Name}' listens to touches but its object carries no TouchController.");
+        _subscribed = true;
+        touch.OnTouchBegan += _began;
+        touch.OnTouchMoved += _moved;
+        touch.OnTouchEnded += _ended;
+        touch.OnTouchCanceled += _canceled;
+        touch.OnLongTouched += _longTouched;
+        touch.OnClicked += _clicked;
     }
 
     protected override void LateUpdate()
@@ -209,6 +286,7 @@ public class CamCtrl : Component
 
     private void UpdateMove(Vector3 lastPos, Vector3 newPos, bool isDragSpeed)
     {
+        if (mainCamera is null) return;
         Vector3 d = (lastPos - newPos) / pixelPerUnit;
         if (isDragSpeed) d *= dragSpeedToTouch;
         var move = new Vector3(d.X * ratio, 0f, d.Y * ratio);

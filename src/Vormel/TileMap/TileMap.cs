@@ -13,6 +13,10 @@ namespace Vormel;
 /// Tile (x, y) owns the six array slots from 6 x (x + y x nx): two triangles, top-left,
 /// top-right, bottom-left and top-right, bottom-right, bottom-left; tiles share no vertices.
 /// Tile-set cells are numbered row by row from the top-left of the image.
+/// Set <see cref="TileSet"/>, <see cref="TileSetMaterial"/> and the sizes before creation: on an
+/// inactive object that is activated afterwards, or in an object template. Added to an active
+/// object, the map is created at once and logs what is missing; fields set after that are still
+/// taken by the first frame or by <see cref="MakeMap"/>, whichever comes first.
 /// </remarks>
 public class TileMap : Component
 {
@@ -80,6 +84,20 @@ public class TileMap : Component
             Log.Error("TileMap >> Awake() >> this.TileSetMaterial = null");
             return;
         }
+        FinishCreation();
+    }
+
+    // A map added to an active object was created before its fields could be set: it takes them
+    // at the first frame if they have come since.
+    protected override void Start() => FinishLateCreation();
+
+    private void FinishLateCreation()
+    {
+        if (meshRenderer is null && TileSet is not null && TileSetMaterial is not null) FinishCreation();
+    }
+
+    private void FinishCreation()
+    {
         TileSizeToHalf = TileSize * 0.5f;
         meshFilter = GetComponent<MeshFilter>();
         meshRenderer = GetComponent<MeshRenderer>();
@@ -88,8 +106,9 @@ public class TileMap : Component
     /// <summary>Builds a new material, a new mesh and all arrays, every tile showing <see cref="TileSetDefaultIdx"/>.</summary>
     public void MakeMap()
     {
+        FinishLateCreation();
         MeshRenderer renderer = meshRenderer ?? throw new InvalidOperationException(
-            "TileMap on '" + GameObject.Name + "' has no mesh renderer: TileSet or TileSetMaterial was missing at creation.");
+            "TileMap on '" + GameObject.Name + "' has no mesh renderer: TileSet or TileSetMaterial was missing at creation and is still missing.");
         if (TileColumns < 1 || TileRows < 1)
             throw new InvalidOperationException($"TileMap on '{GameObject.Name}': TileColumns and TileRows must be at least 1, got {TileColumns} and {TileRows}.");
 
@@ -162,10 +181,11 @@ public class TileMap : Component
     public void UpdateMesh(bool updateVerts, bool updateTris, bool updateNormals, bool updateUVs)
     {
         Mesh mesh = mapMesh ?? throw new InvalidOperationException($"TileMap on '{GameObject.Name}': call MakeMap before updating the mesh.");
-        if (updateVerts) mesh.Vertices = mapInfo.Vertices;
-        if (updateTris) mesh.Triangles = mapInfo.Triangles;
-        if (updateNormals) mesh.Normals = mapInfo.Normals;
-        if (updateUVs) mesh.UV = mapInfo.UV;
+        // Copied into the mesh's own arrays: after the first refresh nothing is allocated.
+        if (updateVerts) mesh.SetVertices(mapInfo.Vertices);
+        if (updateTris) mesh.SetTriangles(mapInfo.Triangles);
+        if (updateNormals) mesh.SetNormals(mapInfo.Normals);
+        if (updateUVs) mesh.SetUV(mapInfo.UV);
         meshFilter!.Mesh = mesh;
     }
 

@@ -6,10 +6,17 @@ namespace Vormel;
 public delegate void ActDelegate();
 
 /// <summary>A logo screen: fades the logo to opaque white, then raises <see cref="OnActLogo"/> once, 2.1 seconds after creation.</summary>
+/// <remarks>
+/// Set <see cref="Logo"/> before creation: on an inactive object that is activated afterwards,
+/// or in an object template. Added to an active object, the screen is created at once and logs
+/// that the logo is missing; a logo set after that, up to the first frame, starts the sequence
+/// then, and the event comes 2.1 seconds after that frame.
+/// </remarks>
 public class LogoLayer : Component
 {
     private Image? logo;
     private ActDelegate? _onActLogo;
+    private bool _played;
 
     /// <summary>The logo image (set by the scene).</summary>
     public Image? Logo
@@ -27,7 +34,22 @@ public class LogoLayer : Component
 
     protected override void Awake()
     {
-        Image image = logo ?? throw new InvalidOperationException($"LogoLayer on '{GameObject.Name}' needs its logo image set.");
+        if (logo is null)
+        {
+            Log.Error("LogoLayer >> Awake() >> this.logo = null");
+            return;
+        }
+        Play(logo);
+    }
+
+    protected override void Start()
+    {
+        if (!_played && logo is not null) Play(logo);
+    }
+
+    private void Play(Image image)
+    {
+        _played = true;
         // The starting colour (transparent, say) comes from the scene.
         Sequence sequence = Tween.Sequence();
         sequence.AppendInterval(0.1f);

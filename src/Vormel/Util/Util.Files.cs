@@ -13,7 +13,8 @@ public static partial class Util
     /// <summary>Writes <paramref name="content"/> as the whole UTF-8 text (no byte-order mark) of a file in the persistent data folder.</summary>
     public static void SaveFile(string fileName, string content)
     {
-        EngineLog.Info("SaveFile > fileName: " + LogText.Shown(fileName));
+        // The name is given whole (control characters escaped), however long.
+        EngineLog.Info("SaveFile > fileName: " + LogText.Whole(fileName));
         ArgumentNullException.ThrowIfNull(content);
         File.WriteAllText(DataFilePath(fileName), content, Utf8WithoutMark);
     }

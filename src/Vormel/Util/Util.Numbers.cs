@@ -14,9 +14,14 @@ public static partial class Util
     // 26 one-letter groups plus 26 x 26 two-letter groups.
     private const int LastNamedGroup = 702;
 
-    /// <summary>The number with the current locale's thousands separators; "0" for zero.</summary>
+    /// <summary>The number with the current locale's thousands separators and a leading '-' for negatives; "0" for zero.</summary>
     public static string ConvertThousandCommaTextFromNum(int num)
-        => num == 0 ? "0" : num.ToString("#,###", CultureInfo.CurrentCulture);
+    {
+        if (num == 0) return "0";
+        // The minus is always '-', whatever sign the locale writes (U+2212 in Swedish).
+        if (num < 0) return "-" + (-(long)num).ToString("#,###", CultureInfo.CurrentCulture);
+        return num.ToString("#,###", CultureInfo.CurrentCulture);
+    }
 
     /// <summary>A large number as value and unit letters, the second letter in the highlight colour mark-up.</summary>
     public static string ConvertUnitFromNum(BigInteger num)
@@ -42,7 +47,8 @@ public static partial class Util
 
     private static string ConvertUnit(BigInteger num, string format)
     {
-        if (num < 1000) return string.Format(CultureInfo.CurrentCulture, "{0}", num);
+        // Plain digits with '-' for negatives, whatever sign the locale writes.
+        if (num < 1000) return num.ToString(CultureInfo.InvariantCulture);
 
         // The logarithm is narrowed to float before flooring on purpose: a number just below a
         // power of 1000 (999,999,999) then counts as that power and shows as "1" of the next unit.

@@ -8,21 +8,30 @@ using Camera = Seasoned.Engine.Camera;
 
 public class CamCtrlTests
 {
-    /// <summary>A camera controller over a large map (no clamping near the middle), the camera placed at <paramref name="cameraAt"/>.</summary>
+    /// <summary>The turn that makes a camera look straight at the ground: screen x along world x, screen up along world z.</summary>
+    private static readonly Quaternion Down = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+
+    /// <summary>
+    /// A camera controller over a large map (no clamping near the middle), the camera placed at
+    /// <paramref name="cameraAt"/> and looking at the ground, unless <paramref name="turn"/> gives another turn.
+    /// </summary>
     private sealed class Rig : IDisposable
     {
-        private readonly TestRun _run = new(withDataFolder: false);
+        private readonly TestRun _run;
         public readonly CamCtrl Ctrl;
         public readonly Camera Camera;
         public readonly TouchController Touch;
         public readonly FakeTouchInput Input = new();
         public readonly List<float> StepXs = new();
 
-        public Rig(Vector3 cameraAt, Vector2? mapW = null, Vector2? mapH = null, bool touchDelegate = true)
+        public Rig(Vector3 cameraAt, Vector2? mapW = null, Vector2? mapH = null, bool touchDelegate = true,
+            Quaternion? turn = null, int screenWidth = 1080, int screenHeight = 1920)
         {
+            _run = new TestRun(withDataFolder: false, screenWidth: screenWidth, screenHeight: screenHeight);
             var cam = new GameObject("camera");
             Camera = cam.AddComponent<Camera>();
             cam.Transform.Position = cameraAt;
+            cam.Transform.Rotation = turn ?? Down;
 
             var go = new GameObject("controller");
             go.SetActive(false);
@@ -39,6 +48,8 @@ public class CamCtrlTests
             go.AddComponent<StepProbe>().Rig = this;
             go.SetActive(true);
         }
+
+        public IReadOnlyList<string> Log => _run.LogLines;
 
         public Vector3 At => Camera.Transform.Position;
 
@@ -66,15 +77,112 @@ public class CamCtrlTests
     }
 
     [Fact]
-    public void Creation_derives_the_clamp_range_from_screen_camera_and_map()
+    public void Creation_derives_the_clamp_range_from_the_real_view_and_the_map()
     {
-        using var rig = new Rig(new Vector3(0, 0, -10), mapW: new(0, 2000), mapH: new(0, 3000));
-        // Aspect 1080/1920 = 0.5625: the screen measure is (607.5, 1080) and half of it 3.0375 by 5.4 units.
-        Assert.Equal(-10f, rig.Ctrl.ScreenSizeZ);
-        Assert.Equal(new Vector2(0f + 3.0375f, 20f - 3.0375f), rig.Ctrl.RivisionSizeW);
-        Assert.Equal(new Vector2(0f + 5.4f - 10f, 30f - 5.4f - 10f), rig.Ctrl.RivisionSizeH);
+        using var rig = new Rig(new Vector3(0, -10, 0), mapW: new(0, 2000), mapH: new(0, 3000));
+        // Orthographic size 9.6 on a 1080 x 1920 screen: the view is 9.6 x 0.5625 = 5.4 units
+        // each way across and 9.6 up, looking straight at the ground, so no z offset.
+        Assert.Equal(0f, rig.Ctrl.ScreenSizeZ, 5);
+        AssertNear(new Vector2(10.8f, 19.2f), rig.Ctrl.ViewSize);
+        AssertNear(new Vector2(0f + 5.4f, 20f - 5.4f), rig.Ctrl.RivisionSizeW);
+        AssertNear(new Vector2(0f + 9.6f, 30f - 9.6f), rig.Ctrl.RivisionSizeH);
         Assert.Same(rig.Ctrl, CamCtrl.Instance);
     }
+
+    public static TheoryData<int, int, float, float, float> EdgeCases()
+    {
+        var cases = new TheoryData<int, int, float, float, float>();
+        foreach (var (w, h) in new[] { (1080, 1920), (1920, 1080) })
+            foreach (float tilt in new[] { 90f, 60f, 35f, 125f })
+                foreach (var (fx, fy) in new[] { (1f, 0f), (-1f, 0f), (0f, 1f), (0f, -1f) })
+                    cases.Add(w, h, tilt, fx, fy);
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(EdgeCases))]
+    public void Dragged_far_past_an_edge_the_whole_view_stays_on_the_map_and_reaches_that_edge(
+        int screenWidth, int screenHeight, float tiltDegrees, float fingerX, float fingerY)
+    {
+        // A map of 60 x 70 units; the camera turned about x by the tilt (90 looks straight at the
+        // ground) and standing 12 units off it, so a tilted view's centre lies away from the camera along z.
+        var map = (Left: -20f, Right: 40f, Near: -25f, Far: 45f);
+        using var rig = new Rig(new Vector3(10, -12, 10), mapW: new(map.Left * 100, map.Right * 100), mapH: new(map.Near * 100, map.Far * 100),
+            turn: Quaternion.CreateFromAxisAngle(Vector3.UnitX, tiltDegrees * MathF.PI / 180f), screenWidth: screenWidth, screenHeight: screenHeight);
+
+        // The finger runs 100,000 pixels one way: the camera goes the other way, as far as it may.
+        var from = new Vector3(500, 500, 0);
+        rig.Ctrl.OnTouchMoved(from, from + new Vector3(fingerX, fingerY, 0) * 100000f);
+
+        var (left, right, near, far) = GroundView(rig, screenWidth, screenHeight);
+        string seen = $"view x {left:0.###}..{right:0.###}, z {near:0.###}..{far:0.###} on a map x {map.Left}..{map.Right}, z {map.Near}..{map.Far}";
+        const float slack = 1e-3f;
+        Assert.True(left >= map.Left - slack && right <= map.Right + slack && near >= map.Near - slack && far <= map.Far + slack, "off the map: " + seen);
+        // The finger to the right drags the map right: the view reaches the map's left edge, and so on.
+        float gap = (fingerX, fingerY) switch
+        {
+            ( > 0, _) => left - map.Left,
+            ( < 0, _) => map.Right - right,
+            (_, > 0) => near - map.Near,
+            _ => map.Far - far,
+        };
+        Assert.True(MathF.Abs(gap) < 1e-3f, $"the view should reach the edge (gap {gap}): " + seen);
+
+        // The camera stands ScreenSizeZ along z from the ground point at the view's centre.
+        Vector3 centre = OnGround(rig.Camera, screenWidth / 2f, screenHeight / 2f);
+        Assert.Equal(rig.At.Z, centre.Z + rig.Ctrl.ScreenSizeZ, 3);
+    }
+
+    [Fact]
+    public void A_camera_looking_along_the_ground_is_reported_and_clamped_as_if_looking_down()
+    {
+        using var rig = new Rig(new Vector3(0, 0, -10), mapW: new(0, 2000), mapH: new(0, 3000), turn: Quaternion.Identity);
+        Assert.Contains(rig.Log, l => l.Contains("CamCtrl >> FitToCamera() >> the camera of 'controller' looks along the ground", StringComparison.Ordinal));
+        AssertNear(new Vector2(5.4f, 14.6f), rig.Ctrl.RivisionSizeW);
+    }
+
+    [Fact]
+    public void After_a_zoom_FitToCamera_clamps_by_the_new_view_and_drags_scale_with_it()
+    {
+        using var rig = new Rig(new Vector3(10, -10, 15), mapW: new(0, 2000), mapH: new(0, 3000));
+        rig.Camera.OrthographicSize = 4.8f;
+        rig.Ctrl.FitToCamera();
+        AssertNear(new Vector2(2.7f, 17.3f), rig.Ctrl.RivisionSizeW);
+        AssertNear(new Vector2(4.8f, 25.2f), rig.Ctrl.RivisionSizeH);
+        rig.Ctrl.OnTouchMoved(new Vector3(500, 800, 0), new Vector3(400, 800, 0));
+        Assert.Equal(10.5f, rig.At.X, 4);
+
+        // Zoomed out past the map's height, the camera is brought back onto a bound at once.
+        rig.Camera.OrthographicSize = 19.2f;
+        rig.Ctrl.FitToCamera();
+        Assert.Equal(rig.Ctrl.RivisionSizeH.X, rig.At.Z, 4);
+    }
+
+    /// <summary>The box along world x and z of where the screen's four corners meet the ground, by the camera's own projection.</summary>
+    private static (float Left, float Right, float Near, float Far) GroundView(Rig rig, int w, int h)
+    {
+        float left = float.MaxValue, right = float.MinValue, near = float.MaxValue, far = float.MinValue;
+        foreach (var (sx, sy) in new[] { (0f, 0f), (w, 0f), (0f, h), (w, h) })
+        {
+            Vector3 p = OnGround(rig.Camera, sx, sy);
+            left = MathF.Min(left, p.X);
+            right = MathF.Max(right, p.X);
+            near = MathF.Min(near, p.Z);
+            far = MathF.Max(far, p.Z);
+        }
+        return (left, right, near, far);
+    }
+
+    private static Vector3 OnGround(Camera camera, float sx, float sy)
+    {
+        Assert.True(Matrix4x4.Invert(camera.WorldToScreenMatrix, out var toWorld));
+        Vector3 a = Vector3.Transform(new Vector3(sx, sy, 0f), toWorld);
+        Vector3 b = Vector3.Transform(new Vector3(sx, sy, 1f), toWorld);
+        return a + (b - a) * (a.Y / (a.Y - b.Y));
+    }
+
+    private static void AssertNear(Vector2 expected, Vector2 actual)
+        => Assert.True(Vector2.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
     [Theory]
     [InlineData(500f, 800f, 400f, 800f, 1f, 0f)]
@@ -90,30 +198,32 @@ public class CamCtrlTests
 
     [Theory]
     // Past either edge: the bound; inside: unchanged.
-    [InlineData(-50f, 0f, 3.0375f, 0f)]
-    [InlineData(5000f, 0f, 16.9625f, 0f)]
-    [InlineData(10f, -50f, 10f, -4.6f)]
-    [InlineData(10f, 500f, 10f, 14.6f)]
-    [InlineData(10f, 3f, 10f, 3f)]
+    [InlineData(-50f, 0f, 5.4f, 9.6f)]
+    [InlineData(5000f, 0f, 14.6f, 9.6f)]
+    [InlineData(10f, -50f, 10f, 9.6f)]
+    [InlineData(10f, 500f, 10f, 20.4f)]
+    [InlineData(10f, 13f, 10f, 13f)]
     public void Dragging_IsClampedToTheMap(float x, float z, float clampedX, float clampedZ)
     {
-        using var rig = new Rig(new Vector3(0, 0, -10), mapW: new(0, 2000), mapH: new(0, 3000));
-        rig.Camera.Transform.Position = new Vector3(x, 1, z);
+        using var rig = new Rig(new Vector3(0, -10, 0), mapW: new(0, 2000), mapH: new(0, 3000));
+        rig.Camera.Transform.Position = new Vector3(x, -10, z);
         rig.Ctrl.OnTouchMoved(Vector3.Zero, Vector3.Zero);
-        Assert.Equal(new Vector3(clampedX, 1, clampedZ), rig.At);
+        Assert.Equal(clampedX, rig.At.X, 4);
+        Assert.Equal(clampedZ, rig.At.Z, 4);
+        Assert.Equal(-10f, rig.At.Y);
     }
 
     [Fact]
     public void A_map_narrower_than_the_view_puts_the_camera_on_a_bound()
     {
-        // 200 pixels wide against a view 607.5 wide: the minimum 3.0375 exceeds the maximum -1.0375.
-        using var rig = new Rig(new Vector3(0, 0, 5), mapW: new(0, 200));
+        // 200 pixels wide against a view 10.8 units wide: the minimum 5.4 exceeds the maximum -3.4.
+        using var rig = new Rig(new Vector3(0, -10, 5), mapW: new(0, 200));
         rig.Ctrl.OnTouchMoved(Vector3.Zero, Vector3.Zero);
-        Assert.Equal(3.0375f, rig.At.X);
-        rig.Camera.Transform.Position = new Vector3(100, 0, 5);
+        Assert.Equal(5.4f, rig.At.X, 4);
+        rig.Camera.Transform.Position = new Vector3(100, -10, 5);
         rig.Ctrl.OnTouchMoved(Vector3.Zero, Vector3.Zero);
         Assert.Equal(rig.Ctrl.RivisionSizeW.Y, rig.At.X);
-        Assert.Equal(-1.0375f, rig.At.X, 5);
+        Assert.Equal(-3.4f, rig.At.X, 4);
     }
 
     [Fact]
@@ -239,5 +349,37 @@ public class CamCtrlTests
         ctrl.isTouchDelegate = true;
         go.SetActive(true);
         Assert.Contains("no TouchController", run.Runtime.LastException?.Message ?? "");
+    }
+
+    [Fact]
+    public void Added_to_an_active_object_the_fields_set_before_the_first_frame_are_taken()
+    {
+        using var run = new TestRun(withDataFolder: false);
+        var cam = new GameObject("camera").AddComponent<Camera>();
+        cam.Transform.Rotation = Down;
+        cam.Transform.Position = new Vector3(10, -10, 15);
+        var input = new FakeTouchInput();
+        var go = new GameObject("controller");
+        var touch = go.AddComponent<TouchController>();
+        touch.PollMode = TouchPollMode.Touch;
+        touch.TouchInput = input;
+        touch.PointQuery = new FakeColliders();
+        var ctrl = go.AddComponent<CamCtrl>();
+        Assert.Equal(["CamCtrl >> Awake() >> this.mainCamera = null"], run.LogLines);
+        ctrl.mainCamera = cam;
+        ctrl.pixelPerUnit = 100f;
+        ctrl.mapSizeW = new Vector2(0, 2000);
+        ctrl.mapSizeH = new Vector2(0, 3000);
+        ctrl.isTouchDelegate = true;
+        run.Step();
+        AssertNear(new Vector2(5.4f, 14.6f), ctrl.RivisionSizeW);
+
+        // It listens to the touch controller: a drag of 100 pixels moves the camera a unit.
+        input.Touches = [TouchRig.T(TouchPhase.Began, 500, 800)];
+        run.Step();
+        input.Touches = [TouchRig.T(TouchPhase.Moved, 400, 800)];
+        run.Step();
+        Assert.Equal(11f, cam.Transform.Position.X, 4);
+        Assert.Equal(0, run.Runtime.ExceptionCount);
     }
 }

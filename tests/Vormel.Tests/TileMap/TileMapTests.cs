@@ -233,4 +233,41 @@ public class TileMapTests
         var e = Assert.Throws<InvalidOperationException>(() => map.MakeMap());
         Assert.Contains("missing at creation", e.Message);
     }
+
+    [Fact]
+    public void Added_to_an_active_object_the_fields_set_before_the_first_frame_still_make_the_map()
+    {
+        using var run = new TestRun(withDataFolder: false);
+        var map = new GameObject("map").AddComponent<TileMap>();
+        Assert.Equal(["TileMap >> Awake() >> this.TileSet = null"], run.LogLines);
+        map.TileSet = new Sprite("tiles", new Texture("tiles", 4, 4, new byte[64]));
+        map.TileSetMaterial = new Material(Shader.Find("Unlit/Texture")!) { Name = "template" };
+        map.TileSize = new Vector2(40, 20);
+        map.MaxCoord = new Vector2(3, 2);
+        map.MakeMap();
+        Assert.Equal(36, map.MapMesh!.VertexCount);
+        Assert.Equal(new Vector2(20, 10), map.TileSizeToHalf);
+
+        // Or by the first frame, with MakeMap after it.
+        var later = new GameObject("later").AddComponent<TileMap>();
+        later.TileSet = map.TileSet;
+        later.TileSetMaterial = map.TileSetMaterial;
+        run.Step();
+        later.MakeMap();
+        Assert.Equal(15000, later.MapMesh!.VertexCount);
+    }
+
+    [Fact]
+    public void Changing_a_tile_with_the_mesh_refresh_allocates_nothing_after_the_first()
+    {
+        using var run = new TestRun(withDataFolder: false);
+        TileMap map = Map(m => m.TileColumns = 2);
+        map.MakeMap();
+        map.UpdateUV(3, 4, 1, true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) map.UpdateUV(i, 7, i % 2, true);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bytes == 0, $"20 tile changes on the 50 x 50 map allocated {bytes} bytes");
+        Assert.Equal(map.MapInfo.UV, map.MapMesh!.UV);
+    }
 }

@@ -42,6 +42,26 @@ public class LogoLayerTests
         bare.SetActive(false);
         bare.AddComponent<LogoLayer>();
         bare.SetActive(true);
-        Assert.Contains("logo image", run.Runtime.LastException?.Message ?? "");
+        run.Step();
+        Assert.Equal(["LogoLayer >> Awake() >> this.logo = null"], run.LogLines);
+    }
+
+    [Fact]
+    public void Added_to_an_active_object_the_logo_set_before_the_first_frame_still_plays()
+    {
+        using var run = new TestRun(withDataFolder: false);
+        var go = new GameObject("logo screen");
+        var image = go.AddComponent<Image>();
+        image.Color = Color.Clear;
+        var layer = go.AddComponent<LogoLayer>();
+        Assert.Equal(["LogoLayer >> Awake() >> this.logo = null"], run.LogLines);
+        layer.Logo = image;
+        var raised = new List<long>();
+        layer.OnActLogo += () => raised.Add(run.Runtime.Frame);
+        long first = run.Runtime.Frame + 1;
+        run.Step(100);
+        Assert.Equal(Color.White, image.Color);
+        // 2.1 seconds after the first frame, which started the sequence.
+        Assert.Equal([first + 63], raised);
     }
 }

@@ -62,6 +62,45 @@ public class DataFileTests
     }
 
     [Fact]
+    public void The_save_log_line_gives_a_long_file_name_whole_with_control_characters_escaped()
+    {
+        using var run = new TestRun();
+        string name = new string('n', 150) + ".txt";
+        Util.SaveFile(name, "x");
+        Assert.Equal(["SaveFile > fileName: " + name], run.LogLines);
+
+        Util.SaveFile("odd\nname" + new string('m', 90), "x");
+        Assert.Equal("SaveFile > fileName: odd\\u000aname" + new string('m', 90), run.LogLines[^1]);
+    }
+
+    [Theory]
+    [InlineData("out/save.txt")]
+    [InlineData("out")]
+    [InlineData("deeper/out/save.txt")]
+    public void FileNames_that_pass_through_a_link_are_refused_and_nothing_is_written_outside(string name)
+    {
+        using var run = new TestRun();
+        string outside = Directory.CreateTempSubdirectory("vormel-outside-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(run.DataFolder!, "deeper"));
+            Directory.CreateSymbolicLink(Path.Combine(run.DataFolder!, "out"), outside);
+            Directory.CreateSymbolicLink(Path.Combine(run.DataFolder!, "deeper", "out"), outside);
+            File.WriteAllText(Path.Combine(outside, "save.txt"), "kept");
+
+            var e = Assert.Throws<ArgumentException>(() => Util.SaveFile(name, "x"));
+            Assert.Contains("passes through a link", e.Message);
+            Assert.Throws<ArgumentException>(() => Util.LoadFile(name));
+            Assert.Equal("kept", File.ReadAllText(Path.Combine(outside, "save.txt")));
+            Assert.Single(Directory.GetFiles(outside));
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
+    [Fact]
     public void SaveFile_into_a_missing_subfolder_throws()
     {
         using var run = new TestRun();

@@ -19,6 +19,10 @@ public class NumberTextTests
     [InlineData("en-US", int.MinValue, "-2,147,483,648")]
     [InlineData("de-DE", 1234567, "1.234.567")]
     [InlineData("de-DE", 0, "0")]
+    // Swedish writes its minus as U+2212 and groups with a no-break space; the minus stays '-'.
+    [InlineData("sv-SE", -1234, "-1\u00a0234")]
+    [InlineData("sv-SE", int.MinValue, "-2\u00a0147\u00a0483\u00a0648")]
+    [InlineData("sv-SE", 1234, "1\u00a0234")]
     public void ConvertThousandCommaTextFromNum_GroupsWithTheLocaleSeparator(string culture, int num, string expected)
     {
         using var _ = new CultureScope(culture);
@@ -48,6 +52,9 @@ public class NumberTextTests
         { "en-US", BigInteger.Pow(1000, 703) - 1, "Infinity" },
         { "en-US", BigInteger.Pow(1000, 703), "Infinity" },
         { "de-DE", 1234, "1,23" + string.Format(CultureInfo.InvariantCulture, Gold, "A") },
+        { "sv-SE", -5000, "-5000" },
+        { "sv-SE", BigInteger.Parse("-1000000000000", CultureInfo.InvariantCulture), "-1000000000000" },
+        { "sv-SE", 1234, "1,23" + string.Format(CultureInfo.InvariantCulture, Gold, "A") },
     };
 
     [Theory]

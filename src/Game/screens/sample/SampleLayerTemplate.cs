@@ -93,7 +93,7 @@ internal static class SampleLayerTemplate
         cam.mainCamera = camera;
         cam.isTouchDelegate = true;
         cam.pixelPerUnit = camera.PixelsPerUnit;
-        SetClamp(cam, camera, map);
+        SetClamp(cam, map);
 
         // The caption, with a collider over it so the touch controller leaves taps on it to the interface.
         var panel = Block(t, "Panel", ScreenWidth / 2f, ScreenHeight - CaptionHeight / 2f, new Vector2(ScreenWidth, CaptionHeight), CaptionBand);
@@ -106,21 +106,13 @@ internal static class SampleLayerTemplate
         return root;
     }
 
-    /// <summary>
-    /// Sets the controller's map extent so that the whole view stays on the island's bounding box.
-    /// The controller takes the view's half size as the screen's aspect times the screen, which is
-    /// smaller than what the camera shows, so the extent is drawn in by the difference.
-    /// </summary>
-    private static void SetClamp(CamCtrl cam, Camera camera, TileMap map)
+    /// <summary>Sets the controller's map extent to the island's bounding box, so the whole view stays over it.</summary>
+    private static void SetClamp(CamCtrl cam, TileMap map)
     {
         float ppu = cam.pixelPerUnit;
-        float aspect = (float)Screen.Width / Screen.Height;
-        var controllerHalf = new Vector2(aspect * Screen.Width * 0.5f / ppu, aspect * Screen.Height * 0.5f / ppu);
-        var viewHalf = new Vector2(camera.OrthographicSize * aspect, camera.OrthographicSize);
-        var inset = viewHalf - controllerHalf;
         var (left, right, near, far) = IslandBounds(map);
-        cam.mapSizeW = new Vector2((left + inset.X) * ppu, (right - inset.X) * ppu);
-        cam.mapSizeH = new Vector2((near + inset.Y) * ppu, (far - inset.Y) * ppu);
+        cam.mapSizeW = new Vector2(left * ppu, right * ppu);
+        cam.mapSizeH = new Vector2(near * ppu, far * ppu);
     }
 
     /// <summary>The island's bounding box on the ground: world x from left to right, world z from near to far.</summary>
