@@ -1,6 +1,6 @@
 using Vormel;
 
-namespace Seasoned;
+namespace Seasoned.Tools;
 
 /// <summary>
 /// A plain A* over the same grid of <see cref="Node"/> cells, the yardstick the library's path

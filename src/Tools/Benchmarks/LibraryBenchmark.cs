@@ -3,7 +3,7 @@ using System.Numerics;
 using Seasoned.Engine;
 using Vormel;
 
-namespace Seasoned;
+namespace Seasoned.Tools;
 
 /// <summary>
 /// The library's section of the benchmark: the path finder against a textbook A* on a 256 x 256
