@@ -55,6 +55,7 @@ public static class ServerApp
         builder.Services.AddSingleton(clock ?? TimeProvider.System);
         builder.Services.AddSingleton(store ?? CreateStore(options));
         builder.Services.AddSingleton<RequestMetrics>();
+        builder.Services.AddSingleton<KnownSecrets>();
         builder.Services.AddProblemDetails();
         builder.Services.ConfigureHttpJsonOptions(json => json.SerializerOptions.WriteIndented = false);
         if (options.RateLimits) AddRateLimits(builder.Services, options);

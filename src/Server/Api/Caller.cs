@@ -33,12 +33,14 @@ public static class Caller
             context.Response.Headers.WWWAuthenticate = "Bearer";
             return (null, Problems.Unauthorized("A player secret is required: send Authorization: Bearer <secret>."));
         }
-        string? player = await store.FindPlayerBySecretHashAsync(hash).ConfigureAwait(false);
+        var known = context.RequestServices.GetService<KnownSecrets>();
+        string? player = known?.Find(hash) ?? await store.FindPlayerBySecretHashAsync(hash).ConfigureAwait(false);
         if (player is null)
         {
             context.Response.Headers.WWWAuthenticate = "Bearer error=\"invalid_token\"";
             return (null, Problems.Unauthorized("The player secret is not known."));
         }
+        known?.Remember(hash, player);
         return (player, null);
     }
 }
