@@ -53,6 +53,15 @@ public sealed class MN_Data : Singleton<MN_Data>
         tutorialLevel = ReadOrInit(TutorialClearLevelKey, TutorialLevels);
         Stage = ReadOrInit(StageKey, MaxStage);
         flyingFirst = !PlayerPrefs.HasKey(flyingkey);
+        // A finished tutorial always stored a best score: without one the player has still played,
+        // so the tutorial is not played again (and its level not counted past the last).
+        if (tutorialLevel == TutorialLevels && !HasInt(BestScoreKey))
+        {
+            Log.Warning($"## DEBUG stored preference '{BestScoreKey}' is missing after the tutorial; storing 0.");
+            BestScore = 0;
+            PlayerPrefs.SetInt(BestScoreKey, 0);
+            return false;
+        }
         if (HasInt(BestScoreKey))
         {
             BestScore = PlayerPrefs.GetInt(BestScoreKey);

@@ -55,6 +55,13 @@ public sealed partial class GameLayer
     {
         var data = MN_Data.Instance!;
         curfaceNum = data.ReturnStage();
+        // One past the last customer wraps to the first, in the tutorial too: its food follows the
+        // stored stage, so a stored stage at the wrap would have no food picture.
+        if (curfaceNum == Faces.Length)
+        {
+            curfaceNum = 0;
+            data.InitStage();
+        }
         if (firstGame)
         {
             curfaceNum = 0;
@@ -62,11 +69,6 @@ public sealed partial class GameLayer
         }
         else
         {
-            if (curfaceNum == Faces.Length)
-            {
-                curfaceNum = 0;
-                data.InitStage();
-            }
             halffillNum = Rand.Range(0, 3);
             if ((flyingParent.ChildFlying.OnFood || !Flying.ActiveSelf) && Rand.Range(0, 10) == 4)
             {

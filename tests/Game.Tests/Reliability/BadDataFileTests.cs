@@ -103,6 +103,38 @@ public class BadDataFileTests
         Assert.InRange(PlayerPrefs.GetInt("BestScore"), 0, 1);
     }
 
+    /// <summary>Stores each value of which lies in range but that together say what no play leads to.</summary>
+    public static TheoryData<string, int, int> InconsistentStores => new()
+    {
+        // The tutorial is unfinished, yet the stage is past the customers it never reaches.
+        { "{\"BestScore\":0,\"Stage\":8,\"TutorialClearKey\":1}", 0, 1 },
+        { "{\"BestScore\":0,\"Stage\":5,\"TutorialClearKey\":0}", 0, 0 },
+        // The tutorial is finished but no best score was ever stored.
+        { "{\"Stage\":2,\"TutorialClearKey\":3}", 2, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(InconsistentStores))]
+    public void A_store_no_play_leads_to_starts_from_values_that_play_on(string prefs, int stage, int tutorialLevel)
+    {
+        using var dir = new GameRun.TempDir();
+        File.WriteAllText(Path.Combine(dir.Path, Prefs), prefs);
+
+        using var game = CommandLineStart.Start(dir.Path);
+        CommandLineStart.PlayOnePassingDish(game);
+
+        Assert.True(game.Runtime.ExceptionCount == 0, CommandLineStart.Dump(game));
+        Assert.True(GameLayer.Instance!.currentFish.FoodCollider is not null, "the food has no collider");
+        Assert.InRange(PlayerPrefs.GetInt("TutorialClearKey"), tutorialLevel, MN_Data.TutorialLevels);
+        Assert.InRange(PlayerPrefs.GetInt("Stage"), 0, MN_Data.MaxStage);
+        if (tutorialLevel == MN_Data.TutorialLevels)
+        {
+            Assert.False(GameLayer.Instance.firstGame, "a finished tutorial was played again");
+            Assert.True(PlayerPrefs.HasKey("BestScore"));
+            Assert.InRange(PlayerPrefs.GetInt("Stage"), stage, MN_Data.MaxStage);
+        }
+    }
+
     private static byte[] Content(string kind)
     {
         switch (kind)
