@@ -9,8 +9,37 @@ public static class Commands
 {
     public static int Play(RunRequest request, TextWriter stdout, TextWriter stderr)
     {
+        // The bot plays on a fresh temporary folder unless told where: its games must never
+        // replace the player's own best score, stage or leaderboard row.
+        string? botFolder = request.Autoplay is not null && request.DataDirectory is null
+            ? Path.Combine(Path.GetTempPath(), "seasoned-bot-" + Guid.NewGuid().ToString("N"))
+            : null;
+        try
+        {
+            return Play(request, botFolder ?? request.DataDirectory, stdout, stderr);
+        }
+        finally
+        {
+            if (botFolder is not null) DeleteQuietly(botFolder);
+        }
+    }
+
+    private static void DeleteQuietly(string folder)
+    {
+        try
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A temporary folder left behind costs nothing but space.
+        }
+    }
+
+    private static int Play(RunRequest request, string? dataDirectory, TextWriter stdout, TextWriter stderr)
+    {
         var overrides = new Dictionary<string, string>(request.Settings, StringComparer.Ordinal);
-        if (request.DataDirectory is not null) overrides[SettingsKeys.DataDirectory] = request.DataDirectory;
+        if (dataDirectory is not null) overrides[SettingsKeys.DataDirectory] = dataDirectory;
         DeploymentSettings deployment;
         var warnings = new List<string>();
         try
