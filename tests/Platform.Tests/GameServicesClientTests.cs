@@ -2,7 +2,7 @@ namespace Seasoned.Platform.Tests;
 
 public class GameServicesClientTests : IDisposable
 {
-    private const string Board = "SEASONED_TEST_BEST";
+    private const string Board = "SEASONED_BOARD_001";
     private readonly TempFolder _dir = new();
     private readonly LogLines _log = new();
 

@@ -4,7 +4,7 @@ namespace Seasoned.Platform.Tests;
 
 public class LeaderboardStoreTests : IDisposable
 {
-    private const string Board = "SEASONED_TEST_BEST";
+    private const string Board = "SEASONED_BOARD_001";
     private readonly TempFolder _dir = new();
     private readonly LogLines _log = new();
     private DateTimeOffset _now = new(2025, 3, 1, 12, 0, 0, TimeSpan.Zero);

@@ -13,6 +13,8 @@ public class SettingsTests
 
         Assert.Equal(DeploymentSettings.Defaults with { DataDirectory = data.Path }, loaded);
         Assert.Equal(DeploymentSettings.LeaderboardIdLength, loaded.LeaderboardId.Length);
+        // The game ships its real board; tests name their own.
+        Assert.DoesNotContain("TEST", loaded.LeaderboardId, StringComparison.OrdinalIgnoreCase);
         Assert.All(new[] { loaded.AdApplicationId, loaded.AdBannerUnitId, loaded.AdInterstitialUnitId, loaded.AdRewardedVideoUnitId },
             id => Assert.Equal(DeploymentSettings.AdIdLength, id.Length));
     }

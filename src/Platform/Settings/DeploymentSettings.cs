@@ -18,7 +18,7 @@ public sealed record DeploymentSettings
     public static DeploymentSettings Defaults { get; } = new();
 
     /// <summary>The game's single leaderboard at the game-services provider.</summary>
-    public string LeaderboardId { get; init; } = "SEASONED_TEST_BEST";
+    public string LeaderboardId { get; init; } = "SEASONED_BOARD_001";
 
     /// <summary>The application identifier given to the ad network at initialisation.</summary>
     public string AdApplicationId { get; init; } = "house-test-app-seasoned~00000000000001";
