@@ -90,7 +90,7 @@ public sealed class DesktopWindow : IDisposable
         _previousAudio = runtime.Audio;
         runtime.Input.Source = _input;
         if (_audio is not null) runtime.Audio = _audio;
-        runtime.Log.Info($"Window open: {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()}, font {_fonts.Source}, sound {(_audio is null ? "off" : "on")}.");
+        // The size is logged after the first frame: a resize takes effect only once events are polled.
     }
 
     /// <summary>The font file the texts use, or "built-in".</summary>
@@ -148,6 +148,8 @@ public sealed class DesktopWindow : IDisposable
         runFrame(_draw);
         Present();
         FramesShown++;
+        if (FramesShown == 1)
+            _runtime.Log.Info($"Window open: {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()}, font {_fonts!.Source}, sound {(_audio is null ? "off" : "on")}.");
     }
 
     /// <summary>Writes the logical screen as it was last drawn to a PNG file.</summary>

@@ -42,6 +42,26 @@ public sealed class GameWindowTests
     }
 
     [SkippableFact]
+    public void The_log_gives_the_size_the_window_opened_at()
+    {
+        NeedsDisplay.Check();
+        string folder = Directory.CreateTempSubdirectory("seasoned-window-size-").FullName;
+        try
+        {
+            using var game = GameHost.StartHeadless(new GameOptions { DataDirectory = Path.Combine(folder, "data"), Seed = 7 });
+            using var window = DesktopWindow.Open(game.Runtime, new DesktopOptions { Mute = true });
+            for (int i = 0; i < 5; i++) window.StepFrame(game.RunOneFrame);
+            string shown = $"Window open: {Raylib_cs.Raylib.GetRenderWidth()} x {Raylib_cs.Raylib.GetRenderHeight()},";
+            Assert.True(game.Log.Any(l => l.Contains(shown, StringComparison.Ordinal)),
+                $"expected '{shown}' in:\n{string.Join('\n', game.Log.Where(l => l.Contains("Window", StringComparison.Ordinal)))}");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [SkippableFact]
     public void The_leaderboard_overlay_shows_over_the_main_screen()
     {
         NeedsDisplay.Check();
