@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 using Seasoned.Engine;
+using Seasoned.Tests.Screens;
 using Vormel;
 
 namespace Seasoned.Tests.Core;
@@ -87,46 +88,58 @@ public class ScreenStackTests
     }
 
     [Fact]
-    public void The_back_key_is_ignored_under_a_loading_overlay_and_on_excepted_screens()
+    public void The_back_key_is_ignored_under_a_loading_overlay_and_on_an_excepted_screen_and_answered_otherwise()
     {
         using var game = GameRun.Boot();
-        int backs = 0;
-        GameRun.RegisterScreen(UIName.ToastLayer);
-        game.Runtime.Log.AddSink(new CountingSink(() => backs++));
+        var main = Stack.TopLayer;
+        int Prompts() => Ui.All<ExitPrompt>().Count;
+        void Back()
+        {
+            game.Input.PressBack();
+            game.Step();
+        }
 
-        Stack.PushLayer(UIName.AlertLayer, false)!.GetComponent<UILayer>()!.isBackKeyException = true;
-        game.Input.PressBack();
-        game.Step();
-        Stack.PopLayer(false);
+        var loading = new GameObject("Loading");
+        Stack.loadingLayer = loading;
+        Back();
+        Assert.Equal(0, Prompts());
+
+        loading.SetActive(false);
+        main.GetComponent<UILayer>()!.isBackKeyException = true;
+        Back();
+        Assert.Equal(0, Prompts());
+
+        // With neither, the main screen answers the key: the two checks above are what held it back.
+        main.GetComponent<UILayer>()!.isBackKeyException = false;
+        Back();
+        Assert.Equal(1, Prompts());
+
+        // Any other screen on top ignores the key, and the stack itself never pops on it.
+        GameRun.RegisterScreen(UIName.ToastLayer);
         Stack.PushLayer(UIName.ToastLayer, false);
-        game.Input.PressBack();
-        game.Step();
-        Assert.Equal(2, Stack.GetLayerListCnt());   // the stack itself never pops on the back key
-        Assert.Equal(0, backs);
+        Back();
+        Assert.Equal(1, Prompts());
+        Assert.Equal(2, Stack.GetLayerListCnt());
     }
 
     // The expectation follows the configuration the library was built in, not the switch itself,
     // so a Debug build (what plain `dotnet test` builds) that lost ENABLE_LOG fails here.
     [Fact]
-    public void In_a_development_run_each_push_writes_the_stack_listing_in_a_debug_build()
+    public void In_a_development_run_each_push_and_pop_writes_the_stack_listing_in_a_debug_build()
     {
         using var game = GameRun.Boot(isDev: true);
+        Ui.EnsureGameLayerTemplate();
+        Stack.PushLayer(UIName.GameLayer, false);
+        Stack.PopLayer(false);
         if (BuiltUnoptimised(typeof(LayerController<>).Assembly))
+        {
             Assert.Contains("LayerController >> PrintLayerList() >> Push MainLayer\n > MainLayer\n", game.Log);
+            Assert.Contains(game.Log, l => l.StartsWith("LayerController >> PrintLayerList() >> Pop", StringComparison.Ordinal));
+        }
         else
             Assert.DoesNotContain(game.Log, l => l.StartsWith("LayerController >> PrintLayerList()", StringComparison.Ordinal));
     }
 
     private static bool BuiltUnoptimised(Assembly assembly)
         => assembly.GetCustomAttribute<DebuggableAttribute>()?.IsJITOptimizerDisabled == true;
-
-    private sealed class CountingSink : ILogSink
-    {
-        private readonly Action _onBack;
-        public CountingSink(Action onBack) => _onBack = onBack;
-        public void Write(LogLevel level, string message)
-        {
-            if (message.Contains("BackKey")) _onBack();
-        }
-    }
 }

@@ -42,6 +42,21 @@ public class StartupAndManagersTests
     }
 
     [Fact]
+    public void A_destroyed_manager_is_replaced_by_a_live_one_on_the_next_use()
+    {
+        using var game = GameRun.Boot();
+        var first = Probe.Instance!;
+        GameObject.Destroy(first.GameObject);
+        game.Step();
+        Assert.True(first.IsDestroyed);
+
+        var second = Probe.Instance!;
+        Assert.NotSame(first, second);
+        Assert.False(second.IsDestroyed);
+        Assert.Same(second, Probe.Instance);
+    }
+
+    [Fact]
     public void A_manager_in_the_scene_is_found_without_Init_and_two_of_them_are_reported_once()
     {
         using var game = GameRun.Boot();
