@@ -78,6 +78,25 @@ public class ScreenStackTests
         Assert.Equal(UIName.MainLayer, Stack.TopID);
     }
 
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(0.5f, 15)]
+    public void ActEnable_raises_its_start_at_once_with_its_line_and_its_end_after_the_delay(float delay, int endFrames)
+    {
+        using var game = GameRun.Boot();
+        var ui = Stack.PushLayer(UIName.AlertLayer, false)!.GetComponent<UILayer>()!;
+        var events = new List<string>();
+        ui.OnActEnableStart += () => events.Add("start@" + game.Frame);
+        ui.OnActEnableEnd += () => events.Add("end@" + game.Frame);
+        long at = game.Frame;
+
+        ui.ActEnable(delay);
+        Assert.Equal(new[] { "start@" + at }, events);
+        Assert.Contains(game.Log, l => l.StartsWith("UILayer >> ActEnable() >> ", StringComparison.Ordinal));
+        game.Step(endFrames + 2);
+        Assert.Equal(new[] { "start@" + at, "end@" + (at + endFrames) }, events);
+    }
+
     [Fact]
     public void A_missing_template_pushes_nothing_and_the_log_names_its_path()
     {

@@ -13,17 +13,20 @@ public class CustomerTests
     }
 
     [Fact]
-    public void The_pour_count_belongs_to_one_customer()
+    public void The_pour_count_and_the_table_count_belong_to_one_customer()
     {
         using var rig = PlayRig.Start();
         rig.Pour(12);
         Assert.Equal(12, rig.Layer.CurrentPepperBody.shakingCount);
         rig.Game.Step(5);
         Assert.Equal(12, rig.Layer.CurrentPepperBody.shakingCount);
+        // Grains of this customer's pour that reached the table.
+        rig.Layer.tableCollider.ReturnedCount += 4;
         rig.UntilJudged();
         Assert.Equal(12, rig.Layer.CurrentPepperBody.shakingCount);
         rig.UntilSeasoning();
         Assert.Equal(0, rig.Layer.CurrentPepperBody.shakingCount);
+        Assert.Equal(0, rig.Layer.tableCollider.ReturnedCount);
         rig.Pour(7);
         Assert.Equal(7, rig.Layer.CurrentPepperBody.shakingCount);
     }

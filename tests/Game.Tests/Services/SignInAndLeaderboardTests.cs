@@ -60,13 +60,15 @@ public class SignInAndLeaderboardTests
     }
 
     [Fact]
-    public void A_best_score_while_signed_out_is_not_reported_the_next_one_after_the_sign_in_is()
+    public void A_best_score_set_while_signed_out_starts_the_sign_in_which_reports_the_stored_best_and_later_bests_follow()
     {
         using var dir = new GameRun.TempDir();
         using var game = Unstarted(dir.Path);
         Platform.InitData();
-        MN_Data.Instance!.SetScore(5);      // starts the sign-in; 5 stays on the device
+        MN_Data.Instance!.SetScore(5);      // signed out: starts the sign-in
         Assert.True(Platform.CheckGPGSLogin());
+        // Each sign-in reports the stored best again, so a best stored while signed out is not lost.
+        Assert.Equal(new[] { 5L }, Scores(dir.Path));
         MN_Data.Instance.SetScore(6);
         Assert.Equal(new[] { 6L }, Scores(dir.Path));
     }
