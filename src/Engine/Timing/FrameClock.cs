@@ -11,14 +11,23 @@ public static class FrameClock
     public const int PhysicsStepsPerFrame = 2;
     public const float PhysicsStepSeconds = FrameSeconds / PhysicsStepsPerFrame;
 
-    /// <summary>The number of frames a delay lasts: at least one, rounded up, with a small tolerance for float noise.</summary>
-    public static int FramesFor(float seconds)
+    /// <summary>The most frames <see cref="WholeFrames"/> gives, so that adding it to a frame count cannot overflow.</summary>
+    public const int MaxFrames = int.MaxValue / 2;
+
+    /// <summary>
+    /// The whole frames a span of game seconds covers: rounded up, with a tolerance of a thousandth
+    /// of a frame for float noise (0.5 s is 15 frames, not 16); 0 for none or NaN, at most <see cref="MaxFrames"/>.
+    /// Every delay, wait and tween duration is turned into frames by this one rule.
+    /// </summary>
+    public static int WholeFrames(double seconds)
     {
-        if (!(seconds > 0f)) return 1;   // also NaN
-        double frames = Math.Ceiling(seconds * (double)FramesPerSecond - 1e-3);
-        if (frames < 1) return 1;
-        return frames > int.MaxValue / 2 ? int.MaxValue / 2 : (int)frames;
+        if (!(seconds > 0)) return 0;   // also NaN
+        double frames = Math.Ceiling(seconds * FramesPerSecond - 1e-3);
+        return frames > MaxFrames ? MaxFrames : (int)frames;
     }
+
+    /// <summary>The number of frames a delay lasts: its <see cref="WholeFrames"/>, but at least one.</summary>
+    public static int FramesFor(float seconds) => Math.Max(1, WholeFrames(seconds));
 }
 
 /// <summary>Frame time as the game reads it.</summary>

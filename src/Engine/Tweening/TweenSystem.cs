@@ -139,14 +139,8 @@ public sealed class TweenSystem
         return new TweenCore(this);
     }
 
-    /// <summary>Whole frames a span of game seconds lasts: rounded up, with a tolerance for float noise; 0 for none.</summary>
-    internal static int FramesOf(float seconds)
-    {
-        if (!(seconds > 0f)) return 0;
-        double frames = Math.Ceiling(seconds * (double)FrameClock.FramesPerSecond - 1e-3);
-        if (frames < 0) return 0;
-        return frames > TweenCore.EndlessFrames ? TweenCore.EndlessFrames : (int)frames;
-    }
+    /// <summary>Whole frames a span of game seconds lasts (<see cref="FrameClock.WholeFrames"/>), at most endless.</summary>
+    internal static int FramesOf(float seconds) => Math.Min(FrameClock.WholeFrames(seconds), TweenCore.EndlessFrames);
 
     internal static void CheckSeconds(float seconds, string what)
     {

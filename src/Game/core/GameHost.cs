@@ -104,13 +104,13 @@ public sealed class GameHost : IDisposable
         stack.PushLayer(id, true);
     }
 
-    /// <summary>Runs the whole frames that cover the given game seconds.</summary>
-    public void RunSeconds(double seconds) => Step((int)Math.Ceiling(seconds * FrameClock.FramesPerSecond - 1e-6));
+    /// <summary>Runs the whole frames that cover the given game seconds, counted as the engine counts a delay's frames.</summary>
+    public void RunSeconds(double seconds) => Step(FrameClock.WholeFrames(seconds));
 
     /// <summary>Runs frames until the condition holds (checked before each frame); false on time-out.</summary>
     public bool RunUntil(Func<bool> condition, double timeoutSeconds = 10)
     {
-        long limit = Frame + (long)Math.Ceiling(timeoutSeconds * FrameClock.FramesPerSecond);
+        long limit = Frame + FrameClock.WholeFrames(timeoutSeconds);
         while (!condition())
         {
             if (Frame >= limit || HasQuit) return false;

@@ -72,6 +72,9 @@ public sealed class HouseAdNetwork
     public float InterstitialSecondsUntilClosable
         => InterstitialShowing ? (float)Math.Max(0.0, InterstitialCloseDelaySeconds - _interstitialElapsed) : 0f;
 
+    /// <summary>Whole seconds until the interstitial's close control works, as its countdown shows them (2, 1, then 0).</summary>
+    public int InterstitialWholeSecondsUntilClosable => WholeSeconds(InterstitialSecondsUntilClosable);
+
     /// <summary>Whether the interstitial's close control works now.</summary>
     public bool InterstitialClosable => InterstitialShowing && IsDue(_interstitialElapsed, InterstitialCloseDelaySeconds);
 
@@ -83,7 +86,7 @@ public sealed class HouseAdNetwork
         => VideoShowing && !VideoFinished ? (float)Math.Max(0.0, VideoLengthSeconds - _videoElapsed) : 0f;
 
     /// <summary>Whole seconds left on the video's countdown, as the countdown shows them (5, 4, ... 1, then 0).</summary>
-    public int VideoWholeSecondsLeft => (int)Math.Ceiling(VideoSecondsLeft - DueTolerance);
+    public int VideoWholeSecondsLeft => WholeSeconds(VideoSecondsLeft);
 
     /// <summary>Whether the showing video has run to its end, so closing it grants the reward.</summary>
     public bool VideoFinished => VideoShowing && IsDue(_videoElapsed, VideoLengthSeconds);
@@ -264,6 +267,9 @@ public sealed class HouseAdNetwork
     }
 
     private static bool IsDue(double elapsed, double duration) => elapsed >= duration - DueTolerance;
+
+    // A countdown shows a second as long as any of it is left; a second only float noise away from done is done.
+    private static int WholeSeconds(float seconds) => (int)Math.Ceiling(seconds - DueTolerance);
 
     private sealed class PendingLoad
     {

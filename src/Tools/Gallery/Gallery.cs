@@ -27,7 +27,7 @@ public static class Gallery
         foreach (var sound in set.Sounds)
         {
             string file = Path.Combine(dir, FileName(sound.Path) + ".wav");
-            File.WriteAllBytes(file, WavWriter.Encode(sound.Clip));
+            File.WriteAllBytes(file, WaveFile.Encode(sound.Clip));
             written.Add(file);
         }
         string sheet = Path.Combine(dir, "contact_sheet.png");

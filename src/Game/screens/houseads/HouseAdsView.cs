@@ -51,7 +51,7 @@ public sealed class HouseAdsView : Component, IFrameService
             bool closable = ads!.InterstitialClosable;
             Show(InterstitialCloseIcon, closable);
             if (InterstitialCountdown is not null)
-                InterstitialCountdown.Value = closable ? "" : s_seconds[WholeSeconds(ads.InterstitialSecondsUntilClosable)];
+                InterstitialCountdown.Value = closable ? "" : s_seconds[Math.Clamp(ads.InterstitialWholeSecondsUntilClosable, 0, s_seconds.Length - 1)];
         }
 
         bool video = ads is { VideoShowing: true };
@@ -75,8 +75,6 @@ public sealed class HouseAdsView : Component, IFrameService
     {
         if (panel is not null && panel.ActiveSelf != shown) panel.SetActive(shown);
     }
-
-    private static int WholeSeconds(float seconds) => Math.Clamp((int)MathF.Ceiling(seconds - 1e-4f), 0, s_seconds.Length - 1);
 
     private static string[] MakeSeconds()
     {

@@ -1,15 +1,16 @@
 using System.Buffers.Binary;
-using Seasoned.Engine.Assets;
 
-namespace Seasoned.Desktop;
+namespace Seasoned.Engine.Assets;
 
-/// <summary>Writes a clip's samples as a 16-bit PCM WAV file image (the form the sound library loads from memory).</summary>
+/// <summary>Writes a clip's samples as a 16-bit PCM WAV file image: what the window's sound library loads from memory and what the gallery saves.</summary>
 public static class WaveFile
 {
     private const int HeaderSize = 44;
 
+    /// <summary>The clip as the bytes of a WAV file (a 44-byte header, then the samples, little-endian).</summary>
     public static byte[] Encode(AudioClip clip)
     {
+        ArgumentNullException.ThrowIfNull(clip);
         int dataBytes = clip.Samples.Length * 2;
         var bytes = new byte[HeaderSize + dataBytes];
         var s = bytes.AsSpan();
