@@ -80,6 +80,12 @@ public sealed class PlayOptions
     {
         foreach (var option in new Option[] { _headless, _frames, _dataDir, _seed, _dev, _fullscreen, _mute, _screenshot, _autoplay, _monkey, _screen, _set })
             root.Options.Add(option);
+        // A headless run draws nothing, so a screenshot there would silently be no file at all.
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(_headless) && r.GetValue(_screenshot) is not null)
+                r.AddError("--screenshot needs the window: leave out --headless to take one.");
+        });
     }
 
     public RunRequest Read(ParseResult result)

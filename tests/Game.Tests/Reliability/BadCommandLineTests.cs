@@ -29,6 +29,7 @@ public class BadCommandLineTests
         { new[] { "--data-dir", "/dev/null" }, "is a file" },
         { new[] { "--data-dir", "" }, "--data-dir expects a folder path" },
         { new[] { "--no-such-option" }, "--no-such-option" },
+        { new[] { "--screenshot", "shot.png", "--frames", "3" }, "--screenshot needs the window" },
         { new[] { "bench", "everything" }, "physics" },
         { new[] { "gallery" }, "gallery" },
     };
