@@ -14,7 +14,8 @@ public sealed class TableCollider : Component
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
         ReturnedCount += 1;
-        if (MN_Data.Instance!.gameStep == GameStep.Play)
+        // A downed fly that falls beside the dish lies on the table: it is no grain to take back.
+        if (MN_Data.Instance!.gameStep == GameStep.Play && !flying.IsFly(collision.GameObject))
             GameLayer.Instance!.Pool!.ReturnObjectToPool(collision.GameObject);
     }
 }

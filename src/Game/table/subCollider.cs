@@ -7,7 +7,7 @@ public sealed class subCollider : Component
 {
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (MN_Data.Instance!.gameStep == GameStep.Play)
+        if (MN_Data.Instance!.gameStep == GameStep.Play && !flying.IsFly(collision.GameObject))
             GameLayer.Instance!.Pool!.ReturnObjectToPool(collision.GameObject);
     }
 }

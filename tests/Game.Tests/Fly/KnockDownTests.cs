@@ -64,6 +64,22 @@ public class KnockDownTests
     }
 
     [Fact]
+    public void A_fly_knocked_down_beside_the_dish_lies_on_the_table_and_no_grain_pool_is_asked_to_take_it()
+    {
+        using var rig = new TableRig();
+        var scene = new FlyScene(new Vector3(4.0f, 1.6f, 0f), new Vector3(4.2f, 1.6f, 0f));
+        scene.Group.Operate();
+        rig.Game.Step();
+        DropOn(rig, scene);
+        Assert.True(rig.Game.RunUntil(() => scene.Fly.FallDown, 1), "the grain never hit the fly");
+        Assert.True(rig.Game.RunUntil(() => scene.Fly.Transform.Position.Y < TableRig.TableY + 1f, 3), $"the fly never reached the table: {scene.Fly.Transform.Position}, on food {scene.Fly.OnFood}, parent {scene.Group.Transform.Parent?.GameObject.Name}");
+        rig.Game.Step(30);
+
+        Assert.True(!rig.Game.Log.Any(l => l.Contains("not a pooled instance", StringComparison.Ordinal)), string.Join("\n", rig.Game.Log.Where(l => l.Contains("pool", StringComparison.OrdinalIgnoreCase))));
+        Assert.True(scene.Fly.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_downed_fly_lands_on_the_food_turns_static_and_moves_with_the_dish()
     {
         var (rig, scene) = FlyOverFood();

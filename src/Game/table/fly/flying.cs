@@ -11,6 +11,9 @@ namespace Seasoned;
 /// </summary>
 public sealed class flying : Component
 {
+    /// <summary>Whether the object is a fly, which the catchers leave where it falls.</summary>
+    public static bool IsFly(GameObject obj) => obj.GetComponent<flying>() is not null;
+
     /// <summary>The fly counts as on the food: it has been knocked down.</summary>
     public bool OnFood;
 
