@@ -25,9 +25,6 @@ internal sealed class LibraryStepMeter
     /// <summary>Managed bytes the library's steps allocated on the stepping thread.</summary>
     public long Bytes { get; private set; }
 
-    /// <summary>Milliseconds of a number of stopwatch ticks.</summary>
-    public static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
-
     private void Observe(bool before)
     {
         if (before)

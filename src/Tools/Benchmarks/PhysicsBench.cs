@@ -1,150 +1,146 @@
 using System.Diagnostics;
-using System.Globalization;
-using System.Numerics;
-using System.Text;
 using Seasoned.Engine;
-using Seasoned.Engine.Assets;
-using Seasoned.Engine.Physics;
 
 namespace Seasoned.Tools;
 
 /// <summary>
-/// The physics benchmark: grains poured one a frame onto a traced food on a dish, settling static
-/// by the game's rule, stepped through the engine and, side by side, on the library alone with
-/// identical bodies. Reports, at 500, 1,000, 2,000 and 4,000 grains in play, the median
-/// milliseconds of a frame's two physics steps for each, their ratio and the bytes each allocates
-/// per frame, as one JSON object.
+/// The physics benchmark: the game's own pour (its grain template, pool, settle rule, food, dish
+/// and table) held for 60 s on the biggest food, and side by side the same bodies on the library
+/// alone, replaying every change the game made to them at the step it made it. Reports each
+/// frame's physics through the engine and on the library alone, their ratio (median, p99, max and
+/// the last second) and the bytes each allocates, as one JSON object.
 /// </summary>
 public static class PhysicsBench
 {
-    private static readonly int[] s_checkpoints = [500, 1000, 2000, 4000];
+    /// <summary>Frames of the pour: 60 s.</summary>
+    public const int PourFrames = 1800;
 
-    /// <summary>Frames measured at each checkpoint, starting when that many grains are in play.</summary>
-    private const int Window = 61;
+    /// <summary>Frames of the last second.</summary>
+    private const int LastSecondFrames = 30;
+
+    /// <summary>Frames at the start left out of the allocation figures (the pool's first grains).</summary>
+    private const int AllocationWarmupFrames = 60;
 
     /// <summary>Runs the benchmark and returns its figures as one JSON object.</summary>
     public static string Run()
     {
-        Sprite food = PourScene.MakeFood();
-        SpriteShapeCache.GetParts(food);
-        Measure(food, 300, 0, null, "");   // JIT, tiered compilation and caches out of the way
-        var json = new StringBuilder("{");
-        // The game's grain pool grows one grain at a time when it runs dry; a pool filled far
-        // ahead keeps thousands of idle grains, whose per-step hooks the frame loop still visits.
-        Measure(food, s_checkpoints[^1], 0, json, "");
-        Measure(food, s_checkpoints[^1], s_checkpoints[^1] * 3 / 2, json, "prefilled_pool_");
-        return json.Append('}').ToString();
+        Pour(300);   // JIT, tiered compilation and caches out of the way
+        var r = Pour(PourFrames);
+        var json = new Benchmarks.JsonLine();
+        json.Add("frames", r.Frames);
+        json.Add("food_stage", r.Stage);
+        json.AddRaw("grain", "\"" + r.Grain + "\"");
+        json.Add("grains_poured", r.Poured);
+        json.Add("grains_in_play", r.InPlay);
+        json.Add("grains_moving", r.Moving);
+        Figures(json, "engine", r.Engine);
+        Figures(json, "raw", r.Raw);
+        json.Add("ratio_median", Ratio(r.Engine, r.Raw, 0.5));
+        json.Add("ratio_p99", Ratio(r.Engine, r.Raw, 0.99));
+        json.Add("ratio_max", Ratio(r.Engine, r.Raw, 1.0));
+        json.Add("ratio_last_second", LastSecond(r.Engine) / Math.Max(LastSecond(r.Raw), 1e-9));
+        json.Add("engine_library_step_median_ms", TickStats.Percentile(r.EngineLibrary, 0.5));
+        json.Add("raw_library_step_median_ms", TickStats.Percentile(r.RawLibrary, 0.5));
+        json.Add("engine_bytes_per_frame", r.EngineBytes / (double)(r.Frames - AllocationWarmupFrames));
+        json.Add("raw_bytes_per_frame", r.RawBytes / (double)(r.Frames - AllocationWarmupFrames));
+        json.Add("bodies_copied", r.Bodies);
+        json.Add("changes_replayed", r.Replayed);
+        json.Add("bodies_unlike_raw", r.Unlike);
+        json.Add("bodies_elsewhere_than_raw", r.Elsewhere);
+        return json.ToString();
     }
 
-    private static void Measure(Sprite food, int target, int prefill, StringBuilder? json, string prefix)
+    private static void Figures(Benchmarks.JsonLine json, string side, long[] ticks)
     {
-        // Every grain poured may be caught and never come back; stop well past the last checkpoint.
-        int maxPoured = target * 2 + Window;
-        using var engine = new EnginePour(food, prefill);
-        var raw = new RawPour(food, prefill);
-        var random = new Random(12345);
-        var engineTicks = new List<long>(Window);
-        var rawTicks = new List<long>(Window);
-        long engineBytes = 0, rawBytes = 0;
-        int checkpoint = 0, frames = 0, poured = 0;
-        float foodTop = TopOf(food);
-        var checkpoints = json is null ? null : new StringBuilder();
+        json.Add(side + "_median_ms", TickStats.Percentile(ticks, 0.5));
+        json.Add(side + "_p99_ms", TickStats.Percentile(ticks, 0.99));
+        json.Add(side + "_max_ms", TickStats.Percentile(ticks, 1.0));
+        json.Add(side + "_last_second_median_ms", LastSecond(ticks));
+    }
 
-        while (poured < maxPoured && checkpoint < s_checkpoints.Length)
+    private static double LastSecond(long[] ticks) => TickStats.Percentile(ticks.AsSpan(ticks.Length - LastSecondFrames), 0.5);
+
+    private static double Ratio(long[] engine, long[] raw, double q)
+        => TickStats.Percentile(engine, q) / Math.Max(TickStats.Percentile(raw, q), 1e-9);
+
+    /// <summary>What one pour measured.</summary>
+    internal sealed class Result
+    {
+        public int Frames, Stage, Poured, InPlay, Moving, Bodies, Unlike, Elsewhere;
+        public long Replayed, EngineBytes, RawBytes;
+        public string Grain = "";
+        public long[] Engine = [], Raw = [], EngineLibrary = [], RawLibrary = [];
+    }
+
+    /// <summary>Pours for <paramref name="frames"/> frames on the game's biggest food, the engine and the bare library side by side.</summary>
+    internal static Result Pour(int frames)
+    {
+        using var host = BiggestFoodPour.Start(7, out int stage);
+        BiggestFoodPour.AwaitDish(host);
+        var world = Physics2D.World;
+        var mirror = new RawMirror(world);
+        var meter = new EnginePhysicsMeter(mirror);
+        var r = new Result
         {
-            int limit = json is null ? target : s_checkpoints[checkpoint];
-            float x = ((float)random.NextDouble() * 2f - 1f) * PourScene.PourHalfWidth;
-            float y = MathF.Max(foodTop, engine.PileTop) + PourScene.DropHeight;
-            engine.Pour(new Vector2(x, y));
-            raw.Pour(new Vector2(x, y));
-            poured++;
-            frames++;
-
-            long rawStart = 0, rawEnd = 0, rawAlloc0 = 0, rawAlloc1 = 0;
-            (long Ticks, long Bytes) e;
-            // Alternate which half runs first so neither always finds the caches warm.
-            if ((frames & 1) == 0)
-            {
-                e = engine.Frame();
-                RawFrame(raw, ref rawStart, ref rawEnd, ref rawAlloc0, ref rawAlloc1);
-            }
-            else
-            {
-                RawFrame(raw, ref rawStart, ref rawEnd, ref rawAlloc0, ref rawAlloc1);
-                e = engine.Frame();
-            }
-
-            if (json is null)
-            {
-                if (engine.InPlay >= limit) break;
-                continue;
-            }
-            if (engine.InPlay < limit && engineTicks.Count == 0) continue;
-            engineTicks.Add(e.Ticks);
-            rawTicks.Add(rawEnd - rawStart);
-            engineBytes += e.Bytes;
-            rawBytes += rawAlloc1 - rawAlloc0;
-            if (engineTicks.Count < Window) continue;
-
-            double engineMs = MedianMs(engineTicks), rawMs = MedianMs(rawTicks);
-            string key = prefix + "grains_" + s_checkpoints[checkpoint].ToString(CultureInfo.InvariantCulture);
-            Add(json, key + "_engine_ms", engineMs);
-            Add(json, key + "_raw_ms", rawMs);
-            Add(json, key + "_ratio", rawMs > 0 ? engineMs / rawMs : 0);
-            Add(json, key + "_engine_bytes_per_frame", engineBytes / (double)Window);
-            Add(json, key + "_raw_bytes_per_frame", rawBytes / (double)Window);
-            Add(json, key + "_dynamic", engine.Dynamic);
-            Add(json, key + "_raw_in_play", raw.InPlay);
-            engineTicks.Clear();
-            rawTicks.Clear();
-            engineBytes = rawBytes = 0;
-            checkpoint++;
-        }
-        if (json is null) return;
-
-        int differing = 0;
-        for (int i = 0; i < poured; i++)
+            Frames = frames,
+            Stage = stage,
+            Engine = new long[frames],
+            Raw = new long[frames],
+            EngineLibrary = new long[frames],
+            RawLibrary = new long[frames],
+        };
+        host.Runtime.StageObserver = meter.OnStage;
+        world.LibraryStepProbe = meter.OnLibraryStep;
+        try
         {
-            if (engine.IsActive(i) != raw.IsActive(i) || engine.PositionOf(i) != raw.PositionOf(i)) differing++;
+            BiggestFoodPour.Press(host);
+            for (int f = 0; f < frames; f++)
+            {
+                host.Step();
+                r.Engine[f] = meter.PhaseTicks;
+                r.EngineLibrary[f] = meter.LibraryTicks;
+                long rawLibrary = 0;
+                long bytes = GC.GetAllocatedBytesForCurrentThread();
+                long start = Stopwatch.GetTimestamp();
+                mirror.StepFrame(FrameClock.PhysicsStepSeconds, ref rawLibrary);
+                r.Raw[f] = Stopwatch.GetTimestamp() - start;
+                r.RawLibrary[f] = rawLibrary;
+                if (f < AllocationWarmupFrames) continue;
+                r.RawBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+                r.EngineBytes += meter.PhaseBytes;
+            }
         }
-        Add(json, prefix + "frames", frames);
-        Add(json, prefix + "grains_differing_from_raw", differing);
-        if (prefix.Length > 0)
+        finally
         {
-            Add(json, prefix + "size", prefill);
-            return;
+            world.LibraryStepProbe = null;
+            host.Runtime.StageObserver = null;
         }
-        Add(json, "grain_size", PourScene.GrainSize);
-        Add(json, "checkpoints_reached", checkpoint);
+        var layer = GameLayer.Instance!;
+        r.Poured = layer.CurrentPepperBody.shakingCount;
+        (r.InPlay, r.Moving) = BiggestFoodPour.Grains();
+        r.Bodies = mirror.Bodies;
+        r.Replayed = mirror.Replayed;
+        (r.Unlike, r.Elsewhere) = mirror.Compare(0.001f);
+        r.Grain = GrainShape(layer);
+        host.Input.Release();
+        return r;
     }
 
-    private static void RawFrame(RawPour raw, ref long start, ref long end, ref long alloc0, ref long alloc1)
+    /// <summary>The collider of the game's grain template, as poured: its kind and size.</summary>
+    private static string GrainShape(GameLayer layer)
     {
-        alloc0 = GC.GetAllocatedBytesForCurrentThread();
-        start = Stopwatch.GetTimestamp();
-        raw.Frame(FrameClock.PhysicsStepSeconds);
-        end = Stopwatch.GetTimestamp();
-        alloc1 = GC.GetAllocatedBytesForCurrentThread();
-    }
-
-    private static float TopOf(Sprite food)
-    {
-        float top = 0f;
-        foreach (Vector2[] part in SpriteShapeCache.GetParts(food))
-            foreach (Vector2 p in part) top = MathF.Max(top, p.Y);
-        return top;
-    }
-
-    private static double MedianMs(List<long> ticks)
-    {
-        ticks.Sort();
-        long median = ticks[ticks.Count / 2];
-        return median * 1000.0 / Stopwatch.Frequency;
-    }
-
-    private static void Add(StringBuilder json, string key, double value)
-    {
-        if (json.Length > 1) json.Append(',');
-        json.Append('"').Append(key).Append("\":").Append(value.ToString("0.####", CultureInfo.InvariantCulture));
+        foreach (var grain in layer.PepperList)
+        {
+            var collider = grain.myObj.GetComponent<Collider2D>();
+            return collider switch
+            {
+                CircleCollider2D c => "circle radius " + c.Radius.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture),
+                BoxCollider2D b => "box " + b.Size.X.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture) + " x " + b.Size.Y.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture),
+                PolygonCollider2D p => "polygon of " + (p.Points?.Length ?? 0) + " points",
+                null => "none",
+                _ => collider.GetType().Name,
+            };
+        }
+        return "none";
     }
 }

@@ -60,26 +60,16 @@ internal static class PourBenchmark
     /// <summary>Pours on a fresh game screen for <paramref name="pours"/> customers in a row, all on the biggest food.</summary>
     private static List<Result> Pour(int frames, int pours)
     {
-        using var host = GameHost.StartHeadless(new GameOptions { Seed = 7 });
-        if (!host.RunUntil(() => MN_Layer.Instance is { } l && l.GetLayerListCnt() > 0, 5))
-            throw new InvalidOperationException("The main screen never came up.");
-        var data = MN_Data.Instance!;
-        int stage = BiggestFood();
-        PlayerPrefs.SetInt(data.TutorialClearLevelKey, 3);
-        PlayerPrefs.SetInt(data.StageKey, stage);
-        data.handDirection = HandDirection.right;
-        MN_Layer.Instance!.PopLayer(false);
-        MN_Layer.Instance.PushLayer(UIName.GameLayer, false);
+        using var host = BiggestFoodPour.Start(7, out int stage);
         var results = new List<Result>(pours);
         for (int n = 0; n < pours; n++)
         {
-            if (!host.RunUntil(() => GameLayer.Instance is { submit: false }, 10))
-                throw new InvalidOperationException("The dish never became ready for seasoning.");
+            BiggestFoodPour.AwaitDish(host);
             results.Add(PourOnce(host, frames, stage));
             // Judged, the next customer's food is chosen from the stored stage: keep the biggest.
             if (!host.RunUntil(() => GameLayer.Instance!.IsInvoking(nameof(GameLayer.ExitCharacterWithDishFunc)), 10))
                 throw new InvalidOperationException("The poured dish was never judged.");
-            PlayerPrefs.SetInt(data.StageKey, stage);
+            PlayerPrefs.SetInt(MN_Data.Instance!.StageKey, stage);
         }
         return results;
     }
@@ -98,8 +88,7 @@ internal static class PourBenchmark
             FrameTicks = new long[frames],
             LibraryTicks = new long[frames],
         };
-        var p = AutoplayPlayer.PourPoint(layer);
-        host.Input.Press(p.X, p.Y);
+        BiggestFoodPour.Press(host);
         for (int f = 0; f < frames; f++)
         {
             long libraryTicks = library.Ticks, libraryBytes = library.Bytes;
@@ -118,35 +107,10 @@ internal static class PourBenchmark
         }
         world.LibraryStepProbe = null;
         result.Poured = layer.CurrentPepperBody.shakingCount;
-        foreach (var grain in layer.PepperList)
-        {
-            if (!grain.myObj.ActiveSelf) continue;
-            result.InPlay++;
-            if (!grain.Fixed) result.Moving++;
-        }
+        (result.InPlay, result.Moving) = BiggestFoodPour.Grains();
         host.Input.Release();
         return result;
     }
 
-    /// <summary>The stage whose food picture is the largest.</summary>
-    private static int BiggestFood()
-    {
-        int best = 0;
-        float bestSize = 0f;
-        for (int i = 0; i < ArtPaths.FoodCount; i++)
-        {
-            if (Resources.Load<Sprite>(ArtPaths.Food(i)) is not { } sprite) continue;
-            float size = Fish.SizeOf(sprite);
-            if (size > bestSize) (best, bestSize) = (i, size);
-        }
-        return best;
-    }
-
-    private static double Percentile(ReadOnlySpan<long> ticks, double q)
-    {
-        var sorted = ticks.ToArray();
-        Array.Sort(sorted);
-        int i = Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1);
-        return LibraryStepMeter.Milliseconds(sorted[i]);
-    }
+    private static double Percentile(ReadOnlySpan<long> ticks, double q) => TickStats.Percentile(ticks, q);
 }

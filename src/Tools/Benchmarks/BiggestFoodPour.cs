@@ -1,0 +1,68 @@
+using Seasoned.Engine;
+using Seasoned.Engine.Assets;
+
+namespace Seasoned.Tools;
+
+/// <summary>
+/// The pour the benchmarks measure: a headless game with the tutorial done, the game screen pushed
+/// on the biggest food, the right hand, and the finger held at the bot's pour point.
+/// </summary>
+internal static class BiggestFoodPour
+{
+    /// <summary>Boots a headless game with seed <paramref name="seed"/> and pushes the game screen on the biggest food.</summary>
+    public static GameHost Start(int seed, out int stage)
+    {
+        var host = GameHost.StartHeadless(new GameOptions { Seed = seed });
+        if (!host.RunUntil(() => MN_Layer.Instance is { } l && l.GetLayerListCnt() > 0, 5))
+            throw new InvalidOperationException("The main screen never came up.");
+        var data = MN_Data.Instance!;
+        stage = BiggestFood();
+        PlayerPrefs.SetInt(data.TutorialClearLevelKey, 3);
+        PlayerPrefs.SetInt(data.StageKey, stage);
+        data.handDirection = HandDirection.right;
+        MN_Layer.Instance!.PopLayer(false);
+        MN_Layer.Instance.PushLayer(UIName.GameLayer, false);
+        return host;
+    }
+
+    /// <summary>Runs until the dish is in place and the finger is accepted.</summary>
+    public static void AwaitDish(GameHost host)
+    {
+        if (!host.RunUntil(() => GameLayer.Instance is { submit: false }, 10))
+            throw new InvalidOperationException("The dish never became ready for seasoning.");
+    }
+
+    /// <summary>Puts the finger down where the shaker's openings pour onto the food.</summary>
+    public static void Press(GameHost host)
+    {
+        var p = AutoplayPlayer.PourPoint(GameLayer.Instance!);
+        host.Input.Press(p.X, p.Y);
+    }
+
+    /// <summary>Grains in play and, among them, those not settled.</summary>
+    public static (int InPlay, int Moving) Grains()
+    {
+        int inPlay = 0, moving = 0;
+        foreach (var grain in GameLayer.Instance!.PepperList)
+        {
+            if (!grain.myObj.ActiveSelf) continue;
+            inPlay++;
+            if (!grain.Fixed) moving++;
+        }
+        return (inPlay, moving);
+    }
+
+    /// <summary>The stage whose food picture is the largest.</summary>
+    public static int BiggestFood()
+    {
+        int best = 0;
+        float bestSize = 0f;
+        for (int i = 0; i < ArtPaths.FoodCount; i++)
+        {
+            if (Resources.Load<Sprite>(ArtPaths.Food(i)) is not { } sprite) continue;
+            float size = Fish.SizeOf(sprite);
+            if (size > bestSize) (best, bestSize) = (i, size);
+        }
+        return best;
+    }
+}

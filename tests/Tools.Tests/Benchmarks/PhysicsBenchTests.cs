@@ -1,0 +1,19 @@
+namespace Seasoned.Tools.Tests.Benchmarks;
+
+/// <summary>The physics benchmark compares like with like: the bare library steps the very bodies the game pours.</summary>
+public class PhysicsBenchTests
+{
+    [Fact]
+    public void The_bare_library_copy_of_the_games_pour_ends_with_every_grain_where_the_game_has_it()
+    {
+        var r = PhysicsBench.Pour(150);
+
+        Assert.True(r.Poured >= 100, $"only {r.Poured} grains poured in 150 frames");
+        // Every grain the game's pool made, plus the food, the dish and the table catcher.
+        Assert.True(r.Bodies >= r.Poured + 3, $"{r.Bodies} bodies copied for {r.Poured} grains poured");
+        // Each grain joined the world and settled at least once: both replayed from the game's own changes.
+        Assert.True(r.Replayed >= 2 * (r.InPlay - r.Moving), $"{r.Replayed} changes replayed for {r.InPlay - r.Moving} settled grains");
+        Assert.Equal(0, r.Unlike);
+        Assert.True(r.Elsewhere == 0, $"{r.Elsewhere} of {r.InPlay} grains in play are elsewhere on the bare library");
+    }
+}
