@@ -12,7 +12,7 @@ public class DisplayNameTests
     [InlineData("", "Player")]
     [InlineData(null, "Player")]
     [InlineData("\u0001\u0002 \u2028", "Player")]
-    public void CleansToOnePrintableLineOfAtMost24Characters(string? raw, string expected)
+    public void Cleans_to_one_printable_line_of_at_most_24_characters(string? raw, string expected)
     {
         string cleaned = DisplayName.Clean(raw);
         Assert.Equal(expected, cleaned);

@@ -8,7 +8,7 @@ public class HouseAdNetworkTests
     [InlineData(1.0, 30)]
     [InlineData(0.01, 1)]
     [InlineData(0.04, 2)]
-    public void AnswersComeOnTheFrameTheLoadTimeEnds(double loadTime, int frame)
+    public void Answers_come_on_the_frame_the_load_time_ends(double loadTime, int frame)
     {
         var rig = new AdTestRig(loadTime);
         rig.Initialize();

@@ -87,7 +87,7 @@ public class LeaderboardStoreTests : IDisposable
     [InlineData("\"quoted\" 'single' `back`")]
     [InlineData("x' OR '1'='1")]
     [InlineData("$board")]
-    public void NamesWithQuotesOrSqlAreStoredAndShownAsPlainText(string name)
+    public void Names_with_quotes_or_SQL_are_stored_and_shown_as_plain_text(string name)
     {
         var store = NewStore();
         Assert.True(store.Report(Board, "p1", name, 7));

@@ -144,7 +144,7 @@ public class SettingsTests
     [InlineData("0", 0.0)]
     [InlineData("1", 1.0)]
     [InlineData(" 0.3 ", 0.3)]
-    public void FillAcceptsTheWordsAndRates(string text, double rate)
+    public void Fill_accepts_the_words_and_rates(string text, double rate)
     {
         var s = SettingsLoader.Apply(DeploymentSettings.Defaults, new Dictionary<string, string> { [SettingsKeys.AdFill] = text });
         Assert.Equal(rate, s.AdFill.Rate, 9);

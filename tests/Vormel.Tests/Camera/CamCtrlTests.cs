@@ -188,7 +188,7 @@ public class CamCtrlTests
     [InlineData(500f, 800f, 400f, 800f, 1f, 0f)]
     [InlineData(400f, 800f, 400f, 700f, 0f, 1f)]
     [InlineData(400f, 700f, 450f, 750f, -0.5f, -0.5f)]
-    public void Dragging_MovesTheCameraAgainstTheFinger(float x0, float y0, float x1, float y1, float dx, float dz)
+    public void Dragging_moves_the_camera_against_the_finger(float x0, float y0, float x1, float y1, float dx, float dz)
     {
         using var rig = new Rig(new Vector3(50, 2, 60));
         rig.Ctrl.OnTouchMoved(new Vector3(x0, y0, 0), new Vector3(x1, y1, 0));
@@ -203,7 +203,7 @@ public class CamCtrlTests
     [InlineData(10f, -50f, 10f, 9.6f)]
     [InlineData(10f, 500f, 10f, 20.4f)]
     [InlineData(10f, 13f, 10f, 13f)]
-    public void Dragging_IsClampedToTheMap(float x, float z, float clampedX, float clampedZ)
+    public void Dragging_is_clamped_to_the_map(float x, float z, float clampedX, float clampedZ)
     {
         using var rig = new Rig(new Vector3(0, -10, 0), mapW: new(0, 2000), mapH: new(0, 3000));
         rig.Camera.Transform.Position = new Vector3(x, -10, z);
@@ -255,7 +255,7 @@ public class CamCtrlTests
     [InlineData(0f, 0.02f, false)]
     [InlineData(0.03f, 0f, true)]
     [InlineData(0f, -0.03f, true)]
-    public void OnlyADragStepAboveTwoHundredthsOfAPixel_StartsAGlide(float dx, float dy, bool glides)
+    public void Only_a_drag_step_above_two_hundredths_of_a_pixel_starts_a_glide(float dx, float dy, bool glides)
     {
         using var rig = new Rig(new Vector3(0, 0, 0));
         rig.Ctrl.pixelPerUnit = 1f;

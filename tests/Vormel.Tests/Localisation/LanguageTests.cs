@@ -31,7 +31,7 @@ public class LanguageTests
     // Not in the table: the key itself.
     [InlineData("en", "missing", "missing")]
     [InlineData("en", "", "")]
-    public void GetString_ReadsTheLanguagesAttribute(string language, string key, string expected)
+    public void GetString_reads_the_languages_attribute(string language, string key, string expected)
         => Assert.Equal(expected, Loaded(Table, language).GetString(key));
 
     [Fact]

@@ -76,7 +76,7 @@ public class RestartAppTests
     [InlineData("getLaunchIntentForPackage", 3, false)]
     [InlineData("set(", 8, false)]
     [InlineData("finish", 9, true)]
-    public void AFailingCall_EndsTheSequence_ButTheActivityIsReleased(string failAt, int callsMade, bool logged)
+    public void A_failing_call_ends_the_sequence_but_the_activity_is_released(string failAt, int callsMade, bool logged)
     {
         using Runtime run = Run();
         var os = new RecordingOs(failAt);

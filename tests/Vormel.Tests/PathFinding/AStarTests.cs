@@ -81,7 +81,7 @@ public class AStarTests
     [InlineData(10000, false)]
     // Searched for, but never entered.
     [InlineData(9999, true)]
-    public void FindPath_ToABlockedEnd_IsEmpty(int endCost, bool searched)
+    public void FindPath_to_a_blocked_end_is_empty(int endCost, bool searched)
     {
         using var run = new TestRun(withDataFolder: false);
         AStar finder = Grid(3, 1, out Node?[,] cells);
@@ -253,7 +253,7 @@ public class AStarTests
     [InlineData(0, 0, 3, 4, 50)]
     [InlineData(2, 2, 0, 0, 28)]
     [InlineData(0, 0, 2, 1, 22)]
-    public void GetDistance_IsTenthsOfACellTruncated(int ax, int ay, int bx, int by, int expected)
+    public void GetDistance_is_tenths_of_a_cell_truncated(int ax, int ay, int bx, int by, int expected)
     {
         using var run = new TestRun(withDataFolder: false);
         AStar finder = Grid(1, 1, out _);
@@ -264,7 +264,7 @@ public class AStarTests
     [InlineData(1, 1, "(2,1) (0,1) (1,2) (1,0)")]
     [InlineData(0, 0, "(1,0) (0,1)")]
     [InlineData(2, 2, "(1,2) (2,1)")]
-    public void GetNeighbours_AreTheValidSideCellsInOrder(int x, int y, string expected)
+    public void GetNeighbours_are_the_valid_side_cells_in_order(int x, int y, string expected)
     {
         using var run = new TestRun(withDataFolder: false);
         AStar finder = Grid(3, 3, out Node?[,] cells);
@@ -307,7 +307,7 @@ public class AStarTests
     [InlineData(3f, 0f, false)]
     [InlineData(-0.01f, 0f, false)]
     [InlineData(0f, float.NaN, false)]
-    public void IsValidNode_TestsAgainstTheGridSize(float x, float y, bool valid)
+    public void IsValidNode_tests_against_the_grid_size(float x, float y, bool valid)
     {
         using var run = new TestRun(withDataFolder: false);
         AStar finder = Grid(3, 3, out _);
@@ -364,7 +364,7 @@ public class AStarTests
     [InlineData(-3, "")]
     [InlineData(1, "(1,0)")]
     [InlineData(5, "(1,0) (2,0)")]
-    public void FindPath2_OnAThreeByOneGrid_EndsAtTheDeadEnd(int length, string expected)
+    public void FindPath2_on_a_three_by_one_grid_ends_at_the_dead_end(int length, string expected)
     {
         using var run = new TestRun(withDataFolder: false);
         AStar finder = Grid(3, 1, out _);
@@ -393,7 +393,7 @@ public class AStarTests
     [InlineData(2.828427f, "(1,0) (2,0)")]
     // A draw past every total (only a faulty source gives one) falls back to the first.
     [InlineData(99f, "(1,0) (0,0)")]
-    public void FindPath2_WeightedPick_UsesHalfOpenRunningTotals(float draw, string expected)
+    public void FindPath2_weighted_pick_uses_half_open_running_totals(float draw, string expected)
     {
         using var run = new TestRun(withDataFolder: false);
         AStar finder = Grid(3, 3, out _);

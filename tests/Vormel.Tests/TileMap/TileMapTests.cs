@@ -119,7 +119,7 @@ public class TileMapTests
     [InlineData(RenderType.Orthographic, -0.48f, 0.48f, 0.27f, -0.27f)]
     // The isometric map hangs below y = 0: tile (0, 0)'s top edge lies on it.
     [InlineData(RenderType.Isometric, -0.48f, 0.48f, 0f, -0.54f)]
-    public void MakeMap_TheFirstTilesCorners(RenderType type, float left, float right, float top, float bottom)
+    public void MakeMap_places_the_first_tiles_corners(RenderType type, float left, float right, float top, float bottom)
     {
         using var run = new TestRun(withDataFolder: false);
         TileMap map = Map(m => m.RenderType = type);
@@ -143,7 +143,7 @@ public class TileMapTests
     [InlineData(2.5f, 3.5f, 2 * 4)]
     [InlineData(1.5f, 0.4f, 0)]
     [InlineData(1.5f, 1.49f, 2)]
-    public void MaxCoord_IsRoundedTiesToEven(float x, float y, int tiles)
+    public void MaxCoord_is_rounded_ties_to_even(float x, float y, int tiles)
     {
         using var run = new TestRun(withDataFolder: false);
         TileMap map = Map(m => m.MaxCoord = new Vector2(x, y));
@@ -157,7 +157,7 @@ public class TileMapTests
     [InlineData(4, 0f, 0.75f)]
     [InlineData(5, 0.25f, 0.75f)]
     [InlineData(15, 0.75f, 0.25f)]
-    public void UpdateUV_CutsTheCellRowByRowFromTheTopLeft(int index, float u, float v)
+    public void UpdateUV_cuts_the_cell_row_by_row_from_the_top_left(int index, float u, float v)
     {
         using var run = new TestRun(withDataFolder: false);
         TileMap map = Map(m =>

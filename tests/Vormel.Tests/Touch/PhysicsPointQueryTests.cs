@@ -11,7 +11,7 @@ public class PhysicsPointQueryTests
     [InlineData(125f, 100f, 0, false)]
     // The default mask leaves out the layer that ignores rays.
     [InlineData(100f, 100f, Physics2D.IgnoreRaycastLayer, false)]
-    public void TheUITest_HitsColliderAtTheScreenPoint(float x, float y, int layer, bool hit)
+    public void The_UI_test_hits_collider_at_the_screen_point(float x, float y, int layer, bool hit)
     {
         using var run = new TestRun(withDataFolder: false);
         var panel = new GameObject("panel") { Layer = layer };

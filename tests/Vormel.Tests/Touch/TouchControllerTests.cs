@@ -12,7 +12,7 @@ public class TouchControllerTests
     [InlineData(100f, 100f, "clicked(100,100) ended(100,100)")]
     [InlineData(101.5f, 100f, "ended(101.5,100)")]
     [InlineData(100f, 98.99f, "ended(100,98.99)")]
-    public void AnEndInsideTheBoxAroundTheStart_IsAClick(float x, float y, string expected)
+    public void An_end_inside_the_box_around_the_start_is_a_click(float x, float y, string expected)
     {
         using var rig = new TouchRig();
         rig.Frame(T(TouchPhase.Began, 100, 100));
@@ -26,7 +26,7 @@ public class TouchControllerTests
     [InlineData(50, false, "clicked(100,100) ended(100,100)")]
     [InlineData(51, true, "ended(100,100)")]
     [InlineData(80, true, "ended(100,100)")]
-    public void HoldingStill_BecomesALongTouchOnTheFiftyFirstStationaryFrame(int stationaryFrames, bool longTouch, string end)
+    public void Holding_still_becomes_a_long_touch_on_the_fifty_first_stationary_frame(int stationaryFrames, bool longTouch, string end)
     {
         using var rig = new TouchRig();
         rig.Frame(T(TouchPhase.Began, 100, 100));

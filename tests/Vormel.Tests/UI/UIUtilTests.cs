@@ -11,7 +11,7 @@ public class UIUtilTests
     [InlineData(2160f, 960f, 0f, 0.5f)]
     [InlineData(2160f, 960f, 1f, 2f)]
     [InlineData(540f, 1920f, 0.5f, 1.4142135f)]
-    public void GetScale_BlendsTheWidthAndHeightRatios(float refW, float refH, float match, float expected)
+    public void GetScale_blends_the_width_and_height_ratios(float refW, float refH, float match, float expected)
     {
         using var run = new TestRun(withDataFolder: false);
         var scaler = new GameObject("canvas").AddComponent<CanvasScaler>();
@@ -30,7 +30,7 @@ public class UIUtilTests
     [InlineData(2, 58f, -4f)]
     [InlineData(0, 10f, -4f)]
     [InlineData(3, 10f, -4f)]
-    public void RePosCenterForIconAndText_FitsTheTextAndPlacesItBesideTheIcon(int type, float width, float x)
+    public void RePosCenterForIconAndText_fits_the_text_and_places_it_beside_the_icon(int type, float width, float x)
     {
         using var run = new TestRun(withDataFolder: false);
         UIUtil.TextMeasure = new FixedMeasure(57f);

@@ -41,7 +41,7 @@ public class CryptoTests
     // A short key is completed with zero bytes.
     [InlineData("", "\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0")]
     [InlineData("ab", "ab\0")]
-    public void Keys_WithTheSameFirstSixteenBytes_AreOneKey(string key, string sameKey)
+    public void Keys_with_the_same_first_sixteen_bytes_are_one_key(string key, string sameKey)
     {
         Assert.Equal(Util.Encrypt("some text", key), Util.Encrypt("some text", sameKey));
         Assert.Equal("some text", Util.Decrypt(Util.Encrypt("some text", key), sameKey));

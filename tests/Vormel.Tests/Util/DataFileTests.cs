@@ -12,7 +12,7 @@ public class DataFileTests
     [InlineData("save.txt", "")]
     [InlineData("save.txt", "plain text")]
     [InlineData("n2Lr.Vx+q", "Grüße 味 😀\r\nline two")]
-    public void SaveFile_WritesUtf8WithoutMark_AndLoadFileReadsItBack(string name, string content)
+    public void SaveFile_writes_UTF8_without_a_mark_and_LoadFile_reads_it_back(string name, string content)
     {
         using var run = new TestRun();
         Util.SaveFile(name, content);
@@ -52,7 +52,7 @@ public class DataFileTests
     [InlineData("../outside.txt")]
     [InlineData("sub/../../outside.txt")]
     [InlineData("/tmp/outside.txt")]
-    public void FileNames_ThatLeaveTheDataFolder_AreRefused_AfterTheLogLine(string name)
+    public void File_names_that_leave_the_data_folder_are_refused_after_the_log_line(string name)
     {
         using var run = new TestRun();
         var e = Assert.Throws<ArgumentException>(() => Util.SaveFile(name, "x"));

@@ -15,7 +15,7 @@ public class FileNameTests
     [InlineData("", false, "")]
     [InlineData("", true, "==")]
     [InlineData("abc==", true, "abc====")]
-    public void ReplaceFileName_MapsSlashesAndPadding(string text, bool inverse, string expected)
+    public void ReplaceFileName_maps_slashes_and_padding(string text, bool inverse, string expected)
         => Assert.Equal(expected, Util.ReplaceFileName(text, inverse));
 
     [Theory]
@@ -28,7 +28,7 @@ public class FileNameTests
     [InlineData("")]
     [InlineData("short")]
     [InlineData("fifteen chars!!")]
-    public void OneBlockCiphers_SurviveTheRoundTripAsFileNames(string text)
+    public void One_block_ciphers_survive_the_round_trip_as_file_names(string text)
     {
         string cipher = Util.Encrypt(text, "file key");
         Assert.Equal(24, cipher.Length);

@@ -23,7 +23,7 @@ public class NumberTextTests
     [InlineData("sv-SE", -1234, "-1\u00a0234")]
     [InlineData("sv-SE", int.MinValue, "-2\u00a0147\u00a0483\u00a0648")]
     [InlineData("sv-SE", 1234, "1\u00a0234")]
-    public void ConvertThousandCommaTextFromNum_GroupsWithTheLocaleSeparator(string culture, int num, string expected)
+    public void ConvertThousandCommaTextFromNum_groups_with_the_locale_separator(string culture, int num, string expected)
     {
         using var _ = new CultureScope(culture);
         Assert.Equal(expected, Util.ConvertThousandCommaTextFromNum(num));
@@ -69,7 +69,7 @@ public class NumberTextTests
     [InlineData(999, "999", "999")]
     [InlineData(1234, "1.23<color=white>A</color>", "1.23A")]
     [InlineData(1_000_000_000_000_000_000, "1<color=white>F</color>", "1F")]
-    public void TheOtherUnitTexts_DifferOnlyInMarkUp(long num, string white, string damage)
+    public void The_other_unit_texts_differ_only_in_mark_up(long num, string white, string damage)
     {
         using var _ = new CultureScope("en-US");
         Assert.Equal(white, Util.ConvertUnitFromNum2(num));
@@ -98,6 +98,6 @@ public class NumberTextTests
     [InlineData(0, 0, "A")]
     [InlineData(int.MaxValue, 2, "")]
     [InlineData(int.MinValue, 1, "")]
-    public void ConvertUnitFromFactor_CountsFromOneOrZeroByType(int factor, int type, string expected)
+    public void ConvertUnitFromFactor_counts_from_one_or_zero_by_type(int factor, int type, string expected)
         => Assert.Equal(expected, Util.ConvertUnitFromFactor(factor, type));
 }

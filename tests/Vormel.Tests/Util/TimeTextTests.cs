@@ -27,7 +27,7 @@ public class TimeTextTests
     [InlineData(double.PositiveInfinity)]
     [InlineData(1e15)]
     [InlineData(-1e12)]
-    public void ConvertFromUnixTimestamp_RejectsTimestampsNoDateCanHold(double timestamp)
+    public void ConvertFromUnixTimestamp_rejects_timestamps_no_date_can_hold(double timestamp)
     {
         var e = Assert.Throws<ArgumentOutOfRangeException>(() => Util.ConvertFromUnixTimestamp(timestamp));
         Assert.Contains("timestamp", e.Message);
@@ -66,7 +66,7 @@ public class TimeTextTests
     [InlineData(3661, "01:01:01")]
     [InlineData(360000, "100:00:00")]
     [InlineData(int.MaxValue, "596523:14:07")]
-    public void ConvertSecondToString_GivesHoursMinutesSeconds(int seconds, string expected)
+    public void ConvertSecondToString_gives_hours_minutes_seconds(int seconds, string expected)
         => Assert.Equal(expected, Util.ConvertSecondToString(seconds));
 
     [Theory]
@@ -79,14 +79,14 @@ public class TimeTextTests
     [InlineData(3599, "59:59")]
     [InlineData(3600, "01:00:00")]
     [InlineData(360000, "100:00:00")]
-    public void ConvertSecondToString3_ShortensBelowAnHour(int seconds, string expected)
+    public void ConvertSecondToString3_shortens_below_an_hour(int seconds, string expected)
         => Assert.Equal(expected, Util.ConvertSecondToString3(seconds));
 
     [Theory]
     [InlineData(int.MinValue)]
     [InlineData(0)]
     [InlineData(86_400)]
-    public void RetiredConversions_GiveTheirFixedTexts(int seconds)
+    public void Retired_conversions_give_their_fixed_texts(int seconds)
     {
         Assert.Equal("", Util.ConvertSecondToString2(seconds));
         Assert.Equal("", Util.ConvertSecondToStringDay(seconds));

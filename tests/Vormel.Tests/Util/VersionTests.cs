@@ -17,7 +17,7 @@ public class VersionTests
     [InlineData("1.2.3", "1.3", true)]
     // Extra parts of the app version are never read, not even to parse them.
     [InlineData("1.2", "1.2.x", true)]
-    public void ChkAppVer_TellsWhetherTheAppIsAtLeastTheRequiredVersion(string req, string app, bool expected)
+    public void ChkAppVer_tells_whether_the_app_is_at_least_the_required_version(string req, string app, bool expected)
         => Assert.Equal(expected, Util.ChkAppVer(req, app));
 
     [Theory]
@@ -27,7 +27,7 @@ public class VersionTests
     [InlineData("1.2", "1.1", false)]
     [InlineData("1.2", "1.2.9", false)]
     [InlineData("1.2.3", "1.3", true)]
-    public void ChkReviewToIOS_TellsWhetherAnyPartIsGreater(string req, string app, bool expected)
+    public void ChkReviewToIOS_tells_whether_any_part_is_greater(string req, string app, bool expected)
         => Assert.Equal(expected, Util.ChkReviewToIOS(req, app));
 
     public static TheoryData<string, string, Type, string> ErrorCases => new()

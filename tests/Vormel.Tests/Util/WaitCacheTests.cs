@@ -12,7 +12,7 @@ public class WaitCacheTests
     [InlineData(0.5f, 0.50000006f, false)]
     [InlineData(float.NaN, float.NaN, false)]
     [InlineData(float.PositiveInfinity, float.PositiveInfinity, true)]
-    public void FloatComparer_KeysEqualAsFloatsCompare(float a, float b, bool equal)
+    public void FloatComparer_keys_equal_as_floats_compare(float a, float b, bool equal)
     {
         var comparer = new Util.FloatComparer();
         Assert.Equal(equal, comparer.Equals(a, b));
@@ -23,7 +23,7 @@ public class WaitCacheTests
     [InlineData(0.5f, 0.5f)]
     [InlineData(0f, -0f)]
     [InlineData(1.25f, 1.25f)]
-    public void WaitSeconds_SharesOneObjectPerDuration(float first, float second)
+    public void WaitSeconds_shares_one_object_per_duration(float first, float second)
     {
         WaitForSeconds wait = Util.WaitSeconds(first);
         int count = Util.CachedWaitCount;
