@@ -58,7 +58,11 @@ public sealed class PlatformServices : IFrameService, IDisposable
     internal GameServicesClient? ActiveSocial { get; set; }
 
     /// <summary>Advances the services by one frame of game time and raises their due events; called once per frame.</summary>
-    public void Tick(float deltaTime) => Ads.Tick(deltaTime);
+    public void Tick(float deltaTime)
+    {
+        Ads.Tick(deltaTime);
+        _gameServices?.Tick();
+    }
 
     /// <summary>Returns the run's client, making it with the configuration the first time.</summary>
     internal GameServicesClient InitializeGameServices(GameServicesConfiguration configuration)
@@ -70,6 +74,7 @@ public sealed class PlatformServices : IFrameService, IDisposable
     /// <summary>Ends the run's services; they stop being current.</summary>
     public void Dispose()
     {
+        _gameServices?.Shutdown();
         if (ReferenceEquals(Current, this)) Current = null;
     }
 }

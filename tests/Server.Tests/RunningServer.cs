@@ -32,11 +32,11 @@ internal sealed class RunningServer : IAsyncDisposable
 
     /// <summary>Starts a server on the given store kind; the SQLite folder or Redis prefix may be given to reuse another run's data.</summary>
     public static async Task<RunningServer> StartAsync(string store, Action<ServerOptions>? configure = null, TimeProvider? clock = null,
-        string? reuse = null, IScoreStore? storeInstance = null)
+        string? reuse = null, IScoreStore? storeInstance = null, int port = 0)
     {
         string? folder = null;
         string prefix = "t" + Guid.NewGuid().ToString("N")[..12];
-        string[] args = ["--urls", "http://127.0.0.1:0", "--store", store];
+        string[] args = ["--urls", $"http://127.0.0.1:{port}", "--store", store];
         if (store == "sqlite")
         {
             folder = reuse ?? Path.Combine(Path.GetTempPath(), "seasoned-server-" + Guid.NewGuid().ToString("N"));
@@ -84,6 +84,16 @@ internal sealed class RunningServer : IAsyncDisposable
             try { Directory.Delete(_folder, recursive: true); }
             catch (IOException) { }
         }
+    }
+
+    /// <summary>A free loopback port, for a server that must come up later at an address a client already has.</summary>
+    public static int FreePort()
+    {
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return port;
     }
 
     /// <summary>Registers a player; their id and secret.</summary>

@@ -15,6 +15,7 @@ public sealed class MN_Platform : Singleton<MN_Platform>
     {
         var config = new GameServicesConfiguration.Builder().Build();
         GameServices.InitializeInstance(config);
+        GameServices.Instance.GameFacts ??= CurrentGameFacts;
         GameServices.DebugLogEnabled = true;
         GameServices.Activate();
     }
@@ -39,6 +40,15 @@ public sealed class MN_Platform : Singleton<MN_Platform>
     }
 
     public bool CheckGPGSLogin() => Social.LocalUser.Authenticated;
+
+    // The game's length so far and the customers it has judged: its passes and the hearts it has
+    // lost (a continue puts hearts back, so this never counts more customers than came).
+    private static (double Seconds, long Customers) CurrentGameFacts()
+    {
+        var layer = GameLayer.Instance;
+        if (layer is null) return (0, 0);
+        return (Time.TimeSinceStart - layer.gameStartSeconds, layer.HappyPoint + Math.Max(0, 3 - layer.LifePoint));
+    }
 
     // A best score is stored before it is reported: a run that ends between the two (or whose
     // report failed) would leave the leaderboard behind for good. Each sign-in reports the stored

@@ -141,6 +141,7 @@ public sealed partial class GameLayer
         SaltTong.SetActive(true);
         CurrentPepperBody.Initialize();
         breakRecord = false;
+        gameStartSeconds = Time.TimeSinceStart;
         HappyPoint = 0;
         CurrentScore.Value = HappyPoint.ToString(CultureInfo.InvariantCulture);
         LifePoint = 3;

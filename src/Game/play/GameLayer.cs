@@ -97,6 +97,8 @@ public sealed partial class GameLayer : Component
     public bool isPaused;
     public int LifePoint = 3;
     public int HappyPoint;
+    /// <summary>Game seconds of the run when this game began (the shared leaderboard checks a score against the game's length).</summary>
+    public float gameStartSeconds;
     public bool breakRecord;
     public bool Rewarded;
     public float resultRatio;

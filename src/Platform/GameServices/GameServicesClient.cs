@@ -13,6 +13,9 @@ public sealed class GameServicesClient
     private readonly Action<string> _debugLog;
     private readonly PlayerProfileStore _profiles;
     private readonly LeaderboardStore _leaderboard;
+    private readonly Func<DateTimeOffset> _clock;
+    private readonly Action<string> _log;
+    private OnlineLeaderboard? _online;
 
     /// <summary>Creates a client over a data folder; <paramref name="userName"/> gives the operating system's user name, failures go to <paramref name="log"/>, debug lines to <paramref name="debugLog"/> (or <paramref name="log"/>).</summary>
     public GameServicesClient(GameServicesConfiguration configuration, DeploymentSettings settings, string dataDirectory,
@@ -26,6 +29,8 @@ public sealed class GameServicesClient
         _debugLog = debugLog ?? log;
         _profiles = new PlayerProfileStore(dataDirectory, userName, clock, log);
         _leaderboard = new LeaderboardStore(dataDirectory, clock, log);
+        _clock = clock;
+        _log = log;
         LocalUser = new LocalPlayer(this);
     }
 
@@ -81,6 +86,7 @@ public sealed class GameServicesClient
             return;
         }
         Profile = profile;
+        StartOnline(profile);
         Debug($"GameServices >> Authenticate() >> signed in as \"{profile.DisplayName}\"");
         callback(true, "");
     }
@@ -97,6 +103,7 @@ public sealed class GameServicesClient
             return;
         }
         bool stored = _leaderboard.Report(leaderboardId, Profile.PlayerId, Profile.DisplayName, score);
+        if (_online is not null && leaderboardId == _settings.LeaderboardId) ReportOnline(score);
         if (stored) Debug($"GameServices >> ReportScore() >> {score} reported to {leaderboardId}");
         callback?.Invoke(stored);
     }
@@ -106,6 +113,7 @@ public sealed class GameServicesClient
     {
         if (string.IsNullOrEmpty(leaderboardId)) { ShowLeaderboardUI(); return; }
         if (!CanShow()) return;
+        if (_online is not null && leaderboardId == _settings.LeaderboardId) { ShowOnline(allBoards: false); return; }
         var page = _leaderboard.ReadPage(leaderboardId, TitleOf(leaderboardId), Profile!.PlayerId);
         if (page is null) return;
         Open(new LeaderboardOverlay([page], allBoards: false));
@@ -115,6 +123,7 @@ public sealed class GameServicesClient
     public void ShowLeaderboardUI()
     {
         if (!CanShow()) return;
+        if (_online is not null) { ShowOnline(allBoards: true); return; }
         var boards = _leaderboard.ReadBoards();
         if (boards is null) return;
         boards.Remove(_settings.LeaderboardId);
@@ -136,6 +145,109 @@ public sealed class GameServicesClient
         Overlay = null;
         Closed?.Invoke();
     }
+
+    /// <summary>The shared boards, when the deployment names a score server and the player has signed in; else null.</summary>
+    public OnlineLeaderboard? Online => _online;
+
+    /// <summary>Tells the game's length and customers served so far, which a shared board needs beside a score; set by the game.</summary>
+    public Func<(double Seconds, long Customers)>? GameFacts { get; set; }
+
+    /// <summary>Runs what the shared boards' sender handed back; called once per frame on the main thread.</summary>
+    public void Tick() => _online?.Tick();
+
+    /// <summary>Sets the signed-in player's display name (cleaned), keeps it in the profile and sends it to the score server; false when not signed in or it cannot be saved.</summary>
+    public bool SetDisplayName(string name)
+    {
+        if (Profile is null) return false;
+        var renamed = Profile with { DisplayName = DisplayName.Clean(name) };
+        try
+        {
+            _profiles.Save(renamed);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log($"GameServices >> SetDisplayName() >> the player profile cannot be saved ({e.Message}); the name stays \"{Profile.DisplayName}\".");
+            return false;
+        }
+        Profile = renamed;
+        _online?.Rename(renamed.DisplayName);
+        return true;
+    }
+
+    /// <summary>Stops the shared boards' sender; what it has not sent waits in the outbox for the next run.</summary>
+    public void Shutdown()
+    {
+        _online?.Dispose();
+        _online = null;
+    }
+
+    private void StartOnline(PlayerProfile profile)
+    {
+        if (_settings.ServerUrl.Length == 0 || _online is not null) return;
+        _online = new OnlineLeaderboard(_settings.ServerUrl, _settings.DataDirectory, profile.Online, profile.DisplayName, GameVersion,
+            _clock, _log, SaveAccount);
+        _online.Changed += OnOnlineChanged;
+    }
+
+    private void SaveAccount(OnlineAccount account)
+    {
+        if (Profile is null) return;
+        var updated = Profile with { Online = account };
+        try
+        {
+            _profiles.Save(updated);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The account is used for this run; the next run registers again.
+            _log($"GameServices >> SignIn >> the player profile cannot keep the score server's account ({e.Message}).");
+        }
+        Profile = updated;
+    }
+
+    private void ReportOnline(long score)
+    {
+        if (GameFacts is null)
+        {
+            Debug($"GameServices >> ReportScore() >> the game did not tell its length; the score {score} stays off the shared board");
+            return;
+        }
+        var (seconds, customers) = GameFacts();
+        _online!.Report(score, seconds, customers);
+    }
+
+    private void ShowOnline(bool allBoards)
+    {
+        Open(OnlineOverlay(allBoards));
+        _online!.Refresh();
+    }
+
+    // Fresh boards or a change of reachability while the display is open: draw it again.
+    private void OnOnlineChanged()
+    {
+        if (Overlay is null || _online is null) return;
+        Open(OnlineOverlay(Overlay.AllBoards));
+    }
+
+    private LeaderboardOverlay OnlineOverlay(bool allBoards)
+    {
+        var online = _online!;
+        if (online.IsReachable && online.Best is { } best && online.Weekly is { } weekly)
+        {
+            return new LeaderboardOverlay(
+            [
+                OnlinePages.From(best, LeaderboardOverlay.GameBoardTitle, online.PlayerId),
+                OnlinePages.From(weekly, OnlinePages.WeeklyTitle, online.PlayerId),
+            ], allBoards);
+        }
+        var local = _leaderboard.ReadPage(_settings.LeaderboardId, LeaderboardOverlay.GameBoardTitle, Profile!.PlayerId);
+        var page = local is null
+            ? new LeaderboardPage(_settings.LeaderboardId, LeaderboardOverlay.GameBoardTitle, [], null, null, offline: true)
+            : new LeaderboardPage(local.BoardId, local.Title, local.Top, local.PlayerRank, local.PlayerScore, offline: true);
+        return new LeaderboardOverlay([page], allBoards);
+    }
+
+    private static string GameVersion => typeof(GameServicesClient).Assembly.GetName().Version?.ToString() ?? "unknown";
 
     private bool CanShow()
     {

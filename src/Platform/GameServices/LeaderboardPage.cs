@@ -6,14 +6,23 @@ public sealed class LeaderboardPage
     /// <summary>The number of lines a page lists.</summary>
     public const int TopCount = 10;
 
-    public LeaderboardPage(string boardId, string title, IReadOnlyList<LeaderboardEntry> top, int? playerRank, long? playerScore)
+    public LeaderboardPage(string boardId, string title, IReadOnlyList<LeaderboardEntry> top, int? playerRank, long? playerScore,
+        IReadOnlyList<LeaderboardEntry>? around = null, bool offline = false)
     {
         BoardId = boardId;
         Title = title;
         Top = top;
         PlayerRank = playerRank;
         PlayerScore = playerScore;
+        Around = around ?? [];
+        Offline = offline;
     }
+
+    /// <summary>The lines just above and below the player's own (theirs included) when they are outside the top; empty otherwise.</summary>
+    public IReadOnlyList<LeaderboardEntry> Around { get; }
+
+    /// <summary>Whether this is the local board shown because the shared one cannot be reached.</summary>
+    public bool Offline { get; }
 
     /// <summary>The board's identifier.</summary>
     public string BoardId { get; }

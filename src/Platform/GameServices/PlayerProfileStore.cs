@@ -53,7 +53,8 @@ internal sealed class PlayerProfileStore
         return made;
     }
 
-    private void Save(PlayerProfile profile)
+    /// <summary>Writes the profile (the online account's secret included: this file is where it lives); throws IOException when it cannot.</summary>
+    public void Save(PlayerProfile profile)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
         using var buffer = new MemoryStream();
@@ -62,6 +63,14 @@ internal sealed class PlayerProfileStore
             json.WriteStartObject();
             json.WriteString("playerId", profile.PlayerId);
             json.WriteString("displayName", profile.DisplayName);
+            if (profile.Online is { } online)
+            {
+                json.WriteStartObject("online");
+                json.WriteString("serverUrl", online.ServerUrl);
+                json.WriteString("playerId", online.PlayerId);
+                json.WriteString("secret", online.Secret);
+                json.WriteEndObject();
+            }
             json.WriteEndObject();
         }
         Engine.AtomicFile.WriteAllBytes(_path, buffer.ToArray());
@@ -80,13 +89,23 @@ internal sealed class PlayerProfileStore
                 ? n.GetString()! : "";
             // A name edited by hand is cleaned like a new one; an empty one is taken from the user name again.
             fault = null;
-            return new PlayerProfile(id.GetString()!, DisplayName.Clean(name.Length > 0 ? name : _userName()));
+            return new PlayerProfile(id.GetString()!, DisplayName.Clean(name.Length > 0 ? name : _userName()), ParseOnline(root));
         }
         catch (JsonException e)
         {
             fault = "not valid JSON: " + e.Message;
             return null;
         }
+    }
+
+    // An online account that is not whole is left out: the game registers again.
+    private static OnlineAccount? ParseOnline(JsonElement root)
+    {
+        if (!root.TryGetProperty("online", out var online) || online.ValueKind != JsonValueKind.Object) return null;
+        string? Text(string name) => online.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+        string? url = Text("serverUrl"), id = Text("playerId"), secret = Text("secret");
+        if (string.IsNullOrEmpty(url) || string.IsNullOrEmpty(id) || string.IsNullOrEmpty(secret)) return null;
+        return new OnlineAccount(url, id, secret);
     }
 
     private static bool IsValidId(string id)

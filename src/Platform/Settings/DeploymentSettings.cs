@@ -44,6 +44,9 @@ public sealed record DeploymentSettings
     /// <summary>The error text a failing sign-in hands to its callback.</summary>
     public string SignInError { get; init; } = "Sign-in refused by the test setting.";
 
+    /// <summary>The score server the shared boards live on (http or https); empty: the local board only, as without a network.</summary>
+    public string ServerUrl { get; init; } = "";
+
     /// <summary>A TrueType font file to draw text with; empty means the first one found on the system.</summary>
     public string FontFile { get; init; } = "";
 

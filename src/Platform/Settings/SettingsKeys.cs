@@ -12,6 +12,7 @@ public static class SettingsKeys
     public const string AdFill = "ads.fill";
     public const string SignIn = "gameServices.signIn";
     public const string SignInError = "gameServices.signInError";
+    public const string ServerUrl = "gameServices.serverUrl";
     public const string FontFile = "fontFile";
     public const string DataDirectory = "dataDirectory";
 
@@ -19,6 +20,6 @@ public static class SettingsKeys
     public static IReadOnlyList<string> All { get; } =
     [
         LeaderboardId, AdApplicationId, AdBannerUnitId, AdInterstitialUnitId, AdRewardedVideoUnitId,
-        AdLoadTimeSeconds, AdFill, SignIn, SignInError, FontFile, DataDirectory,
+        AdLoadTimeSeconds, AdFill, SignIn, SignInError, ServerUrl, FontFile, DataDirectory,
     ];
 }

@@ -32,6 +32,8 @@ internal static class SettingsParser
                 return settings with { SignIn = SignIn(value) };
             case SettingsKeys.SignInError:
                 return settings with { SignInError = SignInError(value) };
+            case SettingsKeys.ServerUrl:
+                return settings with { ServerUrl = ServerUrl(value) };
             case SettingsKeys.FontFile:
                 return settings with { FontFile = FontFile(value) };
             case SettingsKeys.DataDirectory:
@@ -92,6 +94,16 @@ internal static class SettingsParser
         if (!ok)
             throw Bad(value, $"a text of 1 to {MaxSignInErrorLength} characters without control characters");
         return text;
+    }
+
+    private static string ServerUrl(in SettingValue value)
+    {
+        string text = value.Text.Trim();
+        if (text.Length == 0) return "";
+        if (text.Length > 200 || !Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
+            || uri.UserInfo.Length > 0 || uri.Query.Length > 0 || uri.Fragment.Length > 0)
+            throw Bad(value, "an http:// or https:// address of the score server without user, query or fragment, or empty for none");
+        return uri.GetLeftPart(UriPartial.Path).TrimEnd('/');
     }
 
     private static string FontFile(in SettingValue value)

@@ -12,6 +12,8 @@ public sealed class LeaderboardView : Component
 {
     public const string NoScoresText = "NO SCORES YET";
     public const string UnrankedText = "PLAY A GAME TO GET RANKED";
+    /// <summary>Added to the title when the shared board cannot be reached and the local one is shown.</summary>
+    public const string OfflineText = "OFFLINE";
     /// <summary>Names longer than this are cut and end in an ellipsis, so a line never runs into its score.</summary>
     public const int NameLength = 16;
 
@@ -95,10 +97,13 @@ public sealed class LeaderboardView : Component
 
     private void ShowPage(LeaderboardPage page)
     {
-        if (TitleText is not null) TitleText.Value = page.Title;
+        if (TitleText is not null) TitleText.Value = page.Offline ? $"{page.Title} ({OfflineText})" : page.Title;
+        // A player outside the top sees the lines around their own in the last rows.
+        int aroundFrom = page.Around.Count > 0 ? Math.Max(0, Math.Min(page.Top.Count, Rows.Length - page.Around.Count)) : Rows.Length;
         for (int i = 0; i < Rows.Length; i++)
         {
-            if (i < page.Top.Count) Rows[i].Show(page.Top[i]);
+            if (i >= aroundFrom && i - aroundFrom < page.Around.Count) Rows[i].Show(page.Around[i - aroundFrom]);
+            else if (i < aroundFrom && i < page.Top.Count) Rows[i].Show(page.Top[i]);
             else Rows[i].Hide();
         }
         EmptyLine?.GameObject.SetActive(page.Top.Count == 0);

@@ -1,0 +1,296 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Seasoned.Platform;
+
+/// <summary>
+/// The shared boards at a score server. The main thread only writes the outbox and reads the
+/// last boards fetched; a sender task registers the player once, sends the outbox with retries
+/// and growing pauses, renames and fetches the boards. What it learns comes back through
+/// <see cref="Tick"/>, on the main thread: nothing on the frame loop waits for the network.
+/// </summary>
+public sealed class OnlineLeaderboard : IDisposable
+{
+    /// <summary>The all-time board.</summary>
+    public const string BestBoard = "best";
+
+    /// <summary>The board that starts again each Monday 00:00 UTC.</summary>
+    public const string WeeklyBoard = "weekly";
+
+    /// <summary>The top rows fetched per board.</summary>
+    public const int TopRows = 10;
+
+    /// <summary>The rows fetched on each side of the player's.</summary>
+    public const int AroundRows = 2;
+
+    /// <summary>The longest pause between two tries of one score, in seconds.</summary>
+    public const double MaxBackoffSeconds = 300;
+
+    private const string AllTime = "all";
+
+    private readonly ScoreServerApi _api;
+    private readonly ScoreOutbox _outbox;
+    private readonly string _gameVersion;
+    private readonly Func<DateTimeOffset> _clock;
+    private readonly Action<string> _log;
+    private readonly Action<OnlineAccount> _saveAccount;
+    private readonly ConcurrentQueue<Action> _mainThread = new();
+    private readonly SemaphoreSlim _wake = new(0, int.MaxValue);
+    private readonly CancellationTokenSource _stop = new();
+    private readonly Random _jitter = new();
+    private readonly Task _sender;
+    private OnlineAccount? _account;
+    private volatile string _name;
+    private volatile string? _pendingRename;
+    private volatile bool _refreshWanted;
+    private int _registerAttempts;
+    private long _registerNextMs;
+
+    /// <summary>Starts the sender; <paramref name="account"/> is the profile's (null: register on first need); <paramref name="saveAccount"/> keeps a new account in the profile and runs on the main thread.</summary>
+    public OnlineLeaderboard(string serverUrl, string dataDirectory, OnlineAccount? account, string playerName, string gameVersion,
+        Func<DateTimeOffset> clock, Action<string> log, Action<OnlineAccount> saveAccount, TimeSpan? timeout = null)
+    {
+        _api = new ScoreServerApi(serverUrl, timeout ?? TimeSpan.FromSeconds(10));
+        _outbox = new ScoreOutbox(dataDirectory);
+        _account = account is not null && account.ServerUrl == serverUrl ? account : null;
+        _name = playerName;
+        _gameVersion = gameVersion;
+        _clock = clock;
+        _log = log;
+        _saveAccount = saveAccount;
+        _sender = Task.Run(SendLoopAsync);
+    }
+
+    /// <summary>The server's address.</summary>
+    public string ServerUrl => _api.ServerUrl;
+
+    /// <summary>The all-time board as last fetched, or null.</summary>
+    public OnlineBoard? Best { get; private set; }
+
+    /// <summary>This week's board as last fetched, or null.</summary>
+    public OnlineBoard? Weekly { get; private set; }
+
+    /// <summary>Whether the last call to the server got an answer; false until one has.</summary>
+    public bool IsReachable { get; private set; }
+
+    /// <summary>The account in use, once registered (its id; the secret stays in the profile).</summary>
+    public string? PlayerId => Volatile.Read(ref _account)?.PlayerId;
+
+    /// <summary>Raised on the main thread (from <see cref="Tick"/>) when fresh boards or a change of reachability arrive.</summary>
+    public event Action? Changed;
+
+    /// <summary>Keeps a new best for both boards in the outbox and wakes the sender; false (with one log line) when the outbox cannot be written.</summary>
+    public bool Report(long score, double gameSeconds, long customers)
+    {
+        var now = _clock();
+        try
+        {
+            _outbox.Add(BestBoard, AllTime, score, gameSeconds, customers, _gameVersion);
+            _outbox.Add(WeeklyBoard, WeekOf(now), score, gameSeconds, customers, _gameVersion);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            _log($"OnlineLeaderboard >> Report() >> the outbox {_outbox.FilePath} cannot be written ({e.Message}); the score {score} is not sent.");
+            return false;
+        }
+        _wake.Release();
+        return true;
+    }
+
+    /// <summary>Asks the sender to fetch both boards; <see cref="Changed"/> follows when they arrive.</summary>
+    public void Refresh()
+    {
+        _refreshWanted = true;
+        _wake.Release();
+    }
+
+    /// <summary>Sends the player's new name (already cleaned) to the server.</summary>
+    public void Rename(string name)
+    {
+        _name = name;
+        _pendingRename = name;
+        _wake.Release();
+    }
+
+    /// <summary>The scores waiting in the outbox.</summary>
+    internal List<OutboxEntry> Pending()
+    {
+        var all = _outbox.All();
+        var list = new List<OutboxEntry>(all.Count);
+        foreach (var (entry, _) in all) list.Add(entry);
+        return list;
+    }
+
+    /// <summary>Runs what the sender handed to the main thread; called once per frame.</summary>
+    public void Tick()
+    {
+        while (_mainThread.TryDequeue(out var work)) work();
+    }
+
+    /// <summary>Stops the sender (a call in flight is cancelled); what is in the outbox stays for the next run.</summary>
+    public void Dispose()
+    {
+        _stop.Cancel();
+        _wake.Release();
+        try
+        {
+            _sender.Wait(TimeSpan.FromSeconds(2));
+        }
+        catch (AggregateException) { }
+        _api.Dispose();
+    }
+
+    /// <summary>The weekly board's period for a time: the Monday (UTC) its week began on.</summary>
+    public static string WeekOf(DateTimeOffset time)
+    {
+        var day = time.UtcDateTime.Date;
+        return day.AddDays(-(((int)day.DayOfWeek + 6) % 7)).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+    }
+
+    private async Task SendLoopAsync()
+    {
+        var cancel = _stop.Token;
+        TimeSpan pause = TimeSpan.Zero;
+        while (!cancel.IsCancellationRequested)
+        {
+            try
+            {
+                if (pause > TimeSpan.Zero) await _wake.WaitAsync(pause, cancel).ConfigureAwait(false);
+                pause = await RunOnceAsync(cancel).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException) when (cancel.IsCancellationRequested)
+            {
+                return;
+            }
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                _log($"OnlineLeaderboard >> send >> the outbox {_outbox.FilePath} cannot be read ({e.Message}); trying again in a minute.");
+                pause = TimeSpan.FromMinutes(1);
+            }
+        }
+    }
+
+    /// <summary>One round: register if needed, send what is due, rename, fetch; how long to wait before the next.</summary>
+    private async Task<TimeSpan> RunOnceAsync(CancellationToken cancel)
+    {
+        long now = _clock().ToUnixTimeMilliseconds();
+        var account = Volatile.Read(ref _account);
+        if (account is null)
+        {
+            if (now < _registerNextMs) return TimeSpan.FromMilliseconds(_registerNextMs - now);
+            account = await RegisterAsync(cancel).ConfigureAwait(false);
+            if (account is null)
+            {
+                _registerNextMs = now + BackoffMs(_registerAttempts++);
+                return TimeSpan.FromMilliseconds(_registerNextMs - now);
+            }
+        }
+        long nextDue = long.MaxValue;
+        string week = WeekOf(_clock());
+        foreach (var (entry, nextAttempt) in _outbox.All())
+        {
+            if (entry.Board == WeeklyBoard && entry.Period != week)
+            {
+                // Sent now it would count for this week, not the one it was played in.
+                _log($"OnlineLeaderboard >> send >> the weekly score {entry.Score} of the week of {entry.Period} was not sent in time; it is dropped.");
+                _outbox.Sent(entry);
+                continue;
+            }
+            if (nextAttempt > now) { nextDue = Math.Min(nextDue, nextAttempt); continue; }
+            var (outcome, why) = await _api.SubmitAsync(account, entry, cancel).ConfigureAwait(false);
+            SetReachable(outcome != SendOutcome.Retry);
+            switch (outcome)
+            {
+                case SendOutcome.Done:
+                    _outbox.Sent(entry);
+                    break;
+                case SendOutcome.Refused:
+                    _log($"OnlineLeaderboard >> send >> the server refused the score {entry.Score} for {entry.Board} ({why}); it is dropped.");
+                    _outbox.Sent(entry);
+                    break;
+                case SendOutcome.Unauthorized:
+                    _log($"OnlineLeaderboard >> send >> the server does not know player {account.PlayerId} ({why}); registering again.");
+                    Volatile.Write(ref _account, null);
+                    return TimeSpan.Zero;
+                default:
+                    long next = now + BackoffMs(entry.Attempts);
+                    _outbox.Postpone(entry, next);
+                    nextDue = Math.Min(nextDue, next);
+                    break;
+            }
+        }
+        if (_pendingRename is { } name)
+        {
+            var (outcome, why) = await _api.RenameAsync(account, name, cancel).ConfigureAwait(false);
+            SetReachable(outcome != SendOutcome.Retry);
+            if (outcome == SendOutcome.Retry) nextDue = Math.Min(nextDue, now + BackoffMs(1));
+            else
+            {
+                if (outcome != SendOutcome.Done) _log($"OnlineLeaderboard >> rename >> the server refused the name ({why}).");
+                Interlocked.CompareExchange(ref _pendingRename, null, name);
+            }
+        }
+        if (_refreshWanted)
+        {
+            _refreshWanted = false;
+            var best = await _api.ReadBoardAsync(account, BestBoard, TopRows, AroundRows, cancel).ConfigureAwait(false);
+            var weekly = best.Board is null ? default : await _api.ReadBoardAsync(account, WeeklyBoard, TopRows, AroundRows, cancel).ConfigureAwait(false);
+            bool reachable = best.Outcome != SendOutcome.Retry && weekly.Outcome != SendOutcome.Retry;
+            var bestBoard = best.Board;
+            var weeklyBoard = weekly.Board;
+            _mainThread.Enqueue(() =>
+            {
+                if (bestBoard is not null) Best = bestBoard;
+                if (weeklyBoard is not null) Weekly = weeklyBoard;
+                IsReachable = reachable && bestBoard is not null && weeklyBoard is not null;
+                Changed?.Invoke();
+            });
+        }
+        if (nextDue == long.MaxValue) return TimeSpan.FromSeconds(30);
+        return TimeSpan.FromMilliseconds(Math.Max(0, nextDue - _clock().ToUnixTimeMilliseconds()));
+    }
+
+    private async Task<OnlineAccount?> RegisterAsync(CancellationToken cancel)
+    {
+        var (account, outcome, why) = await _api.RegisterAsync(_name, cancel).ConfigureAwait(false);
+        SetReachable(outcome != SendOutcome.Retry);
+        if (account is null)
+        {
+            _log($"OnlineLeaderboard >> register >> {_api.ServerUrl} did not register the player ({why}); trying again later.");
+            return null;
+        }
+        // Nothing is sent under the new id before the profile holds it, so a crash here cannot leave scores under an id the next run forgets.
+        var saved = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        _mainThread.Enqueue(() =>
+        {
+            _saveAccount(account);
+            saved.TrySetResult();
+        });
+        await saved.Task.WaitAsync(cancel).ConfigureAwait(false);
+        Volatile.Write(ref _account, account);
+        _registerAttempts = 0;
+        _pendingRename = null;
+        _log($"OnlineLeaderboard >> register >> registered at {_api.ServerUrl} as player {account.PlayerId}.");
+        return account;
+    }
+
+    private void SetReachable(bool reachable)
+    {
+        _mainThread.Enqueue(() =>
+        {
+            if (IsReachable == reachable) return;
+            IsReachable = reachable;
+            Changed?.Invoke();
+        });
+    }
+
+    // 1 s, 2 s, 4 s... up to five minutes, each a quarter either way so many players do not retry together.
+    private long BackoffMs(int attempts)
+    {
+        double seconds = Math.Min(MaxBackoffSeconds, Math.Pow(2, Math.Min(attempts, 20)));
+        double jitter;
+        lock (_jitter) jitter = 0.75 + (_jitter.NextDouble() * 0.5);
+        return (long)(seconds * jitter * 1000);
+    }
+}

@@ -1,0 +1,34 @@
+namespace Seasoned.Platform;
+
+/// <summary>Turns the shared boards as last fetched into the pages of the leaderboard display.</summary>
+internal static class OnlinePages
+{
+    /// <summary>The title of this week's board.</summary>
+    public const string WeeklyTitle = "THIS WEEK";
+
+    /// <summary>The page of one shared board for the player with the given server id.</summary>
+    public static LeaderboardPage From(OnlineBoard board, string title, string? playerId)
+    {
+        var top = new List<LeaderboardEntry>(board.Top.Count);
+        bool inTop = false;
+        foreach (var row in board.Top)
+        {
+            bool own = row.PlayerId == playerId;
+            inTop |= own;
+            top.Add(Entry(row, own));
+        }
+        var around = new List<LeaderboardEntry>();
+        long? score = null;
+        foreach (var row in board.Around)
+        {
+            bool own = row.PlayerId == playerId;
+            if (own) score = row.Score;
+            if (!inTop) around.Add(Entry(row, own));
+        }
+        int? rank = board.PlayerRank is { } r ? (int)Math.Min(r, int.MaxValue) : null;
+        return new LeaderboardPage(board.Board, title, top, rank, score, around);
+    }
+
+    private static LeaderboardEntry Entry(OnlineRow row, bool own)
+        => new((int)Math.Min(row.Rank, int.MaxValue), row.Name, row.Score, own);
+}

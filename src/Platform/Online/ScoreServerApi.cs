@@ -1,0 +1,140 @@
+using System.Globalization;
+using System.Net;
+using System.Net.Http.Headers;
+using System.Text;
+using System.Text.Json;
+
+namespace Seasoned.Platform;
+
+/// <summary>The score server's HTTP calls, made off the main thread; none throws for a network fault, each says how it ended.</summary>
+internal sealed class ScoreServerApi : IDisposable
+{
+    private readonly HttpClient _http;
+
+    public ScoreServerApi(string serverUrl, TimeSpan timeout)
+    {
+        ServerUrl = serverUrl;
+        _http = new HttpClient { BaseAddress = new Uri(serverUrl.EndsWith('/') ? serverUrl : serverUrl + "/"), Timeout = timeout };
+    }
+
+    public string ServerUrl { get; }
+
+    /// <summary>Registers a player under a name; the account, or null with the reason.</summary>
+    public async Task<(OnlineAccount? Account, SendOutcome Outcome, string Why)> RegisterAsync(string name, CancellationToken cancel)
+    {
+        var (status, body, why) = await SendAsync(HttpMethod.Post, "v1/players", null, Json(w => w.WriteString("name", name)), cancel);
+        if (status != HttpStatusCode.Created || body is null) return (null, Classify(status), why);
+        var root = body.RootElement;
+        return (new OnlineAccount(ServerUrl, root.GetProperty("playerId").GetString()!, root.GetProperty("secret").GetString()!), SendOutcome.Done, "");
+    }
+
+    /// <summary>Submits a score to a board.</summary>
+    public async Task<(SendOutcome Outcome, string Why)> SubmitAsync(OnlineAccount account, OutboxEntry entry, CancellationToken cancel)
+    {
+        string content = Json(w =>
+        {
+            w.WriteNumber("score", entry.Score);
+            w.WriteNumber("gameSeconds", entry.GameSeconds);
+            w.WriteNumber("customers", entry.Customers);
+            w.WriteString("gameVersion", entry.GameVersion);
+        });
+        var (status, body, why) = await SendAsync(HttpMethod.Post, $"v1/boards/{entry.Board}/scores", account, content, cancel);
+        body?.Dispose();
+        return (status == HttpStatusCode.OK ? SendOutcome.Done : Classify(status), why);
+    }
+
+    /// <summary>Changes the player's name at the server.</summary>
+    public async Task<(SendOutcome Outcome, string Why)> RenameAsync(OnlineAccount account, string name, CancellationToken cancel)
+    {
+        var (status, body, why) = await SendAsync(HttpMethod.Put, "v1/players/me", account, Json(w => w.WriteString("name", name)), cancel);
+        body?.Dispose();
+        return (status == HttpStatusCode.OK ? SendOutcome.Done : Classify(status), why);
+    }
+
+    /// <summary>A board's top rows and the rows around the player; null with the reason when it could not be read.</summary>
+    public async Task<(OnlineBoard? Board, SendOutcome Outcome, string Why)> ReadBoardAsync(OnlineAccount account, string board, int top, int around,
+        CancellationToken cancel)
+    {
+        var (topStatus, topBody, why) = await SendAsync(HttpMethod.Get,
+            string.Create(CultureInfo.InvariantCulture, $"v1/boards/{board}/top?limit={top}"), account, null, cancel);
+        if (topStatus != HttpStatusCode.OK || topBody is null) return (null, Classify(topStatus), why);
+        using (topBody)
+        {
+            var (aroundStatus, aroundBody, why2) = await SendAsync(HttpMethod.Get,
+                string.Create(CultureInfo.InvariantCulture, $"v1/boards/{board}/around/me?count={around}"), account, null, cancel);
+            if (aroundStatus != HttpStatusCode.OK || aroundBody is null) return (null, Classify(aroundStatus), why2);
+            using (aroundBody)
+            {
+                var rank = aroundBody.RootElement.GetProperty("rank");
+                return (new OnlineBoard(board, topBody.RootElement.GetProperty("period").GetString() ?? "",
+                    Rows(topBody.RootElement.GetProperty("rows")), Rows(aroundBody.RootElement.GetProperty("rows")),
+                    rank.ValueKind == JsonValueKind.Number ? rank.GetInt64() : null), SendOutcome.Done, "");
+            }
+        }
+    }
+
+    public void Dispose() => _http.Dispose();
+
+    private static List<OnlineRow> Rows(JsonElement rows)
+    {
+        var list = new List<OnlineRow>(rows.GetArrayLength());
+        foreach (var row in rows.EnumerateArray())
+            list.Add(new OnlineRow(row.GetProperty("rank").GetInt64(), row.GetProperty("playerId").GetString() ?? "",
+                DisplayName.Clean(row.GetProperty("name").GetString()), row.GetProperty("score").GetInt64()));
+        return list;
+    }
+
+    private static SendOutcome Classify(HttpStatusCode status) => status switch
+    {
+        HttpStatusCode.Unauthorized => SendOutcome.Unauthorized,
+        // Too many requests, server errors and no answer at all (0) pass; the rest of 4xx will not.
+        HttpStatusCode.TooManyRequests or HttpStatusCode.RequestTimeout or 0 => SendOutcome.Retry,
+        >= HttpStatusCode.BadRequest and < HttpStatusCode.InternalServerError => SendOutcome.Refused,
+        _ => SendOutcome.Retry,
+    };
+
+    private async Task<(HttpStatusCode Status, JsonDocument? Body, string Why)> SendAsync(HttpMethod method, string path, OnlineAccount? account,
+        string? json, CancellationToken cancel)
+    {
+        try
+        {
+            using var request = new HttpRequestMessage(method, path);
+            if (account is not null) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", account.Secret);
+            if (json is not null) request.Content = new StringContent(json, Encoding.UTF8, "application/json");
+            using var response = await _http.SendAsync(request, cancel).ConfigureAwait(false);
+            string text = await response.Content.ReadAsStringAsync(cancel).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode) return (response.StatusCode, null, $"{(int)response.StatusCode} {ProblemTitle(text)}");
+            return (response.StatusCode, JsonDocument.Parse(text), "");
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or JsonException or IOException)
+        {
+            if (cancel.IsCancellationRequested) throw new OperationCanceledException(cancel);
+            return (0, null, e is TaskCanceledException ? "no answer in time" : e.Message);
+        }
+    }
+
+    private static string ProblemTitle(string text)
+    {
+        try
+        {
+            using var problem = JsonDocument.Parse(text);
+            return problem.RootElement.TryGetProperty("title", out var title) ? Engine.LogText.Shown(title.GetString() ?? "") : "";
+        }
+        catch (JsonException)
+        {
+            return "";
+        }
+    }
+
+    private static string Json(Action<Utf8JsonWriter> write)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            write(writer);
+            writer.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+}

@@ -1,0 +1,17 @@
+namespace Seasoned.Platform;
+
+/// <summary>How one call to the score server ended.</summary>
+public enum SendOutcome
+{
+    /// <summary>The server took it.</summary>
+    Done,
+
+    /// <summary>The server could not be reached, was busy or failed: try again later.</summary>
+    Retry,
+
+    /// <summary>The server refused it for good (a score it finds impossible): do not send it again.</summary>
+    Refused,
+
+    /// <summary>The server does not know the account: register again.</summary>
+    Unauthorized,
+}

@@ -1,0 +1,216 @@
+using System.Text.Json;
+using Seasoned.Platform;
+
+namespace Seasoned.Server.Tests;
+
+/// <summary>The game's client for the shared boards against a real server on loopback: the outbox, the resend, the account and the display.</summary>
+public sealed class OnlineClientTests : IDisposable
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "seasoned-online-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> _log = new();
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_data, recursive: true); }
+        catch (IOException) { }
+    }
+
+    [Fact]
+    public async Task A_score_reported_while_the_server_is_down_outlives_a_kill_and_goes_once_it_is_back()
+    {
+        int port = RunningServer.FreePort();
+        string url = $"http://127.0.0.1:{port}";
+        OnlineAccount? saved = null;
+        var first = Start(url, null, a => saved = a);
+        Assert.True(first.Report(5, 60, 6));
+        await PumpUntilAsync(first, () => first.Pending().Exists(e => e.Attempts > 0 || first.IsReachable is false && e.Attempts >= 0));
+        Assert.Equal(2, first.Pending().Count);
+        // No graceful end: the sender is dropped as a kill would drop it; only the outbox file remains.
+        first.Dispose();
+        Assert.Null(saved);
+
+        await using var server = await RunningServer.StartAsync("sqlite", port: port);
+        var second = Start(url, null, a => saved = a);
+        await PumpUntilAsync(second, () => second.Pending().Count == 0 && saved is not null);
+        second.Dispose();
+
+        var best = (await server.GetJsonAsync("/v1/boards/best/top")).GetProperty("rows");
+        var weekly = (await server.GetJsonAsync("/v1/boards/weekly/top")).GetProperty("rows");
+        Assert.Equal(1, best.GetArrayLength());
+        Assert.Equal(1, weekly.GetArrayLength());
+        Assert.Equal(5, best[0].GetProperty("score").GetInt64());
+        Assert.Equal(saved!.PlayerId, best[0].GetProperty("playerId").GetString());
+    }
+
+    [Fact]
+    public async Task A_score_the_server_took_before_a_kill_is_sent_again_without_a_second_record()
+    {
+        await using var server = await RunningServer.StartAsync("sqlite");
+        string url = server.Client.BaseAddress!.ToString().TrimEnd('/');
+        OnlineAccount? saved = null;
+        var first = Start(url, null, a => saved = a);
+        first.Report(7, 60, 8);
+        await PumpUntilAsync(first, () => first.Pending().Count == 0 && saved is not null);
+        first.Dispose();
+
+        // A kill between the server's answer and the outbox's delete leaves the row behind.
+        new ScoreOutbox(_data).Add(OnlineLeaderboard.BestBoard, "all", 7, 60, 8, "test");
+        var second = Start(url, saved, a => Assert.Fail("registered a second time"));
+        second.Report(6, 50, 7);
+        await PumpUntilAsync(second, () => second.Pending().Count == 0);
+        second.Dispose();
+
+        var rows = (await server.GetJsonAsync("/v1/boards/best/top?limit=100")).GetProperty("rows");
+        Assert.Equal(1, rows.GetArrayLength());
+        Assert.Equal(7, rows[0].GetProperty("score").GetInt64());
+        Assert.Equal(saved!.PlayerId, rows[0].GetProperty("playerId").GetString());
+    }
+
+    [Fact]
+    public async Task A_server_that_stays_away_makes_the_sender_wait_longer_each_time_instead_of_hammering()
+    {
+        string url = $"http://127.0.0.1:{RunningServer.FreePort()}";
+        var clock = new ManualClock(DateTimeOffset.UtcNow);
+        // The player is registered already, so the sender goes straight to the scores.
+        var account = new OnlineAccount(url, new string('a', 32), new string('b', 43));
+        var client = new OnlineLeaderboard(url, _data, account, "Ana", "test", clock.GetUtcNow, _log.Add, _ => { }, TimeSpan.FromSeconds(2));
+        client.Report(3, 30, 4);
+        await PumpUntilAsync(client, () => client.Pending().TrueForAll(e => e.Attempts >= 1));
+        // Nothing is due until the clock moves: the pause is at least 0.75 s.
+        await Task.Delay(300);
+        Assert.All(client.Pending(), e => Assert.Equal(1, e.Attempts));
+        clock.Advance(TimeSpan.FromSeconds(2));
+        client.Report(3, 30, 4);
+        await PumpUntilAsync(client, () => client.Pending().TrueForAll(e => e.Attempts >= 2));
+        client.Dispose();
+        Assert.False(client.IsReachable);
+    }
+
+    [Fact]
+    public async Task The_game_services_client_keeps_the_account_in_the_profile_and_never_logs_the_secret()
+    {
+        await using var server = await RunningServer.StartAsync("sqlite");
+        string url = server.Client.BaseAddress!.ToString().TrimEnd('/');
+        var client = GameClient(url);
+        client.Authenticate((ok, _) => Assert.True(ok));
+        client.ReportScore(4, DeploymentSettings.Defaults.LeaderboardId, null);
+        await PumpUntilAsync(client, () => client.Online!.PlayerId is not null && client.Online.Pending().Count == 0);
+        string playerId = client.Online!.PlayerId!;
+        client.Shutdown();
+
+        using var profile = JsonDocument.Parse(await File.ReadAllTextAsync(Path.Combine(_data, "player-profile.json")));
+        var online = profile.RootElement.GetProperty("online");
+        Assert.Equal(playerId, online.GetProperty("playerId").GetString());
+        string secret = online.GetProperty("secret").GetString()!;
+        Assert.Equal(43, secret.Length);
+        Assert.DoesNotContain(_log, line => line.Contains(secret, StringComparison.Ordinal));
+        Assert.DoesNotContain(server.Log.Lines, line => line.Contains(secret, StringComparison.Ordinal));
+        Assert.DoesNotContain(secret, client.Profile!.ToString(), StringComparison.Ordinal);
+
+        // The next run signs in with the same account: no second player at the server.
+        var again = GameClient(url);
+        again.Authenticate((ok, _) => Assert.True(ok));
+        Assert.True(again.SetDisplayName("Renamed"));
+        again.ReportScore(9, DeploymentSettings.Defaults.LeaderboardId, null);
+        await PumpUntilAsync(again, () => again.Online!.Pending().Count == 0);
+        await PumpUntilAsync(again, () => NameAt(server, playerId) == "Renamed");
+        Assert.Equal(playerId, again.Online!.PlayerId);
+        again.Shutdown();
+        var rows = (await server.GetJsonAsync("/v1/boards/best/top")).GetProperty("rows");
+        Assert.Equal(1, rows.GetArrayLength());
+        Assert.Equal(9, rows[0].GetProperty("score").GetInt64());
+    }
+
+    [Fact]
+    public async Task The_display_shows_the_shared_board_and_this_week_and_the_local_board_offline()
+    {
+        await using var server = await RunningServer.StartAsync("sqlite");
+        string url = server.Client.BaseAddress!.ToString().TrimEnd('/');
+        for (int i = 0; i < 12; i++) await server.SubmitAsync(await server.RegisterAsync($"Rival{i:D2}"), 20 + i);
+        var client = GameClient(url);
+        client.Authenticate((ok, _) => Assert.True(ok));
+        client.ReportScore(3, DeploymentSettings.Defaults.LeaderboardId, null);
+        await PumpUntilAsync(client, () => client.Online!.PlayerId is not null && client.Online.Pending().Count == 0);
+
+        var shown = new List<LeaderboardOverlay>();
+        client.ShowRequested += shown.Add;
+        client.ShowLeaderboardUI();
+        // First the local board, marked offline, until the shared one arrives.
+        Assert.True(shown[0].Pages[0].Offline);
+        await PumpUntilAsync(client, () => shown.Count > 1 && !shown[^1].Pages[0].Offline);
+        var overlay = shown[^1];
+        Assert.Equal(["RANKING", "THIS WEEK"], overlay.Pages.Select(p => p.Title).ToArray());
+        var best = overlay.Pages[0];
+        Assert.Equal(10, best.Top.Count);
+        Assert.Equal("Rival11", best.Top[0].PlayerName);
+        Assert.Equal(13, best.PlayerRank);
+        Assert.Equal(3, best.PlayerScore);
+        Assert.Contains(best.Around, e => e.IsLocalPlayer && e.Rank == 13);
+        Assert.Contains(best.Around, e => e.Rank == 12);
+        client.CloseLeaderboardUI();
+        client.Shutdown();
+
+        await server.StopAsync();
+        var offline = GameClient(url);
+        offline.Authenticate((ok, _) => Assert.True(ok));
+        var seen = new List<LeaderboardOverlay>();
+        offline.ShowRequested += seen.Add;
+        offline.ShowLeaderboardUI();
+        await PumpUntilAsync(offline, () => offline.Online!.Pending().Count == 0 && seen.Count >= 1);
+        await Task.Delay(200);
+        offline.Tick();
+        Assert.All(seen, o => Assert.True(o.Pages[0].Offline));
+        Assert.Equal(3, seen[^1].Pages[0].PlayerScore);
+        offline.Shutdown();
+    }
+
+    [Fact]
+    public void Without_a_server_address_the_client_keeps_the_local_board_only()
+    {
+        var client = new GameServicesClient(GameServicesConfiguration.DefaultConfiguration,
+            DeploymentSettings.Defaults with { DataDirectory = _data }, _data, () => "Ana", () => DateTimeOffset.UtcNow, _log.Add)
+        { GameFacts = () => (60, 6) };
+        client.Authenticate((ok, _) => Assert.True(ok));
+        client.ReportScore(5, DeploymentSettings.Defaults.LeaderboardId, null);
+        Assert.Null(client.Online);
+        Assert.False(File.Exists(Path.Combine(_data, ScoreOutbox.FileName)));
+        var shown = new List<LeaderboardOverlay>();
+        client.ShowRequested += shown.Add;
+        client.ShowLeaderboardUI();
+        Assert.False(shown.Single().Pages[0].Offline);
+        Assert.Equal(5, shown.Single().Pages[0].PlayerScore);
+    }
+
+    private OnlineLeaderboard Start(string url, OnlineAccount? account, Action<OnlineAccount> save)
+        => new(url, _data, account, "Ana", "test", () => DateTimeOffset.UtcNow, _log.Add, save, TimeSpan.FromSeconds(2));
+
+    private GameServicesClient GameClient(string url)
+        => new(GameServicesConfiguration.DefaultConfiguration, DeploymentSettings.Defaults with { DataDirectory = _data, ServerUrl = url },
+            _data, () => "Ana", () => DateTimeOffset.UtcNow, _log.Add)
+        { GameFacts = () => (60, 10) };
+
+    private static string? NameAt(RunningServer server, string playerId)
+    {
+        using var response = server.Client.GetAsync($"/v1/boards/best/players/{playerId}").GetAwaiter().GetResult();
+        if (!response.IsSuccessStatusCode) return null;
+        using var body = JsonDocument.Parse(response.Content.ReadAsStringAsync().GetAwaiter().GetResult());
+        return body.RootElement.GetProperty("name").GetString();
+    }
+
+    // The main thread's frames: each turn runs what the sender handed back, as the frame loop would.
+    private static Task PumpUntilAsync(OnlineLeaderboard client, Func<bool> done) => PumpUntilAsync(client.Tick, done);
+
+    private static Task PumpUntilAsync(GameServicesClient client, Func<bool> done) => PumpUntilAsync(client.Tick, done);
+
+    private static async Task PumpUntilAsync(Action tick, Func<bool> done)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (true)
+        {
+            tick();
+            if (done()) return;
+            Assert.True(DateTime.UtcNow < deadline, "The client did not get there in 30 s.");
+            await Task.Delay(20);
+        }
+    }
+}
