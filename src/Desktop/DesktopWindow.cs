@@ -20,6 +20,8 @@ public sealed class DesktopWindow : IDisposable
     private readonly Action _draw;
     private readonly IInputSource? _previousInput;
     private readonly IAudioBackend _previousAudio;
+    private readonly ITextMeasure _previousMeasure;
+    private RaylibTextMeasure? _measure;
     private readonly int _width;
     private readonly int _height;
     private RenderTexture2D _target;
@@ -88,6 +90,9 @@ public sealed class DesktopWindow : IDisposable
 
         _previousInput = runtime.Input.Source;
         _previousAudio = runtime.Audio;
+        _previousMeasure = runtime.TextMeasure;
+        _measure = new RaylibTextMeasure(_fonts);
+        runtime.TextMeasure = _measure;
         runtime.Input.Source = _input;
         if (_audio is not null) runtime.Audio = _audio;
         // The size is logged after the first frame: a resize takes effect only once events are polled.
@@ -189,6 +194,7 @@ public sealed class DesktopWindow : IDisposable
         _closed = true;
         if (ReferenceEquals(_runtime.Input.Source, _input)) _runtime.Input.Source = _previousInput;
         if (_audio is not null && ReferenceEquals(_runtime.Audio, _audio)) _runtime.Audio = _previousAudio ?? NullAudioBackend.Instance;
+        if (_measure is not null && ReferenceEquals(_runtime.TextMeasure, _measure)) _runtime.TextMeasure = _previousMeasure;
         _audio?.Dispose();
         _renderer?.Dispose();
         _fonts?.Dispose();

@@ -12,18 +12,7 @@ namespace Seasoned.Desktop;
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
-    private static readonly int[] s_sizes = { 16, 24, 32, 40, 48, 56, 64, 72, 80, 96, 112, 128, 160 };
-
-    private static readonly string[] s_systemFonts =
-    {
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans-Bold.ttf",
-        "/usr/local/share/fonts/DejaVuSans-Bold.ttf",
-    };
-
-    private readonly FontFace?[] _faces = new FontFace?[s_sizes.Length];
+    private readonly FontFace?[] _faces = new FontFace?[FontFiles.RasterSizes.Count];
     private readonly byte[]? _ttf;
     private readonly string _fileType = ".ttf";
     private FontFace? _builtIn;
@@ -38,7 +27,7 @@ internal sealed class FontSet : IDisposable
             {
                 if (configuredPath.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) _fileType = ".otf";
                 Source = configuredPath;
-                if (Face(s_sizes.Length / 2).IsBuiltIn)
+                if (Face(FontFiles.RasterSizes.Count / 2).IsBuiltIn)
                 {
                     log.Warning($"Font '{configuredPath}' is not a usable TrueType font; using the fallback font.");
                     _ttf = null;
@@ -48,11 +37,12 @@ internal sealed class FontSet : IDisposable
         }
         if (_ttf is null)
         {
-            for (int i = 0; i < s_systemFonts.Length && _ttf is null; i++)
+            var candidates = FontFiles.SystemCandidates;
+            for (int i = 0; i < candidates.Count && _ttf is null; i++)
             {
-                if (!File.Exists(s_systemFonts[i])) continue;
-                _ttf = TryRead(s_systemFonts[i], log);
-                Source = s_systemFonts[i];
+                if (!File.Exists(candidates[i])) continue;
+                _ttf = TryRead(candidates[i], log);
+                Source = candidates[i];
             }
         }
         if (_ttf is null)
@@ -68,8 +58,9 @@ internal sealed class FontSet : IDisposable
     /// <summary>The rasterisation to draw a text of the given pixel height with.</summary>
     public FontFace For(float fontSize)
     {
+        var sizes = FontFiles.RasterSizes;
         int i = 0;
-        while (i < s_sizes.Length - 1 && s_sizes[i] < fontSize) i++;
+        while (i < sizes.Count - 1 && sizes[i] < fontSize) i++;
         return Face(i);
     }
 
@@ -77,7 +68,7 @@ internal sealed class FontSet : IDisposable
     {
         var face = _faces[index];
         if (face is not null) return face;
-        face = _ttf is null ? BuiltIn() : Rasterise(s_sizes[index]) ?? BuiltIn();
+        face = _ttf is null ? BuiltIn() : Rasterise(FontFiles.RasterSizes[index]) ?? BuiltIn();
         _faces[index] = face;
         return face;
     }

@@ -71,6 +71,18 @@ public sealed class Runtime : IDisposable
     public Preferences Prefs { get; }
     public ResourceRegistry ResourceRegistry { get; }
     public IAudioBackend Audio { get; set; } = NullAudioBackend.Instance;
+
+    private ITextMeasure? _textMeasure;
+
+    /// <summary>
+    /// How texts are measured for layout: the window sets the measure of its fonts while it is
+    /// open; until then, and headless, the system font's metrics (see <see cref="FontTextMeasure"/>).
+    /// </summary>
+    public ITextMeasure TextMeasure
+    {
+        get => _textMeasure ??= FontTextMeasure.ForFont(null, Log);
+        set => _textMeasure = value ?? throw new ArgumentNullException(nameof(value));
+    }
     /// <summary>The run's 2D physics world, stepped twice a frame; <see cref="Physics2D"/> reaches it.</summary>
     public Physics2DWorld Physics { get; }
 

@@ -38,6 +38,8 @@ public sealed class GameHost : IDisposable
         }
         Deployment = options.ResolveDeployment(servicesDir);
         MN_Data.ConfigureLeaderboardId(Deployment.LeaderboardId);
+        // Headless layouts measure with the font the window would draw with.
+        Runtime.TextMeasure = FontTextMeasure.ForFont(string.IsNullOrEmpty(Deployment.FontFile) ? null : Deployment.FontFile, Runtime.Log);
         Services = PlatformServices.Start(PlatformOptions.ForCurrentRun(Deployment));
         Runtime.AddFrameService(Services);
 

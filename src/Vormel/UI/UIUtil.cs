@@ -8,9 +8,6 @@ public class UIUtil : Component
 {
     private static readonly Vector3 EdgeOn = new(0f, 90f, 0f);
 
-    /// <summary>Measures texts for <see cref="RePosCenterForIconAndText"/>; the host sets the one of its font.</summary>
-    public static ITextMeasure? TextMeasure { get; set; }
-
     /// <summary>The scale a canvas gets when it scales with the screen and matches width and height in the scaler's proportion.</summary>
     public static float GetScale(CanvasScaler scaler)
     {
@@ -54,14 +51,14 @@ public class UIUtil : Component
 
     /// <summary>
     /// Type 2 fits the text's box to its text (one pixel to spare); type 1 also centres the text
-    /// beside the icon; other types do nothing.
+    /// beside the icon; other types do nothing. The text is measured by the run's
+    /// <see cref="Runtime.TextMeasure"/>: the window's fonts, or headless the same font's metrics.
     /// </summary>
     public static void RePosCenterForIconAndText(Transform iconTr, Text text, int type)
     {
         if (type is not (1 or 2)) return;
         ArgumentNullException.ThrowIfNull(text);
-        ITextMeasure measure = TextMeasure ?? throw new InvalidOperationException(
-            "UIUtil.RePosCenterForIconAndText needs the host's text measure: set UIUtil.TextMeasure at start-up.");
+        ITextMeasure measure = Runtime.Current.TextMeasure;
         text.Size = new Vector2(measure.PreferredWidth(text) + 1f, text.Size.Y);
         if (type == 2) return;
 

@@ -33,8 +33,7 @@ public class UIUtilTests
     public void RePosCenterForIconAndText_fits_the_text_and_places_it_beside_the_icon(int type, float width, float x)
     {
         using var run = new TestRun(withDataFolder: false);
-        UIUtil.TextMeasure = new FixedMeasure(57f);
-        try
+        run.Runtime.TextMeasure = new FixedMeasure(57f);
         {
             var icon = new GameObject("icon").AddComponent<Image>();
             icon.Size = new Vector2(100f, 40f);
@@ -48,18 +47,26 @@ public class UIUtilTests
             Assert.Equal(new Vector2(width, 33f), text.Size);
             Assert.Equal(new Vector3(x, 9f, 0f), text.Transform.LocalPosition);
         }
-        finally
-        {
-            UIUtil.TextMeasure = null;
-        }
     }
 
     [Fact]
-    public void RePosCenterForIconAndText_without_a_measure_says_what_is_missing()
+    public void RePosCenterForIconAndText_with_the_headless_hosts_measure_fits_the_text_in_the_fonts_widths()
     {
+        // No measure set: the run measures with the system font's metrics (DejaVu Sans Bold where
+        // installed) or, without one, the approximation; either way the call works headless.
         using var run = new TestRun(withDataFolder: false);
         var text = new GameObject("label").AddComponent<Text>();
-        Assert.Contains("TextMeasure", Assert.Throws<InvalidOperationException>(() => UIUtil.RePosCenterForIconAndText(text.Transform, text, 2)).Message);
+        text.FontSize = 40f;
+        text.Value = "Salt";
+        UIUtil.RePosCenterForIconAndText(text.Transform, text, 2);
+        var measure = Assert.IsType<FontTextMeasure>(run.Runtime.TextMeasure);
+        Assert.Equal(measure.Width("Salt", 40f) + 1f, text.Size.X);
+        if (!measure.IsExact) Assert.Equal(4 * 0.6f * 40f + 1f, text.Size.X, 3);
+        // Wider text, wider box; the widest line counts.
+        text.Value = "Salt\nand pepper";
+        UIUtil.RePosCenterForIconAndText(text.Transform, text, 2);
+        Assert.Equal(measure.Width("and pepper", 40f) + 1f, text.Size.X);
+        Assert.True(measure.Width("and pepper", 40f) > measure.Width("Salt", 40f));
     }
 
     private static float Turn(GameObject go) => go.Transform.EulerAngles.Y;

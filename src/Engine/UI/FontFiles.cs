@@ -1,0 +1,41 @@
+namespace Seasoned.Engine;
+
+/// <summary>
+/// Where the texts' font comes from and the sizes it is rasterised at, shared by the window,
+/// which draws with it, and the headless measure, which must measure as the window draws.
+/// </summary>
+public static class FontFiles
+{
+    /// <summary>DejaVu Sans Bold where the common Linux layouts keep it; the first that exists is used.</summary>
+    public static IReadOnlyList<string> SystemCandidates { get; } =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans-Bold.ttf",
+        "/usr/local/share/fonts/DejaVuSans-Bold.ttf",
+    ];
+
+    /// <summary>
+    /// The pixel sizes the font is rasterised at: a text is drawn and measured with the smallest
+    /// at least as large as its font size (the largest for bigger texts), scaled to its size.
+    /// </summary>
+    public static IReadOnlyList<int> RasterSizes { get; } = [16, 24, 32, 40, 48, 56, 64, 72, 80, 96, 112, 128, 160];
+
+    /// <summary>The rasterisation size a text of <paramref name="fontSize"/> pixels uses.</summary>
+    public static int RasterSizeFor(float fontSize)
+    {
+        int i = 0;
+        while (i < RasterSizes.Count - 1 && RasterSizes[i] < fontSize) i++;
+        return RasterSizes[i];
+    }
+
+    /// <summary>The font file a host uses: the configured one when it exists, else the first system candidate that exists, else null.</summary>
+    public static string? Pick(string? configuredPath)
+    {
+        if (!string.IsNullOrEmpty(configuredPath) && File.Exists(configuredPath)) return configuredPath;
+        foreach (string candidate in SystemCandidates)
+            if (File.Exists(candidate)) return candidate;
+        return null;
+    }
+}
