@@ -40,19 +40,43 @@ public class SampleScreenTests
         game.Step();
     }
 
-    /// <summary>The path a fresh path finder finds on the island's grid, as (x, y) pairs.</summary>
-    private static List<(int, int)> ReferencePath(Vector2 end)
+    /// <summary>The steps of a shortest four-way way from the start tile over land, by breadth-first search: -1 when there is none.</summary>
+    private static int BreadthFirstSteps((int X, int Y) end)
     {
-        var finder = new GameObject("reference").AddComponent<AStar>();
-        var size = new Vector2(SampleLayerTemplate.Columns, SampleLayerTemplate.Rows);
-        finder.SetData(new Node?[SampleLayerTemplate.Columns, SampleLayerTemplate.Rows], size);
-        finder.ResetMatrix();
-        foreach (var pond in SampleLayerTemplate.Ponds)
-            finder.SetCostInSize(new Vector2(pond.X, pond.Y), new Vector2(pond.Width, pond.Height), SampleMap.PondCost);
-        var cells = new List<(int, int)>();
-        foreach (var node in finder.FindPath(SampleLayerTemplate.StartCell, end)) cells.Add((node.X, node.Y));
-        GameObject.Destroy(finder.GameObject);
-        return cells;
+        int w = SampleLayerTemplate.Columns, h = SampleLayerTemplate.Rows;
+        var start = ((int)SampleLayerTemplate.StartCell.X, (int)SampleLayerTemplate.StartCell.Y);
+        if (InPond(end.X, end.Y)) return -1;
+        var steps = new int[w, h];
+        for (int x = 0; x < w; x++)
+            for (int y = 0; y < h; y++) steps[x, y] = -1;
+        steps[start.Item1, start.Item2] = 0;
+        var queue = new Queue<(int X, int Y)>();
+        queue.Enqueue(start);
+        while (queue.Count > 0)
+        {
+            var c = queue.Dequeue();
+            foreach (var (dx, dy) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
+            {
+                int x = c.X + dx, y = c.Y + dy;
+                if (x < 0 || y < 0 || x >= w || y >= h || steps[x, y] >= 0 || InPond(x, y)) continue;
+                steps[x, y] = steps[c.X, c.Y] + 1;
+                queue.Enqueue((x, y));
+            }
+        }
+        return steps[end.X, end.Y];
+    }
+
+    /// <summary>Each cell of the way is a side step from the one before, on land, and it ends at the end.</summary>
+    private static void AssertLandWay(IReadOnlyList<Node> way, (int X, int Y) from, (int X, int Y) end)
+    {
+        var at = from;
+        foreach (var n in way)
+        {
+            Assert.True(Math.Abs(n.X - at.X) + Math.Abs(n.Y - at.Y) == 1, $"({n.X}, {n.Y}) does not follow {at}");
+            Assert.False(InPond(n.X, n.Y), $"({n.X}, {n.Y}) is water");
+            at = (n.X, n.Y);
+        }
+        Assert.Equal(end, at);
     }
 
     private static bool InPond(int x, int y)
@@ -118,6 +142,25 @@ public class SampleScreenTests
         Assert.Equal(english.GetString(SampleWords.OffMapKey), Showcase.status!.Value);
     }
 
+    [Theory]
+    [InlineData("en")]
+    [InlineData("fr")]
+    public void Every_caption_fits_its_line_beside_the_close_control_in_each_language(string code)
+    {
+        using var game = BootSample();
+        var words = new Language();
+        words.SetLanguage(Resources.Load<TextAsset>(SampleWords.ResourcePath)!, code);
+        var probe = new GameObject("probe").AddComponent<Text>();
+        foreach (var (key, label) in new[] { (SampleWords.TitleKey, Showcase.title!), (SampleWords.HintKey, Showcase.hint!), (SampleWords.WalkKey, Showcase.status!), (SampleWords.PathKey, Showcase.status!) })
+        {
+            probe.FontSize = label.FontSize;
+            probe.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, words.GetString(key), 99);
+            float width = game.Runtime.TextMeasure.PreferredWidth(probe);
+            // The close control begins 130 pixels in from the right edge.
+            Assert.True(width <= 820f, $"{code} '{probe.Value}' is {width} wide at {label.FontSize}");
+        }
+    }
+
     public static TheoryData<string, int, int> Targets => new()
     {
         { "a straight run", 11, 15 },
@@ -129,18 +172,19 @@ public class SampleScreenTests
 
     [Theory]
     [MemberData(nameof(Targets))]
-    public void A_tap_on_a_tile_draws_the_path_finders_way_from_the_start(string name, int x, int y)
+    public void A_tap_on_a_tile_draws_a_shortest_way_from_the_start(string name, int x, int y)
     {
         using var game = BootSample();
         var showcase = Showcase;
         var map = showcase.tileMap!;
-        var expected = ReferencePath(new Vector2(x, y));
+        int expected = BreadthFirstSteps((x, y));
 
         Tap(game, showcase.ScreenOf(new Vector2(x, y)));
 
         var drawn = new List<(int, int)>();
         foreach (var node in showcase.Path) drawn.Add((node.X, node.Y));
-        Assert.Equal(expected, drawn);
+        Assert.Equal(Math.Max(expected, 0), drawn.Count);
+        if (expected > 0) AssertLandWay(showcase.Path, ((int)SampleLayerTemplate.StartCell.X, (int)SampleLayerTemplate.StartCell.Y), (x, y));
         for (int i = 0; i < drawn.Count; i++)
         {
             int want = i == drawn.Count - 1 ? SampleTileSet.Goal : SampleTileSet.Path;
@@ -148,6 +192,31 @@ public class SampleScreenTests
         }
         Assert.Equal(drawn.Count == 0 ? "No way there" : $"{drawn.Count} steps from the ring", showcase.status!.Value);
         if (name == "round the pond") Assert.Contains((15, 8), drawn);
+    }
+
+    [Fact]
+    public void Every_land_tile_gets_a_way_as_short_as_a_breadth_first_search_finds()
+    {
+        using var game = BootSample();
+        var showcase = Showcase;
+        var start = ((int)SampleLayerTemplate.StartCell.X, (int)SampleLayerTemplate.StartCell.Y);
+        int land = 0;
+        for (int x = 0; x < SampleLayerTemplate.Columns; x++)
+            for (int y = 0; y < SampleLayerTemplate.Rows; y++)
+            {
+                int expected = BreadthFirstSteps((x, y));
+                var way = showcase.ShowPathTo(new Vector2(x, y));
+                if (expected < 0)
+                {
+                    Assert.Empty(way);
+                    Assert.Equal("No way there", showcase.status!.Value);
+                    continue;
+                }
+                land++;
+                Assert.True(way.Count == expected, $"({x}, {y}): {way.Count} steps where breadth first gives {expected}; the status says '{showcase.status!.Value}'");
+                if (expected > 0) AssertLandWay(way, start, (x, y));
+            }
+        Assert.True(land > 500, $"only {land} land tiles");
     }
 
     [Fact]
@@ -183,6 +252,9 @@ public class SampleScreenTests
         var camera = Camera.Main!.Transform;
         var (left, right, near, far) = SampleLayerTemplate.IslandBounds(Showcase.tileMap!);
         const float halfWidth = 5.4f, halfHeight = 9.6f;
+        // The extent reaches past the island by the banner below and the caption above.
+        near -= AdArt.BannerHeight / 100f;
+        far += SampleLayerTemplate.CaptionHeight / 100f;
 
         // 100 pixels to the left and down moves the camera one unit right and one along z (up the screen).
         game.Input.Press(600f, 900f);
@@ -192,18 +264,27 @@ public class SampleScreenTests
         Assert.Equal(1f, camera.Position.X, 4);
         Assert.Equal(1f, camera.Position.Z, 4);
 
-        // Far further: the view's edges stop on the island's bounding box.
-        for (int i = 0; i < 40; i++)
+        game.Input.Release();
+        game.Step(120);
+
+        // Far further, stroke after stroke between the caption and the banner: the view's edges
+        // stop on the island's bounding box.
+        for (int stroke = 0; stroke < 6; stroke++)
         {
-            game.Input.Move(500f - 100f * (i + 1), 800f - 100f * (i + 1));
+            game.Input.Press(1000f, 1600f);
             game.Step();
-            Assert.InRange(camera.Position.X, left + halfWidth - 1e-3f, right - halfWidth + 1e-3f);
-            Assert.InRange(camera.Position.Z, near + halfHeight - 1e-3f, far - halfHeight + 1e-3f);
+            for (int i = 1; i <= 8; i++)
+            {
+                game.Input.Move(1000f - 100f * i, 1600f - 100f * i);
+                game.Step();
+                Assert.InRange(camera.Position.X, left + halfWidth - 1e-3f, right - halfWidth + 1e-3f);
+                Assert.InRange(camera.Position.Z, near + halfHeight - 1e-3f, far - halfHeight + 1e-3f);
+            }
+            game.Input.Release();
+            game.Step(120);
         }
         Assert.Equal(right - halfWidth, camera.Position.X, 3);
         Assert.Equal(far - halfHeight, camera.Position.Z, 3);
-        game.Input.Release();
-        game.Step();
 
         // The other way: a fling glides on after the release, then comes to rest.
         game.Input.Press(200f, 1000f);
@@ -244,5 +325,111 @@ public class SampleScreenTests
         Assert.Equal(new Vector3(0f, 0f, -10f), camera.Transform.Position);
         Assert.Equal(Quaternion.Identity, camera.Transform.Rotation);
         Assert.Equal(Color.FromBytes(230, 209, 181), camera.BackgroundColor);
+    }
+
+    [Fact]
+    public void Taps_on_the_house_banner_do_not_reach_the_island_and_the_islands_bottom_comes_out_above_it()
+    {
+        using var game = BootSample();
+        var showcase = Showcase;
+        Assert.True(game.RunUntil(() => SampleTouchFilter.BannerShowing, 10), "the banner never showed");
+        var first = new List<Node>(showcase.Path);
+        string status = showcase.status!.Value;
+
+        // As the screen opens the island runs on under the banner: a tap on the banner over a tile.
+        var under = showcase.CellAt(new Vector2(540f, 85f));
+        Assert.True(showcase.pathFinder!.IsValidNode(under), $"no tile under the banner at {under}");
+        Tap(game, new Vector2(540f, 85f));
+        Assert.Equal(first, showcase.Path);
+        Assert.Equal(status, showcase.status.Value);
+
+        // Dragged up as far as it goes, stroke after stroke, the island's near corner, tile
+        // (23, 23), comes out above the banner.
+        for (int stroke = 0; stroke < 6; stroke++)
+        {
+            game.Input.Press(540f, 300f);
+            game.Step();
+            for (int i = 1; i <= 12; i++)
+            {
+                game.Input.Move(540f, 300f + 100f * i);
+                game.Step();
+            }
+            game.Input.Release();
+            game.Step(120);
+        }
+        var corner = showcase.ScreenOf(new Vector2(SampleLayerTemplate.Columns - 1, SampleLayerTemplate.Rows - 1));
+        Assert.InRange(corner.Y, AdArt.BannerHeight + 10f, 600f);
+        Tap(game, corner);
+        Assert.Equal(BreadthFirstSteps((SampleLayerTemplate.Columns - 1, SampleLayerTemplate.Rows - 1)), showcase.Path.Count);
+    }
+
+    [Fact]
+    public void A_long_touch_on_a_tile_takes_a_random_walk_from_it()
+    {
+        using var game = BootSample();
+        var showcase = Showcase;
+        var cell = new Vector2(13f, 12f);
+        var p = showcase.ScreenOf(cell);
+        game.Input.Press(p.X, p.Y);
+        // The long touch comes on the 51st frame held still.
+        game.Step(60);
+        game.Input.Release();
+        game.Step();
+
+        var walk = showcase.Path;
+        Assert.NotEmpty(walk);
+        Assert.True(walk.Count <= showcase.walkLength);
+        Assert.Equal($"A wander of {walk.Count} steps", showcase.status!.Value);
+        var at = ((int)cell.X, (int)cell.Y);
+        foreach (var n in walk)
+        {
+            Assert.True(Math.Abs(n.X - at.Item1) + Math.Abs(n.Y - at.Item2) == 1, $"({n.X}, {n.Y}) does not follow {at}");
+            Assert.True(n.Cost < AStar.WalkBlockedCost, $"({n.X}, {n.Y}) is water");
+            at = (n.X, n.Y);
+        }
+        Assert.Equal(SampleTileSet.Goal, ShownTile(showcase.tileMap!, at.Item1, at.Item2));
+    }
+
+    [Fact]
+    public void The_wheel_zooms_in_and_out_between_its_bounds_and_the_view_stays_on_the_island()
+    {
+        using var game = BootSample();
+        var camera = Camera.Main!;
+        float start = camera.OrthographicSize;
+        game.Input.Wheel(1f);
+        game.Step();
+        Assert.True(camera.OrthographicSize < start, $"no zoom in: {camera.OrthographicSize}");
+        for (int i = 0; i < 20; i++)
+        {
+            game.Input.Wheel(1f);
+            game.Step();
+        }
+        Assert.Equal(Showcase.minZoom, camera.OrthographicSize, 4);
+        for (int i = 0; i < 40; i++)
+        {
+            game.Input.Wheel(-1f);
+            game.Step();
+        }
+        Assert.Equal(Showcase.maxZoom, camera.OrthographicSize, 4);
+
+        // Zoomed out, the camera was brought back inside the new, narrower range.
+        var ctrl = Showcase.cameraControl!;
+        Assert.InRange(camera.Transform.Position.X, ctrl.RivisionSizeW.X - 1e-3f, ctrl.RivisionSizeW.Y + 1e-3f);
+        Assert.InRange(camera.Transform.Position.Z, ctrl.RivisionSizeH.X - 1e-3f, ctrl.RivisionSizeH.Y + 1e-3f);
+        Assert.Equal(camera.OrthographicSize * 2f, ctrl.ViewSize.Y, 3);
+    }
+
+    [Fact]
+    public void The_logo_fades_in_as_the_screen_opens_and_goes_once_it_has_shown()
+    {
+        using var game = BootSample();
+        var logo = Showcase.logo!;
+        var image = logo.Logo!;
+        Assert.True(logo.GameObject.ActiveInHierarchy);
+        Assert.True(image.Color.A < 0.1f, $"the logo starts at {image.Color}");
+        game.RunSeconds(1.2);
+        Assert.InRange(image.Color.A, 0.2f, 0.95f);
+        game.RunSeconds(1.0);
+        Assert.False(logo.GameObject.ActiveInHierarchy);
     }
 }

@@ -10,8 +10,9 @@ namespace Seasoned;
 /// The sample screen, the library's showcase: an isometric island of tiles lying on the ground,
 /// seen through the scene's camera turned to the ground and dragged by the camera controller
 /// (clamped to the island, gliding on after a release); a tap on a tile draws the path finder's
-/// way to it from the ringed start tile; the caption comes from a small localisation table; the
-/// close control in the caption's corner closes the screen.
+/// way to it from the ringed start tile, a long touch a random walk, a pinch or the wheel zooms;
+/// the logo fades in as it opens; the caption comes from a small localisation table; the close
+/// control in the caption's corner closes the screen.
 /// </summary>
 internal static class SampleLayerTemplate
 {
@@ -84,16 +85,26 @@ internal static class SampleLayerTemplate
         showcase.firstGoal = FirstGoal;
         showcase.ponds = Ponds;
 
-        // The finger: taps (a little jitter allowed) for the path, drags for the camera.
+        // The finger, polled as a touch so a finger held still counts: taps (a little jitter
+        // allowed) for the path, a long touch for a random walk, drags for the camera, two fingers
+        // for a pinch. The caption and the banner are left to the interface.
         var controls = Child(t, "Controls");
         var touch = controls.AddComponent<TouchController>();
+        touch.PollMode = TouchPollMode.Touch;
+        touch.PointQuery = SampleTouchFilter.Shared;
         touch.longTouchRange = new Vector2(12f, 12f);
         showcase.touch = touch;
         var cam = controls.AddComponent<CamCtrl>();
         cam.mainCamera = camera;
         cam.isTouchDelegate = true;
         cam.pixelPerUnit = camera.PixelsPerUnit;
-        SetClamp(cam, map);
+        SetClamp(cam, camera, map);
+        showcase.cameraControl = cam;
+        // The mouse wheel is the desktop's pinch; this controller's own touch events go unheard.
+        var wheel = Child(controls.Transform, "Wheel").AddComponent<TouchController>();
+        wheel.PollMode = TouchPollMode.Mouse;
+        wheel.PointQuery = SampleTouchFilter.Shared;
+        showcase.wheel = wheel;
 
         // The caption, with a collider over it so the touch controller leaves taps on it to the interface.
         var panel = Block(t, "Panel", ScreenWidth / 2f, ScreenHeight - CaptionHeight / 2f, new Vector2(ScreenWidth, CaptionHeight), CaptionBand);
@@ -103,16 +114,40 @@ internal static class SampleLayerTemplate
         showcase.hint = Label(pt, "Hint", "", -70f, -2f, 36f, LightText, 860f);
         showcase.status = Label(pt, "Status", "", -70f, -70f, 46f, Color.FromBytes(255, 214, 90), 860f);
         IconControl(pt, "CloseButton", IconKind.Close, ScreenWidth / 2f - 90f, 40f).BindClick(sample, nameof(SampleLayer.OnClickCloseBtn));
+
+        // The logo screen: the logo fades in over the island as the screen opens, then goes.
+        var logoScreen = Child(t, "Logo");
+        logoScreen.AddComponent<Canvas>().SortingOrder = LogoSortingOrder;
+        var logoImage = Picture(logoScreen.Transform, "Picture", ArtPaths.Logo, ScreenWidth / 2f, ScreenHeight / 2f);
+        logoImage.Color = Color.Clear;
+        var logo = logoScreen.AddComponent<LogoLayer>();
+        logo.Logo = logoImage;
+        showcase.logo = logo;
         return root;
     }
 
-    /// <summary>Sets the controller's map extent to the island's bounding box, so the whole view stays over it.</summary>
-    private static void SetClamp(CamCtrl cam, TileMap map)
+    /// <summary>The logo's canvas order: above the screen's own, below the house advertisements.</summary>
+    public const int LogoSortingOrder = 500;
+
+    /// <summary>
+    /// Sets the controller's map extent to the island's bounding box, drawn out at the near edge
+    /// by the banner's height and at the far edge by the caption's, in the camera's present
+    /// scale, so the island's corners can be brought out from under both.
+    /// </summary>
+    private static void SetClamp(CamCtrl cam, Camera camera, TileMap map)
     {
         float ppu = cam.pixelPerUnit;
+        float screenUnits = 1f / camera.PixelsPerUnit;
         var (left, right, near, far) = IslandBounds(map);
         cam.mapSizeW = new Vector2(left * ppu, right * ppu);
-        cam.mapSizeH = new Vector2(near * ppu, far * ppu);
+        cam.mapSizeH = new Vector2((near - AdArt.BannerHeight * screenUnits) * ppu, (far + CaptionHeight * screenUnits) * ppu);
+    }
+
+    /// <summary>After a zoom: the extent for the camera's new scale, then the controller measures the view again.</summary>
+    public static void FitClamp(CamCtrl cam, Camera camera, TileMap map)
+    {
+        SetClamp(cam, camera, map);
+        cam.FitToCamera();
     }
 
     /// <summary>The island's bounding box on the ground: world x from left to right, world z from near to far.</summary>

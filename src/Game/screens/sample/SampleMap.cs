@@ -8,8 +8,10 @@ namespace Seasoned;
 
 /// <summary>
 /// The sample screen's island: builds the tile map and its path-finding grid (ponds are water the
-/// path never enters), and on a tap of a tile draws the path from the start tile to it, found by
-/// the path finder, into the map's tiles. Its captions come from the screen's localisation table.
+/// path never enters); a tap on a tile draws the shortest path from the start tile to it, a long
+/// touch a random walk from the touched tile, a pinch (or the mouse wheel) zooms the camera, and
+/// the logo fades in over the island when the screen opens and goes once it has shown. Its
+/// captions come from the screen's localisation table.
 /// </summary>
 public sealed class SampleMap : Component
 {
@@ -19,6 +21,17 @@ public sealed class SampleMap : Component
     public TileMap? tileMap;
     public AStar? pathFinder;
     public TouchController? touch;
+    /// <summary>A second controller polling the mouse, for its wheel: another pinch.</summary>
+    public TouchController? wheel;
+    /// <summary>The camera controller, told to measure the view again after a zoom.</summary>
+    public CamCtrl? cameraControl;
+    /// <summary>The logo shown when the screen opens; hidden when it has shown.</summary>
+    public LogoLayer? logo;
+    /// <summary>The orthographic sizes a zoom stays between.</summary>
+    public float minZoom = 4.8f;
+    public float maxZoom = 12f;
+    /// <summary>How many tiles a long touch's random walk takes at most.</summary>
+    public int walkLength = 16;
     /// <summary>The camera the map is seen through, for turning a tap into a tile.</summary>
     public Camera? viewCamera;
 
@@ -39,8 +52,11 @@ public sealed class SampleMap : Component
 
     private readonly Language _language = new();
     private int[,] _baseTiles = new int[0, 0];
-    private List<Node> _path = new();
+    private readonly List<Node> _path = new();
     private ClickedDelegate? _clicked;
+    private LongTouchedDelegate? _longTouched;
+    private PinchUpdatedDelegate? _pinched;
+    private ActDelegate? _logoShown;
 
     /// <summary>The cells of the path drawn last, from the first step to the tapped tile; empty when there is none.</summary>
     public IReadOnlyList<Node> Path => _path;
@@ -75,6 +91,9 @@ public sealed class SampleMap : Component
                 map.UpdateUV(x, y, _baseTiles[x, y], false);
         map.UpdateMesh(false, false, false, true);
         _clicked = OnClicked;
+        _longTouched = OnLongTouched;
+        _pinched = OnPinchUpdated;
+        _logoShown = OnLogoShown;
         if (firstGoal is { } goal) ShowPathTo(goal);
     }
 
@@ -83,12 +102,26 @@ public sealed class SampleMap : Component
 
     protected override void OnEnable()
     {
-        if (touch is not null) touch.OnClicked += _clicked;
+        if (touch is not null)
+        {
+            touch.OnClicked += _clicked;
+            touch.OnLongTouched += _longTouched;
+            touch.OnPinchUpdated += _pinched;
+        }
+        if (wheel is not null) wheel.OnPinchUpdated += _pinched;
+        if (logo is not null) logo.OnActLogo += _logoShown;
     }
 
     protected override void OnDisable()
     {
-        if (touch is not null) touch.OnClicked -= _clicked;
+        if (touch is not null)
+        {
+            touch.OnClicked -= _clicked;
+            touch.OnLongTouched -= _longTouched;
+            touch.OnPinchUpdated -= _pinched;
+        }
+        if (wheel is not null) wheel.OnPinchUpdated -= _pinched;
+        if (logo is not null) logo.OnActLogo -= _logoShown;
     }
 
     /// <summary>A tap: the path to the tile under it, or a word that the tap missed the island.</summary>
@@ -103,19 +136,68 @@ public sealed class SampleMap : Component
         ShowPathTo(cell);
     }
 
+    /// <summary>A long touch: a random walk from the tile under it, or a word that it missed the island.</summary>
+    public void OnLongTouched(Vector3 pos)
+    {
+        var cell = CellAt(new Vector2(pos.X, pos.Y));
+        if (!pathFinder!.IsValidNode(cell))
+        {
+            SetStatus(_language.GetString(SampleWords.OffMapKey));
+            return;
+        }
+        ShowWalkFrom(cell);
+    }
+
+    /// <summary>A pinch or a turn of the wheel: fingers apart (or the wheel forward) zoom in, within the sizes allowed.</summary>
+    public void OnPinchUpdated(float offset, float zoomSpeed)
+    {
+        var camera = viewCamera!;
+        // Each pixel of spread (or wheel step times its speed) takes 0.4% off the size.
+        float size = camera.OrthographicSize * MathF.Exp(-0.004f * offset * zoomSpeed);
+        camera.OrthographicSize = Math.Clamp(size, minZoom, maxZoom);
+        if (cameraControl is not null) SampleLayerTemplate.FitClamp(cameraControl, camera, tileMap!);
+    }
+
+    private void OnLogoShown()
+    {
+        if (logo is not null) logo.GameObject.SetActive(false);
+    }
+
     /// <summary>Finds the path from the start tile to <paramref name="cell"/> and draws it, in place of the last one.</summary>
     public IReadOnlyList<Node> ShowPathTo(Vector2 cell)
     {
-        var map = tileMap!;
-        for (int i = 0; i < _path.Count; i++) map.UpdateUV(_path[i].X, _path[i].Y, _baseTiles[_path[i].X, _path[i].Y], false);
-        _path = pathFinder!.FindPath(startCell, cell);
-        for (int i = 0; i < _path.Count; i++)
-            map.UpdateUV(_path[i].X, _path[i].Y, i == _path.Count - 1 ? SampleTileSet.Goal : SampleTileSet.Path, false);
-        map.UpdateMesh(false, false, false, true);
+        ClearDrawn();
+        pathFinder!.FindPath(startCell, cell, _path);
+        Draw();
         SetStatus(_path.Count == 0
             ? _language.GetString(SampleWords.NoPathKey)
             : string.Format(CultureInfo.InvariantCulture, _language.GetString(SampleWords.PathKey), _path.Count));
         return _path;
+    }
+
+    /// <summary>Takes a random walk of up to <see cref="walkLength"/> tiles from <paramref name="cell"/> and draws it, in place of the last path.</summary>
+    public IReadOnlyList<Node> ShowWalkFrom(Vector2 cell)
+    {
+        ClearDrawn();
+        _path.AddRange(pathFinder!.FindPath2(cell, walkLength));
+        Draw();
+        SetStatus(string.Format(CultureInfo.InvariantCulture, _language.GetString(SampleWords.WalkKey), _path.Count));
+        return _path;
+    }
+
+    private void ClearDrawn()
+    {
+        var map = tileMap!;
+        for (int i = 0; i < _path.Count; i++) map.UpdateUV(_path[i].X, _path[i].Y, _baseTiles[_path[i].X, _path[i].Y], false);
+        _path.Clear();
+    }
+
+    private void Draw()
+    {
+        var map = tileMap!;
+        for (int i = 0; i < _path.Count; i++)
+            map.UpdateUV(_path[i].X, _path[i].Y, i == _path.Count - 1 ? SampleTileSet.Goal : SampleTileSet.Path, false);
+        map.UpdateMesh(false, false, false, true);
     }
 
     /// <summary>The tile under a screen point (pixels, origin bottom-left): where the view's line through it meets the map's plane.</summary>
