@@ -19,7 +19,8 @@ public static class GrainTemplates
     public const string FakeGrainPath = PrefabFolders.Ingame + "/SaltPepperFake";
 
     public const float Friction = 0.45f;
-    public const float Bounciness = 0.35f;
+    /// <summary>Restitution of a grain: measured, most grains on every food then rise visibly (2 px or more) at least once.</summary>
+    public const float Bounciness = 0.45f;
     public const float GravityScale = 2f;
 
     /// <summary>Angular damping of a grain, per second.</summary>

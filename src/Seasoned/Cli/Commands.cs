@@ -87,7 +87,7 @@ public static class Commands
 
     public static int Bench(string? what, TextWriter stdout, TextWriter stderr)
     {
-        stdout.WriteLine(what switch { "physics" => Benchmarks.Physics(), "library" => Benchmarks.Library(), _ => Benchmarks.All() });
+        stdout.WriteLine(what switch { "physics" => Benchmarks.Physics(), "library" => Benchmarks.Library(), "pile" => PileReport.Run(), _ => Benchmarks.All() });
         return CommandLine.ExitOk;
     }
 

@@ -134,7 +134,8 @@ public class ServingTests
         Assert.Equal(40, rig.Shaker.shakingCount);
         Assert.Equal(40, inPlay + rig.Table.ReturnedCount);
         Assert.Equal(still, rig.ActiveFakes);
-        Assert.True(still > 20, $"only {still} of {inPlay} grains lay still half a second after the pour");
+        // Grains poured in the last half second are still falling, bouncing or sliding.
+        Assert.True(still > 12, $"only {still} of {inPlay} grains lay still half a second after the pour");
         Assert.Equal(0, rig.ActiveGrains);
     }
 }

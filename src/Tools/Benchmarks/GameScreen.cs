@@ -1,0 +1,25 @@
+using Seasoned.Engine;
+
+namespace Seasoned.Tools;
+
+/// <summary>Opens the game screen on a headless run, past the tutorial, with a chosen food.</summary>
+public static class GameScreen
+{
+    /// <summary>Boots to the main screen, stores a finished tutorial and the stage, pushes the game screen and runs until the dish is ready.</summary>
+    public static GameLayer OpenOn(GameHost game, int stage)
+    {
+        if (!game.RunUntil(() => MN_Layer.Instance is { } l && l.GetLayerListCnt() > 0, 5))
+            throw new InvalidOperationException("The main screen never came up.");
+        var data = MN_Data.Instance!;
+        PlayerPrefs.SetInt(data.TutorialClearLevelKey, MN_Data.TutorialLevels);
+        // A stored best score: a device that has played, so the game skips the tutorial.
+        PlayerPrefs.SetInt(data.BestScoreKey, 0);
+        PlayerPrefs.SetInt(data.StageKey, stage);
+        data.handDirection = HandDirection.right;
+        MN_Layer.Instance!.PopLayer(false);
+        MN_Layer.Instance.PushLayer(UIName.GameLayer, false);
+        if (!game.RunUntil(() => GameLayer.Instance is { submit: false }, 10))
+            throw new InvalidOperationException("The dish never became ready for seasoning.");
+        return GameLayer.Instance!;
+    }
+}
