@@ -15,9 +15,6 @@ public sealed class PlatformServices : IFrameService, IDisposable
     private readonly PlatformOptions _options;
     private GameServicesClient? _gameServices;
 
-    // A new engine run starts without the previous run's services.
-    static PlatformServices() => StaticReset.Register(static () => Current?.Dispose());
-
     private PlatformServices(PlatformOptions options)
     {
         _options = options;
@@ -28,8 +25,11 @@ public sealed class PlatformServices : IFrameService, IDisposable
         Ads = new HouseAdNetwork(settings, options.NextRandom, options.Log);
     }
 
-    /// <summary>The current run's services, or null outside a run.</summary>
-    public static PlatformServices? Current { get; private set; }
+    // Kept in the run's slot table: a new engine run starts without the previous run's services.
+    private static readonly RunSlot<PlatformServices?> s_current = new();
+
+    /// <summary>The current run's services, or null before the host starts them (and outside a run).</summary>
+    public static PlatformServices? Current { get => s_current.Value; private set => s_current.Value = value; }
 
     /// <summary>Starts the services of a new run and makes them current.</summary>
     public static PlatformServices Start(PlatformOptions options)

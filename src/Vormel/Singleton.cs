@@ -9,20 +9,15 @@ namespace Vormel;
 /// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>, new()
 {
-    private static T? instance;
-    private static object lockObj = new();
-    private static bool applicationIsQuitting;
+    // The manager and the quitting flag are per run (a new run starts with neither); the lock only
+    // orders callers and holds nothing, so it is the class's for the whole process.
+    private static readonly RunSlot<T?> s_instance = new();
+    private static readonly RunSlot<bool> s_applicationIsQuitting = new();
+    private static readonly object lockObj = new();
 
-    static Singleton()
-    {
-        // Each run of the application starts with no manager and the quitting flag clear.
-        StaticReset.Register(static () =>
-        {
-            instance = null;
-            lockObj = new object();
-            applicationIsQuitting = false;
-        });
-    }
+    private static T? instance { get => s_instance.Value; set => s_instance.Value = value; }
+
+    private static bool applicationIsQuitting { get => s_applicationIsQuitting.Value; set => s_applicationIsQuitting.Value = value; }
 
     /// <summary>The manager of this class, found or created; null after the application has begun to quit.</summary>
     public static T? Instance

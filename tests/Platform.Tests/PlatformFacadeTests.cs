@@ -1,27 +1,43 @@
+using Seasoned.Engine;
+
 namespace Seasoned.Platform.Tests;
 
 [CollectionDefinition(nameof(CurrentRunCollection), DisableParallelization = true)]
 public sealed class CurrentRunCollection;
 
-/// <summary>The SDK-shaped entry points, which reach the run started by the host (a static): one test at a time.</summary>
+/// <summary>The SDK-shaped entry points, which reach the services of the current engine run: one test at a time.</summary>
 [Collection(nameof(CurrentRunCollection))]
 public class PlatformFacadeTests : IDisposable
 {
     private readonly TempFolder _dir = new();
     private readonly LogLines _log = new();
+    private Runtime? _run;
 
     public void Dispose()
     {
         PlatformServices.Current?.Dispose();
+        _run?.Dispose();
         _dir.Dispose();
     }
 
-    private PlatformServices StartRun(DeploymentSettings? settings = null) => PlatformServices.Start(new PlatformOptions
+    /// <summary>Ends the engine run so far, if any, and starts a new one with nothing of the platform started.</summary>
+    private void NewEngineRun()
     {
-        Settings = (settings ?? DeploymentSettings.Defaults) with { DataDirectory = _dir.Path },
-        Log = _log.Add,
-        UserName = () => "facade",
-    });
+        _run?.Dispose();
+        _run = new Runtime(new RunOptions { LogToStandardError = false });
+    }
+
+    /// <summary>A new engine run with its services started.</summary>
+    private PlatformServices StartRun(DeploymentSettings? settings = null)
+    {
+        NewEngineRun();
+        return PlatformServices.Start(new PlatformOptions
+        {
+            Settings = (settings ?? DeploymentSettings.Defaults) with { DataDirectory = _dir.Path },
+            Log = _log.Add,
+            UserName = () => "facade",
+        });
+    }
 
     [Fact]
     public void The_game_services_calls_in_their_order_sign_in_report_and_show()
@@ -107,7 +123,7 @@ public class PlatformFacadeTests : IDisposable
     [Fact]
     public void Without_a_run_the_entry_points_say_so()
     {
-        PlatformServices.Current?.Dispose();
+        NewEngineRun();
         var e = Assert.Throws<InvalidOperationException>(() => MobileAds.Initialize("x"));
         Assert.Contains("PlatformServices.Start", e.Message);
         Assert.False(Social.LocalUser.Authenticated);

@@ -6,8 +6,9 @@ namespace Seasoned.Engine;
 /// One run of the application: its scene, clocks, schedulers, input, audio, preferences, resources,
 /// log and random source, and the frame loop that drives them. Hosts create one and step it; the
 /// static facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="Log"/>...) read
-/// <see cref="Current"/>. Creating a run resets every registered static, so runs can follow one
-/// another in one process, each starting as the application does.
+/// <see cref="Current"/>, and the statics of every layer that stand for per-run state keep it in the
+/// run's <see cref="Slots"/>, so runs can follow one another in one process, each starting as the
+/// application does.
 /// </summary>
 public sealed class Runtime : IDisposable
 {
@@ -28,7 +29,6 @@ public sealed class Runtime : IDisposable
             throw new InvalidOperationException("Another run is still active in this process; dispose it first.");
         Options = options;
         s_current = this;
-        StaticReset.RunAll();
 
         Log = new DebugLog();
         MemoryLog = new MemoryLogSink();
@@ -59,6 +59,9 @@ public sealed class Runtime : IDisposable
     }
 
     public RunOptions Options { get; }
+
+    /// <summary>The run's slot table, where per-run statics of every layer keep their values.</summary>
+    public RunSlots Slots { get; } = new();
     public DebugLog Log { get; }
     public MemoryLogSink MemoryLog { get; }
     public Random Random { get; }

@@ -20,7 +20,8 @@ namespace Seasoned.Engine;
 /// </remarks>
 public sealed class Rigidbody2D : Component
 {
-    private static readonly List<Collider2D> s_colliderScratch = new();
+    // Reused for every body of the run; each use empties it again.
+    private static readonly RunSlot<List<Collider2D>> s_colliderScratch = new(static () => new List<Collider2D>());
 
     private BodyLink? _link;
     private Physics2DWorld? _world;
@@ -226,11 +227,12 @@ public sealed class Rigidbody2D : Component
         Leave();
         if (_link is null) return;
         // The colliders fall back to their own static bodies (or a rigid body further up).
-        s_colliderScratch.Clear();
-        s_colliderScratch.AddRange(_link.Colliders);
-        foreach (Collider2D collider in s_colliderScratch)
+        var scratch = s_colliderScratch.Value;
+        scratch.Clear();
+        scratch.AddRange(_link.Colliders);
+        foreach (Collider2D collider in scratch)
             if (!collider.IsDestroyed) collider.Reattach();
-        s_colliderScratch.Clear();
+        scratch.Clear();
     }
 
     private void Join()
@@ -257,15 +259,16 @@ public sealed class Rigidbody2D : Component
     /// <summary>Takes over the enabled colliders below this object that sit on another body.</summary>
     private void AdoptColliders()
     {
-        s_colliderScratch.Clear();
-        GameObject.GetComponentsInChildren(s_colliderScratch);
-        for (int i = 0; i < s_colliderScratch.Count; i++)
+        var scratch = s_colliderScratch.Value;
+        scratch.Clear();
+        GameObject.GetComponentsInChildren(scratch);
+        for (int i = 0; i < scratch.Count; i++)
         {
-            Collider2D collider = s_colliderScratch[i];
+            Collider2D collider = scratch[i];
             if (collider.Link == _link || !collider.InSimulation) continue;
             if (collider.FindRigidbody() == this) collider.Reattach();
         }
-        s_colliderScratch.Clear();
+        scratch.Clear();
     }
 
     private void ApplyMass()

@@ -10,9 +10,7 @@ namespace Seasoned.Engine;
 /// </summary>
 public sealed class Camera : Component
 {
-    private static Camera? s_main;
-
-    static Camera() => StaticReset.Register(() => s_main = null);
+    private static readonly RunSlot<Camera?> s_main = new();
 
     public float OrthographicSize { get; set; } = 9.6f;
     public Color BackgroundColor { get; set; } = Color.FromBytes(230, 209, 181);
@@ -23,11 +21,11 @@ public sealed class Camera : Component
     {
         get
         {
-            if (s_main is { IsDestroyed: false, IsActiveAndEnabled: true }) return s_main;
-            s_main = null;
+            if (s_main.Value is { IsDestroyed: false, IsActiveAndEnabled: true } main) return main;
             var found = GameObject.FindObjectOfType<Camera>();
-            if (found is not null && found.IsMain) s_main = found;
-            return s_main;
+            main = found is not null && found.IsMain ? found : null;
+            s_main.Value = main;
+            return main;
         }
     }
 

@@ -6,14 +6,10 @@ namespace Seasoned.Engine;
 /// </summary>
 public sealed class Shader
 {
-    private static readonly string[] BuiltInNames = ["Sprites/Default", "Unlit/Texture", "Unlit/Transparent"];
-    private static readonly Dictionary<string, Shader> s_byName = new(StringComparer.Ordinal);
-
-    static Shader()
-    {
-        StaticReset.Register(static () => ResetTable());
-        ResetTable();
-    }
+    // The built-in shaders hold nothing but their names, so every run shares them; what a run
+    // registers lives in its slot table and goes with it.
+    private static readonly Shader[] s_builtIns = [new("Sprites/Default"), new("Unlit/Texture"), new("Unlit/Transparent")];
+    private static readonly RunSlot<Dictionary<string, Shader>> s_registered = new(static () => new(StringComparer.Ordinal));
 
     public Shader(string name)
     {
@@ -23,20 +19,22 @@ public sealed class Shader
 
     public string Name { get; }
 
-    /// <summary>The shader of that name, or null when there is none.</summary>
-    public static Shader? Find(string name) => name is not null && s_byName.TryGetValue(name, out var s) ? s : null;
+    /// <summary>The shader of that name, or null when there is none: one the run registered, else a built-in one.</summary>
+    public static Shader? Find(string name)
+    {
+        if (name is null) return null;
+        if (Runtime.HasCurrent && s_registered.Value.TryGetValue(name, out var registered)) return registered;
+        for (int i = 0; i < s_builtIns.Length; i++)
+            if (string.Equals(s_builtIns[i].Name, name, StringComparison.Ordinal)) return s_builtIns[i];
+        return null;
+    }
 
     /// <summary>Makes a shader findable by its name for the rest of the run, replacing one of the same name.</summary>
     public static void Register(Shader shader)
     {
         ArgumentNullException.ThrowIfNull(shader);
-        s_byName[shader.Name] = shader;
-    }
-
-    private static void ResetTable()
-    {
-        s_byName.Clear();
-        foreach (string name in BuiltInNames) s_byName[name] = new Shader(name);
+        if (!Runtime.HasCurrent) throw new InvalidOperationException("Shader.Register needs a run: start a host first.");
+        s_registered.Value[shader.Name] = shader;
     }
 
     public override string ToString() => $"Shader({Name})";

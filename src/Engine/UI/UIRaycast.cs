@@ -8,14 +8,16 @@ namespace Seasoned.Engine;
 /// </summary>
 public static class UIRaycast
 {
-    [ThreadStatic] private static List<Canvas>? s_canvases;
-    [ThreadStatic] private static List<UIElement>? s_scratch;
+    // Scratch lists reused by every query of the run.
+    private static readonly RunSlot<List<Canvas>> s_canvases = new(static () => new List<Canvas>());
+    private static readonly RunSlot<List<UIElement>> s_scratch = new(static () => new List<UIElement>());
+    private static readonly RunSlot<List<UIElement>> s_hit = new(static () => new List<UIElement>());
 
     public static void RaycastAll(Vector2 screenPoint, List<UIElement> results)
     {
         results.Clear();
-        var canvases = s_canvases ??= new List<Canvas>();
-        var scratch = s_scratch ??= new List<UIElement>();
+        var canvases = s_canvases.Value;
+        var scratch = s_scratch.Value;
         canvases.Clear();
         GameObject.FindObjectsOfType(canvases);
         // Front-most canvas first; a stable insertion sort keeps scene order among equals.
@@ -43,10 +45,8 @@ public static class UIRaycast
     /// <summary>Whether any raycast-target element lies under the point.</summary>
     public static bool IsOverUI(Vector2 screenPoint)
     {
-        var results = s_hit ??= new List<UIElement>();
+        var results = s_hit.Value;
         RaycastAll(screenPoint, results);
         return results.Count > 0;
     }
-
-    [ThreadStatic] private static List<UIElement>? s_hit;
 }

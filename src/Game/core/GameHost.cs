@@ -22,8 +22,9 @@ public sealed class GameHost : IDisposable
             RethrowHookExceptions = options.Strict,
         });
         for (int i = 0; i < options.StartupWarnings.Count; i++) Runtime.Log.Warning(options.StartupWarnings[i]);
-        // The new run has reset every static; the switch is fixed for this run from here on.
+        // The new run starts with fresh per-run state; the switch and the OS layer are fixed for it from here on.
         StaticSet.ConfigureForRun(options.IsDev);
+        Vormel.Util.Os = options.OsCalls;
         Input = new ScriptedInput();
         Runtime.Input.Source = input ?? Input;
 

@@ -27,6 +27,8 @@ public sealed class GameOptions
     public bool? SignInSucceeds { get; init; }
     /// <summary>A screen the host pushes over the main screen once start-up has shown it (the command line's --screen).</summary>
     public UIName? StartScreen { get; init; }
+    /// <summary>The OS layer the library's relaunch goes through in this run (the command line gives the desktop's); null: no relaunch.</summary>
+    public Vormel.IOsCalls? OsCalls { get; init; }
 
     /// <summary>The deployment settings this run uses, with the test overrides applied; throws <see cref="SettingsException"/> on a bad value.</summary>
     internal DeploymentSettings ResolveDeployment(string dataDirectory)

@@ -13,15 +13,13 @@ public sealed class MN_Data : Singleton<MN_Data>
     /// <summary>The leaderboard identifier used until the deployment settings give another.</summary>
     public const string DefaultLeaderboardId = "SEASONED_BOARD_001";
 
-    private static string s_leaderboardId = DefaultLeaderboardId;
-
-    static MN_Data() => StaticReset.Register(static () => s_leaderboardId = DefaultLeaderboardId);
+    private static readonly RunSlot<string> s_leaderboardId = new(DefaultLeaderboardId);
 
     public GameStep gameStep = GameStep.Main;
     public int BestScore;
     public string BestScoreKey = "BestScore";
     public string StageKey = "Stage";
-    public string LeaderboardId = s_leaderboardId;
+    public string LeaderboardId = s_leaderboardId.Value;
     public bool IsLogined;
     public int ReplayCount;
     public HandDirection handDirection = HandDirection.right;
@@ -38,7 +36,7 @@ public sealed class MN_Data : Singleton<MN_Data>
     public const int MaxStage = ArtPaths.CustomerCount;
 
     /// <summary>Sets the leaderboard identifier managers made from now on start with (a deployment setting).</summary>
-    public static void ConfigureLeaderboardId(string id) => s_leaderboardId = id;
+    public static void ConfigureLeaderboardId(string id) => s_leaderboardId.Value = id;
 
     protected override void Awake()
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Seasoned.Engine;
 using Vormel;
@@ -12,10 +11,10 @@ namespace Seasoned;
 /// </summary>
 public sealed class MN_Layer : LayerController<UIName>
 {
-    [SuppressMessage("Design", "CA2211:Non-constant fields should not be visible", Justification = "The game's given name: a public static field that other code reads as MN_Layer.Instance.")]
-    public static MN_Layer? Instance;
+    private static readonly RunSlot<MN_Layer?> s_instance = new();
 
-    static MN_Layer() => StaticReset.Register(static () => Instance = null);
+    /// <summary>The current MN_Layer, set at its creation; each run starts with none.</summary>
+    public static MN_Layer? Instance { get => s_instance.Value; set => s_instance.Value = value; }
 
     public Vector2 standardSize = new(1080f, 1920f);
     /// <summary>A loading overlay; while it is active the back key is ignored.</summary>

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Seasoned.Engine;
 using Seasoned.Engine.Assets;
@@ -11,10 +10,10 @@ namespace Seasoned;
 /// </summary>
 public sealed class MN_Res : Component
 {
-    [SuppressMessage("Design", "CA2211:Non-constant fields should not be visible", Justification = "The game's given name: a public static field that other code reads as MN_Res.Instance.")]
-    public static MN_Res? Instance;
+    private static readonly RunSlot<MN_Res?> s_instance = new();
 
-    static MN_Res() => StaticReset.Register(static () => Instance = null);
+    /// <summary>The current MN_Res, set at its creation; each run starts with none.</summary>
+    public static MN_Res? Instance { get => s_instance.Value; set => s_instance.Value = value; }
 
     public const string ButtonSndPath = PrefabFolders.Ingame + "/ButtonSnd";
 

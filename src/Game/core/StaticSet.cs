@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Seasoned.Engine;
 
@@ -16,32 +15,31 @@ public static class StaticSet
     private const bool BuildIsDev = false;
 #endif
 
-    private static bool s_isDev = BuildIsDev;
-    private static bool s_read;
-
-    static StaticSet() => StaticReset.Register(static () => { s_isDev = BuildIsDev; s_read = false; });
+    // The switch and whether it has been read are per run: each run fixes its own at start-up.
+    private static readonly RunSlot<bool> s_isDev = new(BuildIsDev);
+    private static readonly RunSlot<bool> s_read = new();
 
     /// <summary>The development switch: no advertisements, no game services, stack dumps after each push and pop.</summary>
     public static bool IS_DEV
     {
         get
         {
-            s_read = true;
-            return s_isDev;
+            // Outside a run there is nothing to fix: the build's value, and no mark.
+            if (Runtime.HasCurrent) s_read.Value = true;
+            return s_isDev.Value;
         }
     }
 
-    [SuppressMessage("Design", "CA2211:Non-constant fields should not be visible", Justification = "The game's given name: a public static setting field, kept as the game names it.")]
-    public static string market = "G";
-    [SuppressMessage("Design", "CA2211:Non-constant fields should not be visible", Justification = "The game's given name: a public static setting field, kept as the game names it.")]
-    public static string AccountKey = "AccountKey";
+    // Settings fixed by static initialisation that nothing changes.
+    public static readonly string market = "G";
+    public static readonly string AccountKey = "AccountKey";
 
     /// <summary>Fixes the development switch for this run; only before anything has read it.</summary>
     internal static void ConfigureForRun(bool isDev)
     {
-        if (s_read && s_isDev != (isDev || BuildIsDev))
+        if (s_read.Value && s_isDev.Value != (isDev || BuildIsDev))
             throw new InvalidOperationException("IS_DEV was already read in this run; it cannot change now.");
-        s_isDev = isDev || BuildIsDev;
+        s_isDev.Value = isDev || BuildIsDev;
     }
 
     /// <summary>The application's version text, "DEV_{0}" in development builds, else "LIVE_{0}".</summary>

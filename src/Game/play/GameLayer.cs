@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Seasoned.Engine;
 using Seasoned.Engine.Assets;
@@ -15,11 +14,10 @@ namespace Seasoned;
 /// </summary>
 public sealed partial class GameLayer : Component
 {
-    /// <summary>The current game layer; each new game screen replaces it.</summary>
-    [SuppressMessage("Design", "CA2211:Non-constant fields should not be visible", Justification = "The game's given name: a public static field that other code reads as GameLayer.Instance.")]
-    public static GameLayer? Instance;
+    private static readonly RunSlot<GameLayer?> s_instance = new();
 
-    static GameLayer() => StaticReset.Register(static () => Instance = null);
+    /// <summary>The current game layer; each new game screen replaces it.</summary>
+    public static GameLayer? Instance { get => s_instance.Value; set => s_instance.Value = value; }
 
     // Scene content: set by the screen template, never assigned by the layer. -------------------
 

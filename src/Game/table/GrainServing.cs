@@ -12,7 +12,8 @@ namespace Seasoned;
 /// </remarks>
 public static class GrainServing
 {
-    private static readonly List<PepperPowder> s_scratch = new(256);
+    // Reused by every serve of the run.
+    private static readonly RunSlot<List<PepperPowder>> s_scratch = new(static () => new List<PepperPowder>(256));
 
     /// <summary>Serves the grains: every fixed grain of <paramref name="grains"/> is submitted, then every grain still active under <paramref name="garbageCan"/> is settled once.</summary>
     public static void Serve(List<PepperPowder> grains, Transform garbageCan)
@@ -31,7 +32,7 @@ public static class GrainServing
     /// <summary>Calls <see cref="PepperPowder.ReCheckSettlement"/> once on every grain active under the container at this moment.</summary>
     public static void SettleActiveGrains(Transform garbageCan)
     {
-        var active = s_scratch;
+        var active = s_scratch.Value;
         active.Clear();
         for (int i = 0; i < garbageCan.ChildCount; i++)
         {

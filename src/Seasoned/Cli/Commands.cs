@@ -51,10 +51,10 @@ public static class Commands
             stderr.WriteLine(e.Message);
             return CommandLine.ExitUsage;
         }
-        // The library's relaunch goes through the desktop's process calls: the game's own executable, no shell.
-        Vormel.Util.Os = new DesktopOsCalls(new RunOptions().Identifier, Application.Quit);
         var options = new GameOptions
         {
+            // The library's relaunch goes through the desktop's process calls: the game's own executable, no shell.
+            OsCalls = new DesktopOsCalls(new RunOptions().Identifier, Application.Quit),
             DataDirectory = deployment.DataDirectory,
             Deployment = deployment,
             StartupWarnings = warnings,

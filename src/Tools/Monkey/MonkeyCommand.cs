@@ -25,6 +25,7 @@ public static class MonkeyCommand
                 Seed = seed,
                 IsDev = options.IsDev,
                 Muted = true,
+                OsCalls = options.OsCalls,
             }));
             stdout.WriteLine(summary.ToJson());
             return summary.Breaches == 0;

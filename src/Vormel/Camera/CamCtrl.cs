@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Seasoned.Engine;
 
@@ -33,9 +32,10 @@ namespace Vormel;
 /// </remarks>
 public class CamCtrl : Component
 {
+    private static readonly RunSlot<CamCtrl?> s_instance = new();
+
     /// <summary>The most recently created controller.</summary>
-    [SuppressMessage("Design", "CA2211:Non-constant fields should not be visible", Justification = "The game's given name: a public static field that other code reads as CamCtrl.Instance.")]
-    public static CamCtrl? Instance;
+    public static CamCtrl? Instance { get => s_instance.Value; set => s_instance.Value = value; }
 
     /// <summary>The orthographic camera that is moved.</summary>
     public Camera? mainCamera;
@@ -91,8 +91,6 @@ public class CamCtrl : Component
     private LongTouchedDelegate? _longTouched;
     private ClickedDelegate? _clicked;
     private bool _subscribed;
-
-    static CamCtrl() => StaticReset.Register(static () => Instance = null);
 
     /// <summary>The transform to follow; setting it stops a glide at once.</summary>
     public Transform? TargetTr

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Seasoned.Engine;
 
@@ -30,9 +29,10 @@ public class AStar : Component
     /// <summary>The length of one step to a side neighbour, in tenths of a cell.</summary>
     public const int StepCost = 10;
 
+    private static readonly RunSlot<AStar?> s_instance = new();
+
     /// <summary>The most recently created path finder.</summary>
-    [SuppressMessage("Design", "CA2211:Non-constant fields should not be visible", Justification = "The game's given name: a public static field that other code reads as AStar.Instance.")]
-    public static AStar? Instance;
+    public static AStar? Instance { get => s_instance.Value; set => s_instance.Value = value; }
 
     private Node?[,]? matrix;
     private Vector2 maxCoord;
@@ -47,8 +47,6 @@ public class AStar : Component
     /// every reachable end is found.
     /// </summary>
     public int RepetitionLimit { get; set; }
-
-    static AStar() => StaticReset.Register(static () => Instance = null);
 
     protected override void Awake() => Instance = this;
 

@@ -11,8 +11,10 @@ public static partial class Util
     private const int AlarmTypeRtc = 1;
     private const int RelaunchDelayMillis = 1000;
 
-    /// <summary>The OS layer the relaunch goes through; the host sets it at start-up (none: no relaunch).</summary>
-    public static IOsCalls? Os { get; set; }
+    private static readonly RunSlot<IOsCalls?> s_os = new();
+
+    /// <summary>The OS layer the relaunch goes through; the host sets it for its run at start-up (none: no relaunch).</summary>
+    public static IOsCalls? Os { get => s_os.Value; set => s_os.Value = value; }
 
     /// <summary>Asks the platform to quit the application.</summary>
     public static void CustomApplicationQuit() => Application.Quit();

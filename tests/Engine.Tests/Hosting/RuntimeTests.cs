@@ -30,4 +30,53 @@ public class RuntimeTests
             Assert.Equal(0, next.Runtime.Physics.BodyCount);
         }
     }
+
+    private static readonly RunSlot<int> s_counter = new(5);
+    private static readonly RunSlot<List<string>> s_list = new(static () => new List<string> { "fresh" });
+
+    [Fact]
+    public void A_run_slot_starts_every_run_at_its_initial_value_and_keeps_what_the_run_sets()
+    {
+        List<string> firstList;
+        using (new EngineRun())
+        {
+            Assert.Equal(5, s_counter.Value);
+            s_counter.Value = 9;
+            Assert.Equal(9, s_counter.Value);
+            firstList = s_list.Value;
+            firstList.Add("first run");
+            Assert.Same(firstList, s_list.Value);
+        }
+
+        using (new EngineRun())
+        {
+            Assert.Equal(5, s_counter.Value);
+            Assert.NotSame(firstList, s_list.Value);
+            Assert.Equal(new[] { "fresh" }, s_list.Value);
+        }
+    }
+
+    [Fact]
+    public void The_engine_name_tables_and_main_camera_start_every_run_afresh()
+    {
+        var shader = new Shader("Custom/Glow");
+        using (new EngineRun())
+        {
+            LayerNames.SetName(10, "Food");
+            Shader.Register(shader);
+            var camera = new GameObject("camera").AddComponent<Camera>();
+            Assert.Same(camera, Camera.Main);
+            Assert.Equal(10, LayerNames.NameToLayer("Food"));
+            Assert.Same(shader, Shader.Find("Custom/Glow"));
+        }
+
+        using (new EngineRun())
+        {
+            Assert.Equal(-1, LayerNames.NameToLayer("Food"));
+            Assert.Equal("UI", LayerNames.LayerToName(5));
+            Assert.Null(Shader.Find("Custom/Glow"));
+            Assert.NotNull(Shader.Find("Unlit/Texture"));
+            Assert.Null(Camera.Main);
+        }
+    }
 }

@@ -59,14 +59,7 @@ public class RestartAppTests
         using Runtime run = Run();
         var os = new RecordingOs();
         Util.Os = os;
-        try
-        {
-            Util.RestartApp();
-        }
-        finally
-        {
-            Util.Os = null;
-        }
+        Util.RestartApp();
         Assert.Equal(Sequence, os.Calls);
         Assert.Equal(["alarm_manager set time 1700000001123"], run.MemoryLog.Lines);
         Assert.Equal(1, run.MemoryLog.ErrorCount);
@@ -81,15 +74,8 @@ public class RestartAppTests
         using Runtime run = Run();
         var os = new RecordingOs(failAt);
         Util.Os = os;
-        try
-        {
-            var e = Assert.Throws<InvalidOperationException>(Util.RestartApp);
-            Assert.Equal($"{failAt} failed", e.Message);
-        }
-        finally
-        {
-            Util.Os = null;
-        }
+        var e = Assert.Throws<InvalidOperationException>(Util.RestartApp);
+        Assert.Equal($"{failAt} failed", e.Message);
         Assert.Equal([.. Sequence[..callsMade], "release(A)"], os.Calls);
         Assert.Equal(logged, run.MemoryLog.Lines.Count == 1);
     }
@@ -99,6 +85,23 @@ public class RestartAppTests
     {
         using Runtime run = Run();
         Assert.Contains("Util.Os", Assert.Throws<PlatformNotSupportedException>(Util.RestartApp).Message);
+    }
+
+    [Fact]
+    public void The_OS_layer_set_in_one_run_is_gone_in_the_next()
+    {
+        var os = new RecordingOs();
+        using (Run())
+        {
+            Util.Os = os;
+            Assert.Same(os, Util.Os);
+        }
+        using (Run())
+        {
+            Assert.Null(Util.Os);
+            Assert.Throws<PlatformNotSupportedException>(Util.RestartApp);
+        }
+        Assert.Empty(os.Calls);
     }
 
     [Fact]
@@ -141,15 +144,8 @@ public class RestartAppTests
         var process = new FakeProcess();
         bool finished = false;
         Util.Os = new DesktopOsCalls("com.example.vormel", () => finished = true, process.Process);
-        try
-        {
-            process.Now = 5_000;
-            Util.RestartApp();
-        }
-        finally
-        {
-            Util.Os = null;
-        }
+        process.Now = 5_000;
+        Util.RestartApp();
         Assert.True(finished);
         Assert.Equal(
             ["sleep 1000", "start /opt/seasoned/seasoned [--seed|7|two words] shell=False", "exit 0"],

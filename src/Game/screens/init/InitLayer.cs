@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Seasoned.Engine;
 
 namespace Seasoned;
@@ -6,10 +5,10 @@ namespace Seasoned;
 /// <summary>The initial screen: hides a group of its objects when the player goes on.</summary>
 public sealed class InitLayer : Component
 {
-    [SuppressMessage("Design", "CA2211:Non-constant fields should not be visible", Justification = "The game's given name: a public static field that other code reads as InitLayer.Instance.")]
-    public static InitLayer? Instance;
+    private static readonly RunSlot<InitLayer?> s_instance = new();
 
-    static InitLayer() => StaticReset.Register(static () => Instance = null);
+    /// <summary>The current InitLayer, set at its creation; each run starts with none.</summary>
+    public static InitLayer? Instance { get => s_instance.Value; set => s_instance.Value = value; }
 
     public GameObject? HideList;
 

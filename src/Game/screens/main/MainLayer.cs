@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Seasoned.Engine;
 using Seasoned.Engine.Assets;
 
@@ -11,10 +10,10 @@ namespace Seasoned;
 /// </summary>
 public sealed class MainLayer : Component
 {
-    [SuppressMessage("Design", "CA2211:Non-constant fields should not be visible", Justification = "The game's given name: a public static field that other code reads as MainLayer.Instance.")]
-    public static MainLayer? Instance;
+    private static readonly RunSlot<MainLayer?> s_instance = new();
 
-    static MainLayer() => StaticReset.Register(static () => Instance = null);
+    /// <summary>The current MainLayer, set at its creation; each run starts with none.</summary>
+    public static MainLayer? Instance { get => s_instance.Value; set => s_instance.Value = value; }
 
     public const string ExitLayerPath = ExitLayerTemplate.Path;
 

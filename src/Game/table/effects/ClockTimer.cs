@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics.CodeAnalysis;
 using Seasoned.Engine;
 
 namespace Seasoned;
@@ -13,11 +12,10 @@ public sealed class ClockTimer : Component
     /// <summary>What one clock step adds to the fill amount.</summary>
     public const float StepFill = 0.003f;
 
-    /// <summary>The latest clock created.</summary>
-    [SuppressMessage("Design", "CA2211:Non-constant fields should not be visible", Justification = "The game's given name: a public static field that other code reads as ClockTimer.Instance.")]
-    public static ClockTimer? Instance;
+    private static readonly RunSlot<ClockTimer?> s_instance = new();
 
-    static ClockTimer() => StaticReset.Register(static () => Instance = null);
+    /// <summary>The latest clock created.</summary>
+    public static ClockTimer? Instance { get => s_instance.Value; set => s_instance.Value = value; }
 
     private Image Clock = null!;
     private Coroutine? timerRoutine;

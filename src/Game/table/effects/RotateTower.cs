@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Seasoned.Engine;
 
@@ -10,11 +9,10 @@ namespace Seasoned;
 /// </summary>
 public sealed class RotateTower : Component
 {
-    /// <summary>The latest tower created.</summary>
-    [SuppressMessage("Design", "CA2211:Non-constant fields should not be visible", Justification = "The game's given name: a public static field that other code reads as RotateTower.Instance.")]
-    public static RotateTower? Instance;
+    private static readonly RunSlot<RotateTower?> s_instance = new();
 
-    static RotateTower() => StaticReset.Register(static () => Instance = null);
+    /// <summary>The latest tower created.</summary>
+    public static RotateTower? Instance { get => s_instance.Value; set => s_instance.Value = value; }
 
     /// <summary>Direction of the turn: z rises by a degree a frame when set, falls when clear.</summary>
     public bool RotateClockwise = true;
