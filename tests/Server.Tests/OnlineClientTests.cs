@@ -169,7 +169,7 @@ public sealed class OnlineClientTests : IDisposable
     {
         var client = new GameServicesClient(GameServicesConfiguration.DefaultConfiguration,
             DeploymentSettings.Defaults with { DataDirectory = _data }, _data, () => "Ana", () => DateTimeOffset.UtcNow, _log.Add)
-        { GameFacts = () => (60, 6) };
+        { GameFacts = () => (60.0, 6L) };
         client.Authenticate((ok, _) => Assert.True(ok));
         client.ReportScore(5, DeploymentSettings.Defaults.LeaderboardId, null);
         Assert.Null(client.Online);
@@ -187,7 +187,7 @@ public sealed class OnlineClientTests : IDisposable
     private GameServicesClient GameClient(string url)
         => new(GameServicesConfiguration.DefaultConfiguration, DeploymentSettings.Defaults with { DataDirectory = _data, ServerUrl = url },
             _data, () => "Ana", () => DateTimeOffset.UtcNow, _log.Add)
-        { GameFacts = () => (60, 10) };
+        { GameFacts = () => (60.0, 10L) };
 
     private static string? NameAt(RunningServer server, string playerId)
     {

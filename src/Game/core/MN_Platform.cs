@@ -43,10 +43,10 @@ public sealed class MN_Platform : Singleton<MN_Platform>
 
     // The game's length so far and the customers it has judged: its passes and the hearts it has
     // lost (a continue puts hearts back, so this never counts more customers than came).
-    private static (double Seconds, long Customers) CurrentGameFacts()
+    private static (double Seconds, long Customers)? CurrentGameFacts()
     {
         var layer = GameLayer.Instance;
-        if (layer is null) return (0, 0);
+        if (layer is null) return null;
         return (Time.TimeSinceStart - layer.gameStartSeconds, layer.HappyPoint + Math.Max(0, 3 - layer.LifePoint));
     }
 

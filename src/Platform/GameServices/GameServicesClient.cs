@@ -149,8 +149,8 @@ public sealed class GameServicesClient
     /// <summary>The shared boards, when the deployment names a score server and the player has signed in; else null.</summary>
     public OnlineLeaderboard? Online => _online;
 
-    /// <summary>Tells the game's length and customers served so far, which a shared board needs beside a score; set by the game.</summary>
-    public Func<(double Seconds, long Customers)>? GameFacts { get; set; }
+    /// <summary>Tells the game's length and customers served so far, which a shared board needs beside a score (null outside a game); set by the game.</summary>
+    public Func<(double Seconds, long Customers)?>? GameFacts { get; set; }
 
     /// <summary>Runs what the shared boards' sender handed back; called once per frame on the main thread.</summary>
     public void Tick() => _online?.Tick();
@@ -207,13 +207,13 @@ public sealed class GameServicesClient
 
     private void ReportOnline(long score)
     {
-        if (GameFacts is null)
+        // A score without its game (the stored best again at sign-in) is one the server could not check.
+        if (GameFacts?.Invoke() is not { } facts)
         {
-            Debug($"GameServices >> ReportScore() >> the game did not tell its length; the score {score} stays off the shared board");
+            Debug($"GameServices >> ReportScore() >> no game is being played; the score {score} stays off the shared board");
             return;
         }
-        var (seconds, customers) = GameFacts();
-        _online!.Report(score, seconds, customers);
+        _online!.Report(score, facts.Seconds, facts.Customers);
     }
 
     private void ShowOnline(bool allBoards)
