@@ -74,7 +74,10 @@ internal sealed class CrashHarness
             double seconds = random.NextDouble() < _plan.LongRunShare
                 ? _plan.MaxSecondsBeforeKill + random.NextDouble() * (_plan.MaxLongRunSeconds - _plan.MaxSecondsBeforeKill)
                 : random.NextDouble() * _plan.MaxSecondsBeforeKill;
-            var run = RunUntilKilled(dir, random.Next(), seconds);
+            // On a slow or loaded machine every random moment can fall before the first best; the
+            // chain's last run then plays until a best is stored, so each chain kills one game that has a best.
+            bool untilABest = k == kills - 1 && maxPrinted == 0;
+            var run = RunUntilKilled(dir, random.Next(), seconds, untilABest);
             result.Kills++;
             if (run.Exited) result.ExitedEarly++;
             if (run.Exited && run.ExitCode != 0)
@@ -91,7 +94,7 @@ internal sealed class CrashHarness
 
     private readonly record struct RunOutcome(int HighestBest, bool Exited, int ExitCode, string ErrorTail);
 
-    private static RunOutcome RunUntilKilled(string dir, int seed, double seconds)
+    private static RunOutcome RunUntilKilled(string dir, int seed, double seconds, bool untilABest = false)
     {
         var info = new ProcessStartInfo(Executable)
         {
@@ -103,6 +106,7 @@ internal sealed class CrashHarness
             info.ArgumentList.Add(a);
         int highest = 0;
         var errors = new Queue<string>();
+        using var bestSeen = new ManualResetEventSlim();
         using var process = new Process { StartInfo = info };
         process.OutputDataReceived += (_, e) =>
         {
@@ -111,6 +115,7 @@ internal sealed class CrashHarness
                 using var doc = JsonDocument.Parse(line);
                 int best = doc.RootElement.GetProperty("best").GetInt32();
                 lock (errors) highest = Math.Max(highest, best);
+                bestSeen.Set();
             }
         };
         process.ErrorDataReceived += (_, e) =>
@@ -125,6 +130,12 @@ internal sealed class CrashHarness
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
+        if (untilABest)
+        {
+            var waited = Stopwatch.StartNew();
+            while (!bestSeen.Wait(20) && !process.HasExited && waited.Elapsed < TimeSpan.FromSeconds(60)) { }
+            seconds = 0;
+        }
         bool exited = process.WaitForExit(TimeSpan.FromSeconds(seconds));
         if (!exited)
         {
