@@ -90,6 +90,9 @@ public static class Benchmarks
     {
         private readonly StringBuilder _sb = new("{");
 
+        /// <summary>Put before every key added from now on.</summary>
+        public string Prefix { get; set; } = "";
+
         public void Add(string key, double value) => Append(key, value.ToString("0.####", CultureInfo.InvariantCulture));
         public void Add(string key, long value) => Append(key, value.ToString(CultureInfo.InvariantCulture));
         public void AddRaw(string key, string json) => Append(key, json);
@@ -97,7 +100,7 @@ public static class Benchmarks
         private void Append(string key, string value)
         {
             if (_sb.Length > 1) _sb.Append(',');
-            _sb.Append('"').Append(key).Append("\":").Append(value);
+            _sb.Append('"').Append(Prefix).Append(key).Append("\":").Append(value);
         }
 
         public override string ToString() => _sb.ToString() + "}";

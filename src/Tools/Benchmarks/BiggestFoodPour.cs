@@ -18,6 +18,8 @@ internal static class BiggestFoodPour
         var data = MN_Data.Instance!;
         stage = BiggestFood();
         PlayerPrefs.SetInt(data.TutorialClearLevelKey, 3);
+        // A stored best score: a device that has played, so the game is not a tutorial.
+        PlayerPrefs.SetInt(data.BestScoreKey, 0);
         PlayerPrefs.SetInt(data.StageKey, stage);
         data.handDirection = HandDirection.right;
         MN_Layer.Instance!.PopLayer(false);
@@ -32,11 +34,19 @@ internal static class BiggestFoodPour
             throw new InvalidOperationException("The dish never became ready for seasoning.");
     }
 
-    /// <summary>Puts the finger down where the shaker's openings pour onto the food.</summary>
-    public static void Press(GameHost host)
+    /// <summary>
+    /// How far above the bot's pour point the raised pour holds the shaker, world units: high enough
+    /// that the heap never reaches the openings, so grains keep coming for the whole pour and slide
+    /// off the heap's flanks, the most work the physics gets from one point.
+    /// </summary>
+    public const float RaisedBy = 3f;
+
+    /// <summary>Puts the finger down where the shaker's openings pour onto the food, or <paramref name="raise"/> world units above it.</summary>
+    public static void Press(GameHost host, float raise = 0f)
     {
         var p = AutoplayPlayer.PourPoint(GameLayer.Instance!);
-        host.Input.Press(p.X, p.Y);
+        float pixelsPerUnit = Screen.Height / (2f * Camera.Main!.OrthographicSize);
+        host.Input.Press(p.X, p.Y + raise * pixelsPerUnit);
     }
 
     /// <summary>Grains in play and, among them, those not settled.</summary>

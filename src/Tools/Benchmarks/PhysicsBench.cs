@@ -25,8 +25,17 @@ public static class PhysicsBench
     public static string Run()
     {
         Pour(300);   // JIT, tiered compilation and caches out of the way
-        var r = Pour(PourFrames);
         var json = new Benchmarks.JsonLine();
+        Report(json, "", Pour(PourFrames));
+        // From the bot's point the heap soon buries the openings and the pour idles; held higher,
+        // grains keep falling, bouncing and sliding off the heap for the whole minute.
+        Report(json, "raised_", Pour(PourFrames, BiggestFoodPour.RaisedBy));
+        return json.ToString();
+    }
+
+    private static void Report(Benchmarks.JsonLine json, string prefix, Result r)
+    {
+        json.Prefix = prefix;
         json.Add("frames", r.Frames);
         json.Add("food_stage", r.Stage);
         json.AddRaw("grain", "\"" + r.Grain + "\"");
@@ -47,7 +56,7 @@ public static class PhysicsBench
         json.Add("changes_replayed", r.Replayed);
         json.Add("bodies_unlike_raw", r.Unlike);
         json.Add("bodies_elsewhere_than_raw", r.Elsewhere);
-        return json.ToString();
+        json.Prefix = "";
     }
 
     private static void Figures(Benchmarks.JsonLine json, string side, long[] ticks)
@@ -73,7 +82,7 @@ public static class PhysicsBench
     }
 
     /// <summary>Pours for <paramref name="frames"/> frames on the game's biggest food, the engine and the bare library side by side.</summary>
-    internal static Result Pour(int frames)
+    internal static Result Pour(int frames, float raise = 0f)
     {
         using var host = BiggestFoodPour.Start(7, out int stage);
         BiggestFoodPour.AwaitDish(host);
@@ -93,7 +102,7 @@ public static class PhysicsBench
         world.LibraryStepProbe = meter.OnLibraryStep;
         try
         {
-            BiggestFoodPour.Press(host);
+            BiggestFoodPour.Press(host, raise);
             for (int f = 0; f < frames; f++)
             {
                 host.Step();

@@ -17,36 +17,48 @@ internal static class PourBenchmark
     /// <summary>Frames at the start of the pour left out of the allocation figures (the pool's first grains, sound start).</summary>
     public const int AllocationWarmupFrames = 60;
 
-    /// <summary>Pours and adds the figures under keys starting with "pour_".</summary>
+    /// <summary>Pours and adds the figures under keys starting with "pour_", and those of the raised pour under "pour_raised_".</summary>
     public static void Measure(Benchmarks.JsonLine json)
     {
         // JIT and tiered compilation out of the way on a short pour first.
-        Pour(300, 1);
-        var pours = Pour(PourFrames, 2);
+        Pour(300, 1, 0f);
+        Report(json, "pour_", Pour(PourFrames, 2, 0f));
+        // From the bot's point the heap soon buries the openings and the pour idles; held higher,
+        // grains keep falling, bouncing and sliding off the heap for the whole minute.
+        Report(json, "pour_raised_", Pour(PourFrames, 2, BiggestFoodPour.RaisedBy));
+    }
+
+    private static void Report(Benchmarks.JsonLine json, string prefix, List<Result> pours)
+    {
+        json.Prefix = prefix;
         var r = pours[0];
-        json.Add("pour_frames", r.Frames);
-        json.Add("pour_grains_poured", r.Poured);
-        json.Add("pour_grains_in_play", r.InPlay);
-        json.Add("pour_grains_moving", r.Moving);
-        json.Add("pour_food_stage", r.Stage);
-        json.Add("pour_frame_median_ms", Percentile(r.FrameTicks, 0.5));
-        json.Add("pour_frame_p99_ms", Percentile(r.FrameTicks, 0.99));
-        json.Add("pour_frame_max_ms", Percentile(r.FrameTicks, 1.0));
-        json.Add("pour_last_second_frame_median_ms", Percentile(r.FrameTicks.AsSpan(r.Frames - 30), 0.5));
-        json.Add("pour_physics_library_median_ms", Percentile(r.LibraryTicks, 0.5));
+        json.Add("frames", r.Frames);
+        json.Add("grains_poured", r.Poured);
+        json.Add("grains_in_play", r.InPlay);
+        json.Add("grains_moving", r.Moving);
+        json.Add("food_stage", r.Stage);
+        json.Add("frame_median_ms", Percentile(r.FrameTicks, 0.5));
+        json.Add("frame_p99_ms", Percentile(r.FrameTicks, 0.99));
+        json.Add("frame_max_ms", Percentile(r.FrameTicks, 1.0));
+        json.Add("last_second_frame_median_ms", Percentile(r.FrameTicks.AsSpan(r.Frames - 30), 0.5));
+        json.Add("physics_library_median_ms", Percentile(r.LibraryTicks, 0.5));
         var overhead = new long[r.Frames];
         for (int i = 0; i < r.Frames; i++) overhead[i] = r.FrameTicks[i] - r.LibraryTicks[i];
-        json.Add("pour_engine_overhead_median_ms", Percentile(overhead, 0.5));
-        json.Add("pour_engine_overhead_p99_ms", Percentile(overhead, 0.99));
-        json.Add("pour_bytes_per_frame", r.FrameBytes / (double)(r.Frames - AllocationWarmupFrames));
-        json.Add("pour_library_bytes_per_frame", r.LibraryBytes / (double)(r.Frames - AllocationWarmupFrames));
-        json.Add("pour_engine_bytes_per_frame", (r.FrameBytes - r.LibraryBytes) / (double)(r.Frames - AllocationWarmupFrames));
+        json.Add("engine_overhead_median_ms", Percentile(overhead, 0.5));
+        json.Add("engine_overhead_p99_ms", Percentile(overhead, 0.99));
+        json.Add("bytes_per_frame", r.FrameBytes / (double)(r.Frames - AllocationWarmupFrames));
+        json.Add("library_bytes_per_frame", r.LibraryBytes / (double)(r.Frames - AllocationWarmupFrames));
+        json.Add("engine_bytes_per_frame", (r.FrameBytes - r.LibraryBytes) / (double)(r.Frames - AllocationWarmupFrames));
         // The first pour on a fresh screen grows the engine's lists (hook lists, bodies, children)
         // to the number of grains in play; the same pour for the next customer finds them grown.
         var again = pours[1];
-        json.Add("pour_again_frame_median_ms", Percentile(again.FrameTicks, 0.5));
-        json.Add("pour_again_library_bytes_per_frame", again.LibraryBytes / (double)(again.Frames - AllocationWarmupFrames));
-        json.Add("pour_again_engine_bytes_per_frame", (again.FrameBytes - again.LibraryBytes) / (double)(again.Frames - AllocationWarmupFrames));
+        json.Add("again_frame_median_ms", Percentile(again.FrameTicks, 0.5));
+        json.Add("again_last_second_frame_median_ms", Percentile(again.FrameTicks.AsSpan(again.Frames - 30), 0.5));
+        json.Add("again_frame_p99_ms", Percentile(again.FrameTicks, 0.99));
+        json.Add("again_frame_max_ms", Percentile(again.FrameTicks, 1.0));
+        json.Add("again_library_bytes_per_frame", again.LibraryBytes / (double)(again.Frames - AllocationWarmupFrames));
+        json.Add("again_engine_bytes_per_frame", (again.FrameBytes - again.LibraryBytes) / (double)(again.Frames - AllocationWarmupFrames));
+        json.Prefix = "";
     }
 
     private sealed class Result
@@ -58,14 +70,14 @@ internal static class PourBenchmark
     }
 
     /// <summary>Pours on a fresh game screen for <paramref name="pours"/> customers in a row, all on the biggest food.</summary>
-    private static List<Result> Pour(int frames, int pours)
+    private static List<Result> Pour(int frames, int pours, float raise)
     {
         using var host = BiggestFoodPour.Start(7, out int stage);
         var results = new List<Result>(pours);
         for (int n = 0; n < pours; n++)
         {
             BiggestFoodPour.AwaitDish(host);
-            results.Add(PourOnce(host, frames, stage));
+            results.Add(PourOnce(host, frames, stage, raise));
             // Judged, the next customer's food is chosen from the stored stage: keep the biggest.
             if (!host.RunUntil(() => GameLayer.Instance!.IsInvoking(nameof(GameLayer.ExitCharacterWithDishFunc)), 10))
                 throw new InvalidOperationException("The poured dish was never judged.");
@@ -74,8 +86,8 @@ internal static class PourBenchmark
         return results;
     }
 
-    /// <summary>Holds the finger over the food for <paramref name="frames"/> frames, then releases.</summary>
-    private static Result PourOnce(GameHost host, int frames, int stage)
+    /// <summary>Holds the finger over the food (<paramref name="raise"/> world units above the pour point) for <paramref name="frames"/> frames, then releases.</summary>
+    private static Result PourOnce(GameHost host, int frames, int stage, float raise)
     {
         var layer = GameLayer.Instance!;
         var world = Physics2D.World;
@@ -88,7 +100,7 @@ internal static class PourBenchmark
             FrameTicks = new long[frames],
             LibraryTicks = new long[frames],
         };
-        BiggestFoodPour.Press(host);
+        BiggestFoodPour.Press(host, raise);
         for (int f = 0; f < frames; f++)
         {
             long libraryTicks = library.Ticks, libraryBytes = library.Bytes;
