@@ -40,6 +40,7 @@ public abstract class LayerController<T> : Component where T : notnull
     /// <summary>The manager's pop of one screen.</summary>
     protected abstract void HandlePop();
 
+    /// <summary>Each frame: a press of the back key calls <see cref="Escape"/>.</summary>
     protected override void Update()
     {
         if (Input.BackKeyDown) Escape();
@@ -57,6 +58,7 @@ public abstract class LayerController<T> : Component where T : notnull
         return template;
     }
 
+    /// <summary>How many screens the stack holds.</summary>
     public int GetLayerListCnt() => _layerStack.Count;
 
     /// <summary>The topmost screen with this identifier, or null.</summary>

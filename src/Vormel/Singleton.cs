@@ -62,5 +62,6 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
     /// <summary>Called once on a manager that <see cref="Instance"/> created itself.</summary>
     public virtual void Init() { }
 
+    /// <summary>When the application quits: later reads of <c>Instance</c> give null instead of making a new manager.</summary>
     protected override void OnApplicationQuit() => applicationIsQuitting = true;
 }

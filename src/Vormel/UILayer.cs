@@ -2,9 +2,13 @@ using Seasoned.Engine;
 
 namespace Vormel;
 
+/// <summary>A listener for a screen starting to open.</summary>
 public delegate void ActEnableStartDelegate();
+/// <summary>A listener for a screen having opened.</summary>
 public delegate void ActEnableEndDelegate();
+/// <summary>A listener for a screen starting to close.</summary>
 public delegate void ActDisableStartDelegate();
+/// <summary>A listener for a screen having closed.</summary>
 public delegate void ActDisableEndDelegate();
 
 /// <summary>
@@ -20,6 +24,7 @@ public sealed class UILayer : Component
 
     /// <summary>The screen uses its enable events (and calls <see cref="ActEnable"/> itself).</summary>
     public bool isActEnable;
+    /// <summary>A time setting carried for the scene; nothing in the library reads it.</summary>
     public float disableTime;
     /// <summary>A pop starts the screen's disable events.</summary>
     public bool isActDiable;
@@ -30,24 +35,28 @@ public sealed class UILayer : Component
 
     // Subscriber lists are replaced as a whole with a compare-and-exchange loop, so a raise always
     // sees one consistent list.
+    /// <summary>Raised when the screen starts to open.</summary>
     public event ActEnableStartDelegate? OnActEnableStart
     {
         add => AtomicDelegate.Add(ref _onActEnableStart, value);
         remove => AtomicDelegate.Remove(ref _onActEnableStart, value);
     }
 
+    /// <summary>Raised when the screen has opened.</summary>
     public event ActEnableEndDelegate? OnActEnableEnd
     {
         add => AtomicDelegate.Add(ref _onActEnableEnd, value);
         remove => AtomicDelegate.Remove(ref _onActEnableEnd, value);
     }
 
+    /// <summary>Raised when the screen starts to close.</summary>
     public event ActDisableStartDelegate? OnActDisableStart
     {
         add => AtomicDelegate.Add(ref _onActDisableStart, value);
         remove => AtomicDelegate.Remove(ref _onActDisableStart, value);
     }
 
+    /// <summary>Raised when the screen has closed.</summary>
     public event ActDisableEndDelegate? OnActDisableEnd
     {
         add => AtomicDelegate.Add(ref _onActDisableEnd, value);

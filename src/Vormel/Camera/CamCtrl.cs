@@ -125,6 +125,7 @@ public class CamCtrl : Component
     /// <summary>Ignores drags until the current touch ends or is cancelled.</summary>
     public void LockOn() => isLock = true;
 
+    /// <summary>At creation: takes the touch controller beside it and measures the view and the clamp, or logs that the camera is missing.</summary>
     protected override void Awake()
     {
         Instance = this;
@@ -147,6 +148,7 @@ public class CamCtrl : Component
 
     // Fields set between creation and the first frame (on an object that was active when the
     // controller was added) are taken here.
+    /// <summary>Before the first frame: measures again and subscribes, so fields set after creation count.</summary>
     protected override void Start()
     {
         if (mainCamera is null) return;
@@ -208,11 +210,13 @@ public class CamCtrl : Component
     /// <summary>The view's size on the ground along world x and z, in world units, as last measured.</summary>
     public Vector2 ViewSize => screenSize;
 
+    /// <summary>When enabled: subscribes to the touch controller's gestures if <see cref="isTouchDelegate"/> is set.</summary>
     protected override void OnEnable()
     {
         if (mainCamera is not null) Subscribe();
     }
 
+    /// <summary>When disabled: unsubscribes what <see cref="OnEnable"/> subscribed.</summary>
     protected override void OnDisable()
     {
         if (!_subscribed || csTouchController is null) return;
@@ -241,6 +245,7 @@ public class CamCtrl : Component
         touch.OnClicked += _clicked;
     }
 
+    /// <summary>After each frame: follows <see cref="TargetTr"/> when one is set.</summary>
     protected override void LateUpdate()
     {
         if (targetTr is null) return;
@@ -278,8 +283,10 @@ public class CamCtrl : Component
         if (isLock) isLock = false;
     }
 
+    /// <summary>A long touch moves nothing.</summary>
     public void OnLongTouched(Vector3 pos) { }
 
+    /// <summary>A tap moves nothing.</summary>
     public void OnClicked(Vector3 pos) { }
 
     private void UpdateMove(Vector3 lastPos, Vector3 newPos, bool isDragSpeed)

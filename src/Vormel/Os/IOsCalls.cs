@@ -10,11 +10,13 @@ public interface IOsCalls
     /// <summary>The application's current activity; the caller releases it with <see cref="Release"/>.</summary>
     object GetCurrentActivity();
 
+    /// <summary>The activity's package manager.</summary>
     object GetPackageManager(object activity);
 
     /// <summary>The intent that launches the application with the given package identifier.</summary>
     object GetLaunchIntentForPackage(object packageManager, string packageName);
 
+    /// <summary>Sets the intent's flags.</summary>
     void SetFlags(object intent, int flags);
 
     /// <summary>A pending intent that starts the intent's activity when it fires.</summary>
@@ -29,10 +31,13 @@ public interface IOsCalls
     /// <summary>Fires <paramref name="operation"/> at <paramref name="triggerAtMillis"/> of the clock of <paramref name="type"/>.</summary>
     void SetAlarm(object alarmManager, int type, long triggerAtMillis, object operation);
 
+    /// <summary>Finishes the activity.</summary>
     void Finish(object activity);
 
+    /// <summary>This process's id.</summary>
     int MyPid();
 
+    /// <summary>Ends the process with that id.</summary>
     void KillProcess(int pid);
 
     /// <summary>Releases a handle obtained from <see cref="GetCurrentActivity"/>.</summary>

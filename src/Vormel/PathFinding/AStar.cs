@@ -48,6 +48,7 @@ public class AStar : Component
     /// </summary>
     public int RepetitionLimit { get; set; }
 
+    /// <summary>At creation: becomes <see cref="Instance"/>.</summary>
     protected override void Awake() => Instance = this;
 
     /// <summary>Stores the caller's grid (shared, not copied) and its size in cells along x and y.</summary>

@@ -10,7 +10,9 @@ public sealed class EngineRandomSource : IRandomSource
 
     private EngineRandomSource() { }
 
+    /// <summary>A whole number from <paramref name="minInclusive"/> up to, not including, <paramref name="maxExclusive"/>, from the run's source.</summary>
     public int Range(int minInclusive, int maxExclusive) => Rand.Range(minInclusive, maxExclusive);
 
+    /// <summary>A number from <paramref name="minInclusive"/> to <paramref name="maxInclusive"/>, from the run's source.</summary>
     public float Range(float minInclusive, float maxInclusive) => Rand.Range(minInclusive, maxInclusive);
 }

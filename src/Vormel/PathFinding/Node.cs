@@ -3,7 +3,9 @@ namespace Vormel;
 /// <summary>One cell of a path-finding grid with its blocking mark and the search's bookkeeping.</summary>
 public class Node
 {
+    /// <summary>The cell's first grid coordinate.</summary>
     public int X;
+    /// <summary>The cell's second grid coordinate.</summary>
     public int Y;
 
     /// <summary>Blocking mark: 0 is free; <see cref="AStar"/> never enters 9999 or more, its random walk never 1000 or more.</summary>
@@ -18,6 +20,7 @@ public class Node
     /// <summary>The cell the best known path arrived from.</summary>
     public Node? ParentNode;
 
+    /// <summary>A free cell at (<paramref name="x"/>, <paramref name="y"/>) with no search bookkeeping.</summary>
     public Node(int x, int y)
     {
         X = x;
@@ -27,5 +30,6 @@ public class Node
     /// <summary>The search's total estimate, <see cref="CostG"/> + <see cref="CostH"/>.</summary>
     public int CostF => CostG + CostH;
 
+    /// <summary>The cell's coordinates, for messages.</summary>
     public override string ToString() => $"Node({X}, {Y})";
 }

@@ -20,7 +20,9 @@ namespace Vormel;
 /// </remarks>
 public class TileMap : Component
 {
+    /// <summary>How the tiles are laid out: a plain grid or a diamond grid.</summary>
     public RenderType RenderType = RenderType.Orthographic;
+    /// <summary>Pixels of the tile size per world unit.</summary>
     public float PixelPerUnit = 100f;
 
     /// <summary>Tiles along x and y; rounded to the nearest integer (ties to even) wherever used.</summary>
@@ -68,6 +70,7 @@ public class TileMap : Component
     /// <summary>The map's mesh, made by <see cref="MakeMap"/>.</summary>
     public Mesh? MapMesh => mapMesh;
 
+    /// <summary>At creation: adds the mesh filter and renderer if missing and checks the tile set and material, logging what is missing.</summary>
     protected override void Awake()
     {
         // The map needs a mesh filter and a mesh renderer beside it; they come with the component.
@@ -89,6 +92,7 @@ public class TileMap : Component
 
     // A map added to an active object was created before its fields could be set: it takes them
     // at the first frame if they have come since.
+    /// <summary>Before the first frame: finishes the creation if the tile set and material were set after it.</summary>
     protected override void Start() => FinishLateCreation();
 
     private void FinishLateCreation()

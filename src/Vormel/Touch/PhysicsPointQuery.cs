@@ -11,6 +11,7 @@ public sealed class PhysicsPointQuery : IPointQuery2D
 
     private PhysicsPointQuery() { }
 
+    /// <summary>Whether a 2D collider lies under the point, taken as world coordinates.</summary>
     public bool OverlapPoint(Vector2 point)
         => Physics2D.Raycast(point, Vector2.Zero, float.PositiveInfinity, Physics2D.DefaultRaycastLayers).Collider is not null;
 }

@@ -52,50 +52,60 @@ public class TouchController : Component
     private ClickedDelegate? _onClicked;
     private PinchUpdatedDelegate? _onPinchUpdated;
 
+    /// <summary>Raised when a touch begins off the interface.</summary>
     public event TouchBeganDelegate? OnTouchBegan
     {
         add => AtomicDelegate.Add(ref _onTouchBegan, value);
         remove => AtomicDelegate.Remove(ref _onTouchBegan, value);
     }
 
+    /// <summary>Raised each time the current touch moves, with its last and its new position.</summary>
     public event TouchMovedDelegate? OnTouchMoved
     {
         add => AtomicDelegate.Add(ref _onTouchMoved, value);
         remove => AtomicDelegate.Remove(ref _onTouchMoved, value);
     }
 
+    /// <summary>Raised when the current touch ends (after <see cref="OnClicked"/> for a tap).</summary>
     public event TouchEndedDelegate? OnTouchEnded
     {
         add => AtomicDelegate.Add(ref _onTouchEnded, value);
         remove => AtomicDelegate.Remove(ref _onTouchEnded, value);
     }
 
+    /// <summary>Raised when the current touch is cancelled.</summary>
     public event TouchCanceledDelegate? OnTouchCanceled
     {
         add => AtomicDelegate.Add(ref _onTouchCanceled, value);
         remove => AtomicDelegate.Remove(ref _onTouchCanceled, value);
     }
 
+    /// <summary>Raised once per touch held still long enough in its box.</summary>
     public event LongTouchedDelegate? OnLongTouched
     {
         add => AtomicDelegate.Add(ref _onLongTouched, value);
         remove => AtomicDelegate.Remove(ref _onLongTouched, value);
     }
 
+    /// <summary>Raised when a touch that was not a long touch ends in its box.</summary>
     public event ClickedDelegate? OnClicked
     {
         add => AtomicDelegate.Add(ref _onClicked, value);
         remove => AtomicDelegate.Remove(ref _onClicked, value);
     }
 
+    /// <summary>Raised each frame of a two-finger pinch (the change of spread) and each turn of the wheel.</summary>
     public event PinchUpdatedDelegate? OnPinchUpdated
     {
         add => AtomicDelegate.Add(ref _onPinchUpdated, value);
         remove => AtomicDelegate.Remove(ref _onPinchUpdated, value);
     }
 
+    /// <summary>Whether a touch is in progress.</summary>
     public bool IsTouch => isTouch;
+    /// <summary>Whether the current touch has become a long touch.</summary>
     public bool IsLongTouch => isLongTouch;
+    /// <summary>Whether a two-finger pinch is in progress.</summary>
     public bool IsPinch => isPinch;
 
     /// <summary>Which poll runs each frame; the desktop polls the mouse.</summary>
@@ -110,6 +120,7 @@ public class TouchController : Component
     /// <summary>The hold counter, for tests.</summary>
     internal float LongTouchCount => chkLongTouchCnt;
 
+    /// <summary>Each frame: polls the touches or the mouse, as <see cref="PollMode"/> says, and raises the gestures.</summary>
     protected override void Update()
     {
         if (PollMode == TouchPollMode.Touch) ControllerToTouch();

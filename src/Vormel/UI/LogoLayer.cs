@@ -32,6 +32,7 @@ public class LogoLayer : Component
         remove => AtomicDelegate.Remove(ref _onActLogo, value);
     }
 
+    /// <summary>At creation: starts the logo sequence, or logs that the logo is missing.</summary>
     protected override void Awake()
     {
         if (logo is null)
@@ -42,6 +43,7 @@ public class LogoLayer : Component
         Play(logo);
     }
 
+    /// <summary>Before the first frame: starts the sequence if the logo was set after creation.</summary>
     protected override void Start()
     {
         if (!_played && logo is not null) Play(logo);

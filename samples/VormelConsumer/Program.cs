@@ -1,0 +1,46 @@
+using System.Numerics;
+using Seasoned.Engine;
+using Vormel;
+
+// A game developer's first steps with the packages: a path search and a camera drag, headless.
+// Exits with 1 and says what differs if either gives another result than the documentation.
+using var run = new Runtime(new RunOptions { Seed = 1, LogToStandardError = false });
+int failures = 0;
+
+// A 20 x 10 grid with a wall at x = 10 that has one gap at y = 9.
+var finder = new GameObject("paths").AddComponent<AStar>();
+finder.SetData(new Node?[20, 10], new Vector2(20, 10));
+finder.ResetMatrix();
+finder.SetCostInSize(new Vector2(10, 0), new Vector2(1, 9), AStar.RefusedEndCost);
+List<Node> path = finder.FindPath(new Vector2(0, 0), new Vector2(19, 0));
+Check("path steps", 37, path.Count);
+Check("path end", "(19, 0)", path.Count == 0 ? "none" : $"({path[^1].X}, {path[^1].Y})");
+
+// A camera looking straight down at a 40 x 40 unit map; a drag moves it against the finger.
+var camera = new GameObject("camera").AddComponent<Camera>();
+camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+camera.Transform.Position = new Vector3(0f, -10f, 0f);
+var rig = new GameObject("controls");
+rig.SetActive(false);
+var cam = rig.AddComponent<CamCtrl>();
+cam.mainCamera = camera;
+cam.pixelPerUnit = 100f;
+cam.mapSizeW = new Vector2(-2000f, 2000f);
+cam.mapSizeH = new Vector2(-2000f, 2000f);
+rig.SetActive(true);
+cam.OnTouchMoved(new Vector3(600, 900, 0), new Vector3(500, 900, 0));
+Check("camera x after the drag", "1.00", camera.Transform.Position.X.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+
+// Dragged far to the right, the view stops at the map's left edge: its half width is 5.4 units.
+cam.OnTouchMoved(new Vector3(0, 900, 0), new Vector3(100000, 900, 0));
+Check("camera x at the left edge", "-14.60", camera.Transform.Position.X.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+
+Console.WriteLine(failures == 0 ? "VormelConsumer: all as documented." : $"VormelConsumer: {failures} results differ.");
+return failures == 0 ? 0 : 1;
+
+void Check<T>(string what, T expected, T actual)
+{
+    bool same = EqualityComparer<T>.Default.Equals(expected, actual);
+    Console.WriteLine($"{(same ? "ok  " : "FAIL")} {what}: {actual}{(same ? "" : $" (expected {expected})")}");
+    if (!same) failures++;
+}
