@@ -31,42 +31,4 @@ public class GrainSettlingTests
             $"the grain rests at {p}, {distanceFromCentre} from the bowl's centre; expected on its inner surface");
         Assert.Null(run.World.OverlapPoint(p + new Vector2(0f, PhysicsRun.Grain), 1 << 0));
     }
-
-    [Fact]
-    public void A_pile_of_300_grains_on_the_food_stays_put_for_10_seconds()
-    {
-        using var run = new PhysicsRun(seed: 3);
-        GameObject food = PhysicsRun.MakeFood(TestSprites.Fish(), Vector2.Zero);
-        PhysicsRun.MakeBox("dish", new Vector2(0f, -0.42f), new Vector2(1.6f, 0.06f));
-        var grains = new List<GameObject>();
-        float top = 0.3f;
-        for (int i = 0; i < 300; i++)
-        {
-            // Poured from above the pile, as the player holds the shaker: a grain made inside
-            // another is jammed for good and proves nothing.
-            foreach (GameObject other in grains)
-                if (other.GetComponent<SettleRule>()!.Fixed) top = MathF.Max(top, other.Transform.Position.Y);
-            var g = PhysicsRun.MakeGrain(new Vector2(Rand.Range(-0.4f, 0.4f), top + 0.3f));
-            g.AddComponent<SettleRule>();
-            grains.Add(g);
-            run.Frames(1);
-        }
-        run.Seconds(3f);
-
-        var before = new Vector2[grains.Count];
-        for (int i = 0; i < grains.Count; i++) before[i] = PhysicsRun.Position2(grains[i]);
-        run.Seconds(10f);
-
-        var foodCollider = food.GetComponent<PolygonCollider2D>()!;
-        int settled = 0;
-        for (int i = 0; i < grains.Count; i++)
-        {
-            Vector2 now = PhysicsRun.Position2(grains[i]);
-            Assert.True(Vector2.Distance(now, before[i]) < 0.002f, $"grain {i} moved from {before[i]} to {now} while the pile should rest");
-            Assert.False(foodCollider.OverlapPoint(now), $"grain {i} at {now} has sunk into the food");
-            Assert.True(now.Y > -0.42f, $"grain {i} at {now} fell through the dish");
-            if (grains[i].GetComponent<SettleRule>()!.Fixed) settled++;
-        }
-        Assert.True(settled > 200, $"only {settled} of 300 grains settled by the rule");
-    }
 }

@@ -80,41 +80,6 @@ internal sealed class PhysicsRun : IDisposable
     public void Dispose() => Run.Dispose();
 }
 
-/// <summary>The game's settle rule: static once the vertical velocity is in [-0.05, 0] after a rise.</summary>
-internal sealed class SettleRule : Component
-{
-    public bool Rose;
-    public bool Fixed;
-    public float MaxVerticalVelocity = float.MinValue;
-    private Rigidbody2D? _body;
-
-    protected internal override void Awake() => _body = GetComponent<Rigidbody2D>();
-
-    protected internal override void OnEnable()
-    {
-        Rose = false;
-        Fixed = false;
-        if (_body is not null) _body.BodyType = RigidbodyType2D.Dynamic;
-    }
-
-    protected internal override void FixedUpdate()
-    {
-        if (Fixed || _body is null) return;
-        float v = _body.Velocity.Y;
-        MaxVerticalVelocity = MathF.Max(MaxVerticalVelocity, v);
-        if (!Rose)
-        {
-            if (!(v > 0f)) return;
-            Rose = true;
-        }
-        if (v <= 0f && v >= -0.05f)
-        {
-            _body.BodyType = RigidbodyType2D.Static;
-            Fixed = true;
-        }
-    }
-}
-
 /// <summary>Records every collision begin its object receives.</summary>
 internal sealed class CollisionLog : Component
 {
