@@ -4,26 +4,17 @@ using Seasoned.Engine.Assets;
 namespace Seasoned.Tools;
 
 /// <summary>
-/// The pour the benchmarks measure: a headless game with the tutorial done, the game screen pushed
-/// on the biggest food, the right hand, and the finger held at the bot's pour point.
+/// The pour the benchmarks measure: the game screen on the biggest food (see <see cref="GameScreen"/>)
+/// and the finger held at the bot's pour point.
 /// </summary>
 internal static class BiggestFoodPour
 {
-    /// <summary>Boots a headless game with seed <paramref name="seed"/> and pushes the game screen on the biggest food.</summary>
+    /// <summary>Boots a headless game with seed <paramref name="seed"/> and opens the game screen on the biggest food, its dish ready.</summary>
     public static GameHost Start(int seed, out int stage)
     {
         var host = GameHost.StartHeadless(new GameOptions { Seed = seed });
-        if (!host.RunUntil(() => MN_Layer.Instance is { } l && l.GetLayerListCnt() > 0, 5))
-            throw new InvalidOperationException("The main screen never came up.");
-        var data = MN_Data.Instance!;
         stage = BiggestFood();
-        PlayerPrefs.SetInt(data.TutorialClearLevelKey, 3);
-        // A stored best score: a device that has played, so the game is not a tutorial.
-        PlayerPrefs.SetInt(data.BestScoreKey, 0);
-        PlayerPrefs.SetInt(data.StageKey, stage);
-        data.handDirection = HandDirection.right;
-        MN_Layer.Instance!.PopLayer(false);
-        MN_Layer.Instance.PushLayer(UIName.GameLayer, false);
+        GameScreen.OpenOn(host, stage);
         return host;
     }
 
