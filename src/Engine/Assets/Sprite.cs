@@ -46,6 +46,3 @@ public sealed class Sprite
 
     public override string ToString() => $"Sprite({Name}, {Rect})";
 }
-
-/// <summary>An integer rectangle; origin and axes are those of whoever uses it.</summary>
-public readonly record struct RectInt(int X, int Y, int Width, int Height);

@@ -1,7 +1,5 @@
 namespace Seasoned.Engine;
 
-internal enum HookKind { Awake, OnEnable, Start, FixedUpdate, Update, LateUpdate, OnDisable, OnDestroy, OnApplicationQuit }
-
 /// <summary>
 /// Calls a hook and keeps the frame going when it throws: the exception is logged as an error and
 /// counted on the run, so tests and the monkey harness can insist on none.

@@ -26,32 +26,3 @@ public sealed class ApplicationSettings
         RequestedFullScreen = fullScreen;
     }
 }
-
-/// <summary>The application, as game code reaches it.</summary>
-public static class Application
-{
-    private static ApplicationSettings S => Runtime.Current.App;
-
-    public static int TargetFrameRate { get => S.TargetFrameRate; set => S.TargetFrameRate = value; }
-    public static string Version => S.Version;
-    public static string Identifier => S.Identifier;
-    public static string PersistentDataPath => S.PersistentDataPath;
-    public static bool IsQuitting => Runtime.Current.IsQuitting;
-
-    /// <summary>Asks the host to end the run; the quit hooks run when it does.</summary>
-    public static void Quit()
-    {
-        S.QuitRequested = true;
-        Runtime.Current.Log.Info("Application.Quit requested.");
-    }
-}
-
-/// <summary>Screen settings and the logical screen size.</summary>
-public static class Screen
-{
-    public const int NeverSleep = -1;
-    public static int Width => Runtime.Current.ScreenWidth;
-    public static int Height => Runtime.Current.ScreenHeight;
-    public static int SleepTimeout { get => Runtime.Current.App.SleepTimeout; set => Runtime.Current.App.SleepTimeout = value; }
-    public static void SetResolution(int width, int height, bool fullScreen) => Runtime.Current.App.SetResolution(width, height, fullScreen);
-}

@@ -10,12 +10,3 @@ public enum RigidbodyType2D
     /// <summary>Does not move in the simulation; follows its transform when code moves it.</summary>
     Static,
 }
-
-/// <summary>Whether a dynamic body is swept against static geometry between steps.</summary>
-public enum CollisionDetectionMode2D
-{
-    /// <summary>Positions are tested once a step; the cheapest mode.</summary>
-    Discrete,
-    /// <summary>Sweeps the body against static bodies so fast movers cannot pass through them.</summary>
-    Continuous,
-}

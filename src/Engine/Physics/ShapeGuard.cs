@@ -1,6 +1,4 @@
 using nkast.Aether.Physics2D.Common;
-using Seasoned.Engine.Assets;
-using Vector2 = System.Numerics.Vector2;
 
 namespace Seasoned.Engine.Physics;
 
@@ -23,16 +21,5 @@ internal static class ShapeGuard
             if (dx * dx + dy * dy < MinLength * MinLength * 0.25f) return false;
         }
         return true;
-    }
-}
-
-/// <summary>Sprite bounds in the local units of the object that draws it.</summary>
-internal static class SpriteBounds
-{
-    /// <summary>The centre of the sprite's rectangle relative to its pivot.</summary>
-    public static Vector2 Centre(Sprite sprite)
-    {
-        Vector2 size = sprite.WorldSize;
-        return new Vector2((0.5f - sprite.Pivot.X) * size.X, (0.5f - sprite.Pivot.Y) * size.Y);
     }
 }

@@ -2,31 +2,6 @@ using System.Numerics;
 
 namespace Seasoned.Engine;
 
-internal enum TweenKind
-{
-    Sequence,
-    Position,
-    LocalPosition,
-    LocalY,
-    LocalScale,
-    Rotation,
-    LocalRotation,
-    SpriteColor,
-    ElementColor,
-    Float,
-}
-
-internal enum TweenState { Free, Alive, Dead }
-
-/// <summary>One entry of a sequence's timeline: a nested tween or a callback, at a frame of the sequence.</summary>
-internal struct SequenceItem
-{
-    public int At;
-    public TweenCore? Child;
-    public Action? Callback;
-    public bool Fired;
-}
-
 /// <summary>
 /// The pooled state of one tween or sequence. Handles refer to it together with the
 /// <see cref="Generation"/> they were made for; releasing it to the pool bumps the generation, so

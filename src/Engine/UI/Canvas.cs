@@ -8,8 +8,3 @@ public sealed class Canvas : Component
 {
     public int SortingOrder { get; set; }
 }
-
-/// <summary>How an image is cut by its fill amount.</summary>
-public enum FillMethod { None, Horizontal, Vertical, Radial360 }
-
-public enum TextAlignment { Left, Center, Right }

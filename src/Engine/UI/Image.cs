@@ -25,9 +25,3 @@ public sealed class Image : UIElement
         if (Sprite is not null) Size = new System.Numerics.Vector2(Sprite.Rect.Width, Sprite.Rect.Height);
     }
 }
-
-/// <summary>A whole texture over the element's rectangle.</summary>
-public sealed class RawImage : UIElement
-{
-    public Texture? Texture { get; set; }
-}

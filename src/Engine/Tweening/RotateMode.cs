@@ -8,12 +8,3 @@ public enum RotateMode
     /// <summary>Through every degree between the start and target Euler angles, so (0, -720, 0) spins twice.</summary>
     FastBeyond360,
 }
-
-/// <summary>How a looping tween starts each repetition.</summary>
-public enum LoopType
-{
-    /// <summary>Each repetition starts again from the start value.</summary>
-    Restart,
-    /// <summary>Every other repetition runs backwards, from the end value to the start value.</summary>
-    Yoyo,
-}

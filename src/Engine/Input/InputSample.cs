@@ -2,11 +2,6 @@ using System.Numerics;
 
 namespace Seasoned.Engine;
 
-public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
-
-/// <summary>One finger on the screen as sampled for a frame; position in logical pixels, origin bottom-left.</summary>
-public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase);
-
 /// <summary>What the input device reports for one frame.</summary>
 public struct InputSample
 {
@@ -21,10 +16,4 @@ public struct InputSample
     public bool BackPressed;
     /// <summary>Scroll-wheel movement this frame (positive away from the user).</summary>
     public float Wheel;
-}
-
-/// <summary>A device the run samples once per frame.</summary>
-public interface IInputSource
-{
-    void Sample(ref InputSample sample);
 }

@@ -1,0 +1,3 @@
+namespace Seasoned.Engine;
+
+internal enum HookKind { Awake, OnEnable, Start, FixedUpdate, Update, LateUpdate, OnDisable, OnDestroy, OnApplicationQuit }

@@ -1,0 +1,3 @@
+namespace Seasoned.Engine;
+
+public enum LogLevel { Info, Warning, Error }

@@ -1,0 +1,31 @@
+namespace Seasoned.Engine;
+
+/// <summary>Keeps every line in memory, for tests and harnesses.</summary>
+public sealed class MemoryLogSink : ILogSink
+{
+    private readonly List<string> _lines = new();
+    private readonly object _gate = new();
+    private int _errors;
+
+    public int ErrorCount => _errors;
+
+    public void Write(LogLevel level, string message)
+    {
+        lock (_gate)
+        {
+            _lines.Add(message);
+            if (level == LogLevel.Error) _errors++;
+        }
+    }
+
+    /// <summary>A snapshot of the lines so far.</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get { lock (_gate) return _lines.ToArray(); }
+    }
+
+    public void Clear()
+    {
+        lock (_gate) { _lines.Clear(); _errors = 0; }
+    }
+}

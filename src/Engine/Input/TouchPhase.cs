@@ -1,0 +1,3 @@
+namespace Seasoned.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

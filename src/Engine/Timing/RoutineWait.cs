@@ -1,0 +1,3 @@
+namespace Seasoned.Engine;
+
+internal enum RoutineWait : byte { Frame, PhysicsStep, EndOfFrame, Routine }

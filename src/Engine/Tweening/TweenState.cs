@@ -1,0 +1,3 @@
+namespace Seasoned.Engine;
+
+internal enum TweenState { Free, Alive, Dead }

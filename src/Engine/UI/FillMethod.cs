@@ -1,0 +1,4 @@
+namespace Seasoned.Engine;
+
+/// <summary>How an image is cut by its fill amount.</summary>
+public enum FillMethod { None, Horizontal, Vertical, Radial360 }

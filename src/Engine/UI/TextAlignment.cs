@@ -1,0 +1,3 @@
+namespace Seasoned.Engine;
+
+public enum TextAlignment { Left, Center, Right }
