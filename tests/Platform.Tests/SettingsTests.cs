@@ -98,6 +98,11 @@ public class SettingsTests
         { SettingsKeys.SignInError, "  ", "1 to 200 characters" },
         { SettingsKeys.SignInError, "line\nbreak", "without control characters" },
         { SettingsKeys.FontFile, "/no/such/font.ttf", "an existing font file" },
+        { SettingsKeys.ServerUrl, "127.0.0.1:5180", "an http:// or https:// address" },
+        { SettingsKeys.ServerUrl, "ftp://scores.example/", "an http:// or https:// address" },
+        { SettingsKeys.ServerUrl, "http://user:pw@scores.example/", "without user, query or fragment" },
+        { SettingsKeys.ServerUrl, "http://scores.example/?board=best", "without user, query or fragment" },
+        { SettingsKeys.PlayerName, "\u200b\u0007", "something printable" },
         { "ads.fil", "always", "the settings are:" },
     };
 
@@ -148,6 +153,27 @@ public class SettingsTests
     {
         var s = SettingsLoader.Apply(DeploymentSettings.Defaults, new Dictionary<string, string> { [SettingsKeys.AdFill] = text });
         Assert.Equal(rate, s.AdFill.Rate, 9);
+    }
+
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("http://127.0.0.1:5180", "http://127.0.0.1:5180")]
+    [InlineData(" https://scores.example/seasoned/ ", "https://scores.example/seasoned")]
+    public void The_score_server_address_is_empty_or_an_http_address_kept_without_its_last_slash(string text, string kept)
+    {
+        var s = SettingsLoader.Apply(DeploymentSettings.Defaults, new Dictionary<string, string> { [SettingsKeys.ServerUrl] = text });
+        Assert.Equal(kept, s.ServerUrl);
+    }
+
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("  Sal  T. Pepper ", "Sal T. Pepper")]
+    [InlineData("Player", "Player")]
+    [InlineData("A name far longer than any line of the board", "A name far longer than a")]
+    public void The_chosen_player_name_is_cleaned_like_any_display_name(string text, string kept)
+    {
+        var s = SettingsLoader.Apply(DeploymentSettings.Defaults, new Dictionary<string, string> { [SettingsKeys.PlayerName] = text });
+        Assert.Equal(kept, s.PlayerName);
     }
 
     [Fact]

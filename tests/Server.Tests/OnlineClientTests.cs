@@ -165,6 +165,30 @@ public sealed class OnlineClientTests : IDisposable
     }
 
     [Fact]
+    public async Task The_name_the_player_chose_in_the_settings_is_the_one_on_both_boards()
+    {
+        await using var server = await RunningServer.StartAsync("sqlite");
+        string url = server.Client.BaseAddress!.ToString().TrimEnd('/');
+        var first = GameClient(url);
+        first.Authenticate((ok, _) => Assert.True(ok));
+        Assert.Equal("Ana", first.Profile!.DisplayName);
+        first.ReportScore(2, DeploymentSettings.Defaults.LeaderboardId, null);
+        await PumpUntilAsync(first, () => first.Online!.PlayerId is not null && first.Online.Pending().Count == 0);
+        string id = first.Online!.PlayerId!;
+        first.Shutdown();
+
+        var renamed = new GameServicesClient(GameServicesConfiguration.DefaultConfiguration,
+            DeploymentSettings.Defaults with { DataDirectory = _data, ServerUrl = url, PlayerName = "Sal T. Pepper" },
+            _data, () => "Ana", () => DateTimeOffset.UtcNow, _log.Add);
+        renamed.Authenticate((ok, _) => Assert.True(ok));
+        Assert.Equal("Sal T. Pepper", renamed.Profile!.DisplayName);
+        await PumpUntilAsync(renamed, () => NameAt(server, id) == "Sal T. Pepper");
+        renamed.Shutdown();
+        using var profile = JsonDocument.Parse(await File.ReadAllTextAsync(Path.Combine(_data, "player-profile.json")));
+        Assert.Equal("Sal T. Pepper", profile.RootElement.GetProperty("displayName").GetString());
+    }
+
+    [Fact]
     public void Without_a_server_address_the_client_keeps_the_local_board_only()
     {
         var client = new GameServicesClient(GameServicesConfiguration.DefaultConfiguration,

@@ -87,6 +87,8 @@ public sealed class GameServicesClient
         }
         Profile = profile;
         StartOnline(profile);
+        // The name the player chose wins over the profile's; at the server too, registered or not.
+        if (_settings.PlayerName.Length > 0 && _settings.PlayerName != profile.DisplayName) SetDisplayName(_settings.PlayerName);
         Debug($"GameServices >> Authenticate() >> signed in as \"{profile.DisplayName}\"");
         callback(true, "");
     }

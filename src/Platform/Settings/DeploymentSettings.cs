@@ -47,6 +47,9 @@ public sealed record DeploymentSettings
     /// <summary>The score server the shared boards live on (http or https); empty: the local board only, as without a network.</summary>
     public string ServerUrl { get; init; } = "";
 
+    /// <summary>The name the player chose for the leaderboards; empty: the one in the profile (at first the operating system's user name).</summary>
+    public string PlayerName { get; init; } = "";
+
     /// <summary>A TrueType font file to draw text with; empty means the first one found on the system.</summary>
     public string FontFile { get; init; } = "";
 

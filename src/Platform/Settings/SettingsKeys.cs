@@ -13,6 +13,7 @@ public static class SettingsKeys
     public const string SignIn = "gameServices.signIn";
     public const string SignInError = "gameServices.signInError";
     public const string ServerUrl = "gameServices.serverUrl";
+    public const string PlayerName = "gameServices.playerName";
     public const string FontFile = "fontFile";
     public const string DataDirectory = "dataDirectory";
 
@@ -20,6 +21,6 @@ public static class SettingsKeys
     public static IReadOnlyList<string> All { get; } =
     [
         LeaderboardId, AdApplicationId, AdBannerUnitId, AdInterstitialUnitId, AdRewardedVideoUnitId,
-        AdLoadTimeSeconds, AdFill, SignIn, SignInError, ServerUrl, FontFile, DataDirectory,
+        AdLoadTimeSeconds, AdFill, SignIn, SignInError, ServerUrl, PlayerName, FontFile, DataDirectory,
     ];
 }

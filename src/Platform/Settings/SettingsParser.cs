@@ -34,6 +34,8 @@ internal static class SettingsParser
                 return settings with { SignInError = SignInError(value) };
             case SettingsKeys.ServerUrl:
                 return settings with { ServerUrl = ServerUrl(value) };
+            case SettingsKeys.PlayerName:
+                return settings with { PlayerName = PlayerName(value) };
             case SettingsKeys.FontFile:
                 return settings with { FontFile = FontFile(value) };
             case SettingsKeys.DataDirectory:
@@ -104,6 +106,16 @@ internal static class SettingsParser
             || uri.UserInfo.Length > 0 || uri.Query.Length > 0 || uri.Fragment.Length > 0)
             throw Bad(value, "an http:// or https:// address of the score server without user, query or fragment, or empty for none");
         return uri.GetLeftPart(UriPartial.Path).TrimEnd('/');
+    }
+
+    private static string PlayerName(in SettingValue value)
+    {
+        if (value.Text.Trim().Length == 0) return "";
+        string cleaned = DisplayName.Clean(value.Text);
+        // A name with nothing printable in it is a mistake, not a wish to be called the fallback.
+        if (cleaned == DisplayName.Fallback && !value.Text.Trim().Equals(DisplayName.Fallback, StringComparison.Ordinal))
+            throw Bad(value, $"a name with something printable in it, at most {DisplayName.MaxLength} characters are kept");
+        return cleaned;
     }
 
     private static string FontFile(in SettingValue value)
