@@ -20,8 +20,11 @@ public static partial class GameLayerTemplate
 {
     public const string Path = PrefabFolders.Layer + "/" + nameof(UIName.GameLayer);
 
-    /// <summary>Grains made when the layer is created: enough for a long pour; the pool grows beyond it.</summary>
-    public const int GrainPoolSize = 400;
+    /// <summary>
+    /// Grains made when the layer is created: enough for a minute's pour held high over the biggest
+    /// food (about 560 in play at once, the rest slid off the heap to the table); the pool grows beyond it.
+    /// </summary>
+    public const int GrainPoolSize = 640;
     /// <summary>Fake grains made when the layer is created; the pool grows so that serving always gets one.</summary>
     public const int FakeGrainPoolSize = 200;
 
