@@ -27,6 +27,7 @@ public sealed class Animation : Component
     /// <summary>Stops the clip where it is.</summary>
     public void Stop() => _playing = false;
 
+    /// <summary>Each frame: advances the playing clip and samples it onto the transform.</summary>
     protected internal override void Update()
     {
         if (!_playing || Clip is null) return;

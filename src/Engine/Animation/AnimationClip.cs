@@ -6,6 +6,7 @@ namespace Seasoned.Engine;
 /// </summary>
 public sealed class AnimationClip
 {
+    /// <summary>A clip of <paramref name="length"/> seconds whose <paramref name="sample"/> poses a transform at a time.</summary>
     public AnimationClip(string name, float length, Action<Transform, float> sample, bool loop = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -16,8 +17,11 @@ public sealed class AnimationClip
         Loop = loop;
     }
 
+    /// <summary>The clip's name, by which an animation plays it.</summary>
     public string Name { get; }
+    /// <summary>The clip's length in seconds.</summary>
     public float Length { get; }
+    /// <summary>Whether the clip starts again at its end.</summary>
     public bool Loop { get; }
 
     /// <summary>Poses the transform at the time in seconds (0 to <see cref="Length"/>).</summary>

@@ -5,6 +5,7 @@ public sealed class AudioClip
 {
     private static int s_nextId;
 
+    /// <summary>A clip of 16-bit samples at <paramref name="sampleRate"/>, <paramref name="channels"/> interleaved.</summary>
     public AudioClip(string name, short[] samples, int sampleRate, int channels = 1)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -19,11 +20,17 @@ public sealed class AudioClip
         Id = Interlocked.Increment(ref s_nextId);
     }
 
+    /// <summary>A number unique to this clip in the process, for audio backends to key their buffers.</summary>
     public int Id { get; }
+    /// <summary>The clip's name.</summary>
     public string Name { get; }
+    /// <summary>The 16-bit samples, channels interleaved.</summary>
     public short[] Samples { get; }
+    /// <summary>Samples per second per channel.</summary>
     public int SampleRate { get; }
+    /// <summary>The number of interleaved channels.</summary>
     public int Channels { get; }
+    /// <summary>Samples per channel.</summary>
     public int FrameCount => Samples.Length / Channels;
 
     /// <summary>Length in seconds.</summary>

@@ -5,6 +5,7 @@ public sealed class PrefabTemplate
 {
     private readonly Func<GameObject> _build;
 
+    /// <summary>A template at <paramref name="path"/> that <paramref name="build"/> makes a fresh tree of at each instantiation.</summary>
     public PrefabTemplate(string path, Func<GameObject> build)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
@@ -12,6 +13,7 @@ public sealed class PrefabTemplate
         _build = build ?? throw new ArgumentNullException(nameof(build));
     }
 
+    /// <summary>The resource path the template is registered under.</summary>
     public string Path { get; }
 
     internal GameObject Build() => _build();

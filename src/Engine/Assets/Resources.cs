@@ -5,6 +5,7 @@ namespace Seasoned.Engine;
 /// <summary>Resources of the current run by path and kind, and the instantiation of object templates.</summary>
 public static class Resources
 {
+    /// <summary>The current run's registry of resources by path.</summary>
     public static ResourceRegistry Registry => Runtime.Current.ResourceRegistry;
 
     /// <summary>The resource of the kind at the path, or null when there is none (the miss is logged once per path).</summary>

@@ -9,6 +9,7 @@ public sealed class Texture
 {
     private static int s_nextId;
 
+    /// <summary>A texture of <paramref name="width"/> by <paramref name="height"/> pixels, four bytes each (red, green, blue, alpha), rows from the top.</summary>
     public Texture(string name, int width, int height, byte[] rgba)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -25,8 +26,11 @@ public sealed class Texture
 
     /// <summary>Process-wide identity, used by renderers to cache the GPU copy.</summary>
     public int Id { get; }
+    /// <summary>The texture's name.</summary>
     public string Name { get; }
+    /// <summary>Width in pixels.</summary>
     public int Width { get; }
+    /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
     /// <summary>RGBA bytes, row-major from the top-left pixel.</summary>

@@ -12,11 +12,16 @@ public sealed class AudioSource : Component
     private long _startFrame = -1;
     private bool _playing;
 
+    /// <summary>The clip <see cref="Play"/> plays.</summary>
     public AudioClip? Clip { get; set; }
+    /// <summary>Whether the clip plays again from its start when it ends.</summary>
     public bool Loop { get; set; }
+    /// <summary>Loudness from 0 to 1.</summary>
     public float Volume { get; set; } = 1f;
+    /// <summary>Whether the clip starts when the source is created.</summary>
     public bool PlayOnAwake { get; set; }
 
+    /// <summary>Whether the clip is playing: for its length in game time after a play, or until stopped.</summary>
     public bool IsPlaying
     {
         get
@@ -28,6 +33,7 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>At creation: plays the clip if <see cref="PlayOnAwake"/> is set.</summary>
     protected internal override void Awake()
     {
         if (PlayOnAwake) Play();
@@ -51,6 +57,7 @@ public sealed class AudioSource : Component
         if (!runtime.Muted) runtime.Audio.Play(clip, false, Volume);
     }
 
+    /// <summary>Stops the clip.</summary>
     public void Stop()
     {
         if (!_playing) return;
@@ -58,5 +65,6 @@ public sealed class AudioSource : Component
         Runtime.Current.Audio.Stop(_voice);
     }
 
+    /// <summary>When disabled: stops the clip.</summary>
     protected internal override void OnDisable() => Stop();
 }

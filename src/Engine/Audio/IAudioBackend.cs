@@ -7,6 +7,7 @@ public interface IAudioBackend
 {
     /// <summary>Starts a clip; returns a voice number for <see cref="Stop"/>.</summary>
     int Play(AudioClip clip, bool loop, float volume);
+    /// <summary>Stops the voice that <see cref="Play"/> returned.</summary>
     void Stop(int voice);
     /// <summary>Called once per frame so a backend can refill streams or recycle voices.</summary>
     void Update();

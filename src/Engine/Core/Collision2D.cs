@@ -9,6 +9,7 @@ namespace Seasoned.Engine;
 /// </remarks>
 public sealed class Collision2D
 {
+    /// <summary>A contact with <paramref name="other"/> at <paramref name="point"/> (world units), its normal and the bodies' relative velocity.</summary>
     public Collision2D(GameObject other, Vector2 point, Vector2 normal, Vector2 relativeVelocity)
     {
         GameObject = other;
@@ -21,6 +22,7 @@ public sealed class Collision2D
 
     /// <summary>The other object of the contact.</summary>
     public GameObject GameObject { get; private set; }
+    /// <summary>The other object's transform.</summary>
     public Transform Transform => GameObject.Transform;
     /// <summary>The other object's physics layer at the time of the contact.</summary>
     public int Layer => GameObject.Layer;

@@ -27,8 +27,11 @@ public abstract partial class Component
     /// <summary>Present in the per-frame hook lists (until the next compaction drops it).</summary>
     internal bool Listed;
 
+    /// <summary>The scene object the component is attached to.</summary>
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
+    /// <summary>The transform of the component's object.</summary>
     public Transform Transform => GameObject.Transform;
+    /// <summary>The name of the component's object.</summary>
     public string Name => GameObject.Name;
 
     /// <summary>Whether the component's object has been destroyed (or the component itself).</summary>
@@ -55,19 +58,32 @@ public abstract partial class Component
         HookFlags = HookMasks.Of(GetType());
     }
 
+    /// <summary>The first live component of type <typeparamref name="T"/> on the same object, or null.</summary>
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    /// <summary>The first live component of type <typeparamref name="T"/> on the object or its descendants, parents first, or null.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    /// <summary>The first live component of type <typeparamref name="T"/> on the object or its ancestors, nearest first, or null.</summary>
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
 
+    /// <summary>Runs once, when the component is created on an active object (or its object is first activated).</summary>
     protected internal virtual void Awake() { }
+    /// <summary>Runs each time the component becomes enabled and active in the hierarchy.</summary>
     protected internal virtual void OnEnable() { }
+    /// <summary>Runs once, before the component's first each-frame hook.</summary>
     protected internal virtual void Start() { }
+    /// <summary>Runs at each physics step, before the world steps.</summary>
     protected internal virtual void FixedUpdate() { }
+    /// <summary>Runs once per frame after the physics steps.</summary>
     protected internal virtual void Update() { }
+    /// <summary>Runs once per frame after timed routines and tweens.</summary>
     protected internal virtual void LateUpdate() { }
+    /// <summary>Runs each time the component stops being enabled and active in the hierarchy.</summary>
     protected internal virtual void OnDisable() { }
+    /// <summary>Runs when the component or its object is destroyed, at the end of the frame.</summary>
     protected internal virtual void OnDestroy() { }
+    /// <summary>Runs when the run ends.</summary>
     protected internal virtual void OnApplicationQuit() { }
+    /// <summary>Runs when a 2D collision of the object's colliders begins, after the physics step.</summary>
     protected internal virtual void OnCollisionEnter2D(Collision2D collision) { }
 
     // Deferred calls by name -------------------------------------------------------------
@@ -94,11 +110,15 @@ public abstract partial class Component
     public Coroutine StartCoroutine(string methodName)
         => Runtime.Current.Routines.Start(this, MethodsByName.InvokeRoutine(this, methodName), methodName);
 
+    /// <summary>Stops a timed routine this component started; null does nothing.</summary>
     public void StopCoroutine(Coroutine? routine) => Runtime.Current.Routines.Stop(routine);
+    /// <summary>Stops the timed routines this component started by <paramref name="methodName"/>.</summary>
     public void StopCoroutine(string methodName) => Runtime.Current.Routines.Stop(this, methodName);
+    /// <summary>Stops every timed routine this component started.</summary>
     public void StopAllCoroutines() => Runtime.Current.Routines.StopAll(this);
 
     internal void DetachOnDestroy() { Destroyed = true; }
 
+    /// <summary>The component's type and its object's name, for messages.</summary>
     public override string ToString() => _gameObject is null ? GetType().Name : $"{GetType().Name} on '{_gameObject.Name}'";
 }

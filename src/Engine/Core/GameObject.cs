@@ -11,6 +11,7 @@ public sealed class GameObject
     private bool _activeInHierarchy = true;
     private int _layer;
 
+    /// <summary>A new active object at the root of the current run's scene.</summary>
     public GameObject(string name = "GameObject")
     {
         Name = name;
@@ -22,8 +23,11 @@ public sealed class GameObject
     /// <summary>The run this object belongs to.</summary>
     internal Runtime Runtime { get; }
 
+    /// <summary>The object's name, used in paths and messages.</summary>
     public string Name { get; set; }
+    /// <summary>The object's transform.</summary>
     public Transform Transform { get; }
+    /// <summary>A tag for finding objects by kind.</summary>
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>The physics layer, 0 to 31.</summary>
@@ -42,8 +46,11 @@ public sealed class GameObject
     /// <summary>Raised when <see cref="Layer"/> changes (the physics layer listens).</summary>
     internal event Action<GameObject>? LayerChanged;
 
+    /// <summary>Whether the object itself is set active, whatever its parents.</summary>
     public bool ActiveSelf => _activeSelf;
+    /// <summary>Whether the object and all its parents are active and it is not destroyed.</summary>
     public bool ActiveInHierarchy => _activeInHierarchy && !IsDestroyed;
+    /// <summary>Whether the object has been destroyed (it leaves at the end of the frame).</summary>
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyQueued { get; set; }
 
@@ -105,6 +112,7 @@ public sealed class GameObject
 
     internal void RemoveComponentForDestroy(Component component) => _components.Remove(component);
 
+    /// <summary>The first live component of type <typeparamref name="T"/> on this object, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         for (int i = 0; i < _components.Count; i++)
@@ -112,12 +120,14 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>Whether this object has a live component of type <typeparamref name="T"/>, given in <paramref name="component"/>.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
         return component is not null;
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with this object's live components of type <typeparamref name="T"/>.</summary>
     public void GetComponents<T>(List<T> results) where T : class
     {
         for (int i = 0; i < _components.Count; i++)
@@ -138,6 +148,7 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the live components of type <typeparamref name="T"/> on this object and its descendants, parents first.</summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
@@ -185,5 +196,6 @@ public sealed class GameObject
     /// <summary>Every active, enabled component of the kind in the loaded scene, in scene order.</summary>
     public static void FindObjectsOfType<T>(List<T> results) where T : class => Runtime.Current.Scene.FindAll(results);
 
+    /// <summary>The name, for messages.</summary>
     public override string ToString() => $"GameObject({Name})";
 }

@@ -15,7 +15,9 @@ public sealed class Scene
 
     internal Scene(Runtime runtime) => _runtime = runtime;
 
+    /// <summary>The number of root objects.</summary>
     public int RootCount => _roots.Count;
+    /// <summary>The root object at <paramref name="index"/>.</summary>
     public GameObject GetRoot(int index) => _roots[index];
 
     /// <summary>Number of live objects in the scene, counted through the trees.</summary>

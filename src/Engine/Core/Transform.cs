@@ -27,6 +27,7 @@ public sealed class Transform
         WorldStamp = Interlocked.Increment(ref s_stampCounter);
     }
 
+    /// <summary>The scene object this transform belongs to.</summary>
     public GameObject GameObject { get; }
 
     /// <summary>The physics body following this transform; told whenever the world matrix may have changed.</summary>
@@ -35,28 +36,35 @@ public sealed class Transform
     /// <summary>Changes whenever this transform's world matrix may have changed.</summary>
     public int WorldStamp { get; private set; }
 
+    /// <summary>The parent transform, null at the root; setting it keeps the world placement.</summary>
     public Transform? Parent
     {
         get => _parent;
         set => SetParent(value, true);
     }
 
+    /// <summary>The number of children.</summary>
     public int ChildCount => _children.Count;
+    /// <summary>The child at <paramref name="index"/>, in order.</summary>
     public Transform GetChild(int index) => _children[index];
+    /// <summary>The place among the parent's children (0 at the root).</summary>
     public int GetSiblingIndex() => _parent is null ? 0 : _parent._children.IndexOf(this);
 
+    /// <summary>The position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set { _localPosition = value; MarkDirty(); }
     }
 
+    /// <summary>The rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
         set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
+    /// <summary>The scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
@@ -70,18 +78,21 @@ public sealed class Transform
         set => LocalRotation = EulerMath.FromEuler(value);
     }
 
+    /// <summary>The position in world space.</summary>
     public Vector3 Position
     {
         get { var m = LocalToWorld; return new Vector3(m.M41, m.M42, m.M43); }
         set => LocalPosition = _parent is null ? value : Vector3.Transform(value, _parent.WorldToLocal);
     }
 
+    /// <summary>The rotation in world space.</summary>
     public Quaternion Rotation
     {
         get => _parent is null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
         set => LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
 
+    /// <summary>The world rotation as Euler angles in degrees.</summary>
     public Vector3 EulerAngles
     {
         get => EulerMath.ToEuler(Rotation);
@@ -91,6 +102,7 @@ public sealed class Transform
     /// <summary>The world scale, ignoring shear from rotated non-uniform parents.</summary>
     public Vector3 LossyScale => _parent is null ? _localScale : _parent.LossyScale * _localScale;
 
+    /// <summary>From this transform's local space to world space.</summary>
     public Matrix4x4 LocalToWorld
     {
         get
@@ -107,6 +119,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>From world space to this transform's local space.</summary>
     public Matrix4x4 WorldToLocal
     {
         get
@@ -120,8 +133,11 @@ public sealed class Transform
         }
     }
 
+    /// <summary>A local point in world space.</summary>
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorld);
+    /// <summary>A world point in local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, WorldToLocal);
+    /// <summary>A local direction in world space (rotation only).</summary>
     public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
 
     /// <summary>Moves by a world-space offset.</summary>
@@ -171,7 +187,9 @@ public sealed class Transform
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
     }
 
+    /// <summary>Moves the transform to the end of its parent's children.</summary>
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    /// <summary>Moves the transform to the start of its parent's children.</summary>
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     /// <summary>The direct child with this name, or a path of names separated by '/'.</summary>

@@ -5,9 +5,12 @@ public sealed class DebugLog
 {
     private readonly List<ILogSink> _sinks = new();
 
+    /// <summary>Adds a sink that receives every later line.</summary>
     public void AddSink(ILogSink sink) => _sinks.Add(sink);
+    /// <summary>Removes a sink.</summary>
     public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
 
+    /// <summary>Writes a line at <paramref name="level"/> to every sink.</summary>
     public void Write(LogLevel level, string message)
     {
         for (int i = 0; i < _sinks.Count; i++)
@@ -17,7 +20,10 @@ public sealed class DebugLog
         }
     }
 
+    /// <summary>Writes an information line.</summary>
     public void Info(string message) => Write(LogLevel.Info, message);
+    /// <summary>Writes a warning line.</summary>
     public void Warning(string message) => Write(LogLevel.Warning, message);
+    /// <summary>Writes an error line.</summary>
     public void Error(string message) => Write(LogLevel.Error, message);
 }

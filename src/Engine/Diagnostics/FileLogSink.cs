@@ -5,6 +5,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 {
     private StreamWriter? _writer;
 
+    /// <summary>A sink appending to the file at <paramref name="path"/>, made if missing.</summary>
     public FileLogSink(string path)
     {
         try
@@ -17,6 +18,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
+    /// <summary>Appends the line to the file.</summary>
     public void Write(LogLevel level, string message)
     {
         if (_writer is null) return;
@@ -24,6 +26,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _writer = null; }
     }
 
+    /// <summary>Closes the file.</summary>
     public void Dispose()
     {
         try { _writer?.Dispose(); } catch (IOException) { }

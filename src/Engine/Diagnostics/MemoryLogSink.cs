@@ -7,8 +7,10 @@ public sealed class MemoryLogSink : ILogSink
     private readonly object _gate = new();
     private int _errors;
 
+    /// <summary>The error lines received so far.</summary>
     public int ErrorCount => _errors;
 
+    /// <summary>Keeps the line.</summary>
     public void Write(LogLevel level, string message)
     {
         lock (_gate)
@@ -24,6 +26,7 @@ public sealed class MemoryLogSink : ILogSink
         get { lock (_gate) return _lines.ToArray(); }
     }
 
+    /// <summary>Forgets every line and the error count.</summary>
     public void Clear()
     {
         lock (_gate) { _lines.Clear(); _errors = 0; }

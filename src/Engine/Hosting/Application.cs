@@ -5,10 +5,15 @@ public static class Application
 {
     private static ApplicationSettings S => Runtime.Current.App;
 
+    /// <summary>The frame rate asked for; the loop itself is fixed at 30 frames per second.</summary>
     public static int TargetFrameRate { get => S.TargetFrameRate; set => S.TargetFrameRate = value; }
+    /// <summary>The application's version text.</summary>
     public static string Version => S.Version;
+    /// <summary>The application's package identifier.</summary>
     public static string Identifier => S.Identifier;
+    /// <summary>The folder for data that survives restarts; empty for a run that keeps its data in memory.</summary>
     public static string PersistentDataPath => S.PersistentDataPath;
+    /// <summary>Whether the run is quitting.</summary>
     public static bool IsQuitting => Runtime.Current.IsQuitting;
 
     /// <summary>Asks the host to end the run; the quit hooks run when it does.</summary>

@@ -6,19 +6,27 @@ namespace Seasoned.Engine;
 /// </summary>
 public sealed class ApplicationSettings
 {
+    /// <summary>The frame rate asked for; -1 leaves it to the host.</summary>
     public int TargetFrameRate { get; set; } = -1;
     /// <summary>Screen sleep time-out in seconds; -1 never sleeps.</summary>
     public int SleepTimeout { get; set; } = -2;
+    /// <summary>The width of the last resolution asked for.</summary>
     public int RequestedWidth { get; private set; }
+    /// <summary>The height of the last resolution asked for.</summary>
     public int RequestedHeight { get; private set; }
+    /// <summary>Whether the last resolution asked for was full screen.</summary>
     public bool RequestedFullScreen { get; private set; }
+    /// <summary>The application's version text.</summary>
     public string Version { get; set; } = "1.0.0";
+    /// <summary>The application's package identifier.</summary>
     public string Identifier { get; set; } = "com.seasoned.game";
+    /// <summary>The folder for data that survives restarts; empty for a run that keeps its data in memory.</summary>
     public string PersistentDataPath { get; set; } = "";
 
     /// <summary>Set by <see cref="Application.Quit"/>; the host ends the run at the end of the frame.</summary>
     public bool QuitRequested { get; internal set; }
 
+    /// <summary>Records the resolution asked for; hosts honour it in their own terms.</summary>
     public void SetResolution(int width, int height, bool fullScreen)
     {
         RequestedWidth = width;

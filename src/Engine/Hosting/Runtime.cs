@@ -20,9 +20,12 @@ public sealed class Runtime : IDisposable
     private readonly List<IFrameService?> _frameServices = new();
     private bool _tickingServices;
 
+    /// <summary>The run that is active now; an error when none is.</summary>
     public static Runtime Current => s_current ?? throw new InvalidOperationException("No run is active: start a host first.");
+    /// <summary>Whether a run is active.</summary>
     public static bool HasCurrent => s_current is not null;
 
+    /// <summary>Starts a fresh run with <paramref name="options"/> and makes it the current one.</summary>
     public Runtime(RunOptions options)
     {
         if (s_current is { _disposed: false })
@@ -58,21 +61,31 @@ public sealed class Runtime : IDisposable
         Tweens = new TweenSystem(this);
     }
 
+    /// <summary>The options the run was started with.</summary>
     public RunOptions Options { get; }
 
     /// <summary>The run's slot table, where per-run statics of every layer keep their values.</summary>
     public RunSlots Slots { get; } = new();
+    /// <summary>The run's debug log.</summary>
     public DebugLog Log { get; }
+    /// <summary>The log lines kept in memory, for tests.</summary>
     public MemoryLogSink MemoryLog { get; }
+    /// <summary>The run's one seeded random source.</summary>
     public Random Random { get; }
+    /// <summary>The run's scene.</summary>
     public Scene Scene { get; }
     internal ComponentRegistry Components { get; }
     internal DeferredCalls DeferredCalls { get; }
     internal Routines Routines { get; }
+    /// <summary>The input sampled for this frame.</summary>
     public InputState Input { get; }
+    /// <summary>The application settings asked for.</summary>
     public ApplicationSettings App { get; }
+    /// <summary>The stored preferences.</summary>
     public Preferences Prefs { get; }
+    /// <summary>The resources by path.</summary>
     public ResourceRegistry ResourceRegistry { get; }
+    /// <summary>Where sounds play; silent unless a host sets one.</summary>
     public IAudioBackend Audio { get; set; } = NullAudioBackend.Instance;
 
     private ITextMeasure? _textMeasure;
@@ -91,25 +104,34 @@ public sealed class Runtime : IDisposable
 
     /// <summary>The run's tweens, advanced once a frame; <see cref="Tween"/> reaches them.</summary>
     public TweenSystem Tweens { get; }
+    /// <summary>Whether sound is off.</summary>
     public bool Muted { get; set; }
+    /// <summary>The logical screen's width in pixels.</summary>
     public int ScreenWidth { get; }
+    /// <summary>The logical screen's height in pixels.</summary>
     public int ScreenHeight { get; }
 
     /// <summary>Frames run so far; 0 during start-up.</summary>
     public long Frame { get; private set; }
     internal long WaitEpoch { get; private set; }
     internal int BuildDepth { get; set; }
+    /// <summary>Whether a physics step is running now.</summary>
     public bool InPhysicsStep { get; private set; }
+    /// <summary>Whether the run is quitting.</summary>
     public bool IsQuitting { get; private set; }
+    /// <summary>Whether hook exceptions reach the caller instead of being logged.</summary>
     public bool RethrowHookExceptions => Options.RethrowHookExceptions;
 
     /// <summary>Exceptions thrown by hooks, routines and deferred calls so far (each was logged as an error).</summary>
     public int ExceptionCount { get; private set; }
+    /// <summary>The last exception a hook, routine or deferred call threw, or null.</summary>
     public Exception? LastException { get; private set; }
 
     /// <summary>Live components and running routines, for leak checks.</summary>
     public int ComponentCount => Components.Count;
+    /// <summary>Timed routines running now.</summary>
     public int RoutineCount => Routines.Count;
+    /// <summary>Deferred calls waiting to run.</summary>
     public int PendingDeferredCalls => DeferredCalls.PendingCount;
 
     /// <summary>Called as each stage of the frame begins, for tests and tools that check or measure the order.</summary>
@@ -284,6 +306,7 @@ public sealed class Runtime : IDisposable
         }
     }
 
+    /// <summary>Ends the run: runs the quit hooks and lets go of its state.</summary>
     public void Dispose()
     {
         if (_disposed) return;

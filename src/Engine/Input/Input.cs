@@ -7,9 +7,13 @@ public static class Input
 {
     private static InputState State => Runtime.Current.Input;
 
+    /// <summary>The pointer's position in logical pixels, origin bottom-left.</summary>
     public static Vector2 MousePosition => State.MousePosition;
+    /// <summary>Whether the button (0, the primary) is held.</summary>
     public static bool GetMouseButton(int button) => State.GetMouseButton(button);
+    /// <summary>Whether the button (0, the primary) went down this frame.</summary>
     public static bool GetMouseButtonDown(int button) => State.GetMouseButtonDown(button);
+    /// <summary>Whether the button (0, the primary) went up this frame.</summary>
     public static bool GetMouseButtonUp(int button) => State.GetMouseButtonUp(button);
 
     /// <summary>The device back key (Escape or Backspace on the desktop) went down this frame.</summary>
@@ -18,6 +22,8 @@ public static class Input
     /// <summary>The scroll axis ("Mouse ScrollWheel") this frame.</summary>
     public static float GetAxis(string axis) => axis == "Mouse ScrollWheel" ? State.Wheel : 0f;
 
+    /// <summary>The number of fingers down this frame (0 or 1 with a mouse).</summary>
     public static int TouchCount => State.TouchCount;
+    /// <summary>The touch at <paramref name="index"/> this frame.</summary>
     public static Touch GetTouch(int index) => State.GetTouch(index);
 }

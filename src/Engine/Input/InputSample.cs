@@ -13,6 +13,7 @@ public struct InputSample
     public bool ButtonPressed;
     /// <summary>The button went up during the frame.</summary>
     public bool ButtonReleased;
+    /// <summary>The device's back key was pressed during the frame.</summary>
     public bool BackPressed;
     /// <summary>Scroll-wheel movement this frame (positive away from the user).</summary>
     public float Wheel;

@@ -13,8 +13,10 @@ public sealed class InputState
     private bool _touchActive;
     private Touch _touch;
 
+    /// <summary>The device sampled each frame; none gives no input.</summary>
     public IInputSource? Source { get; set; }
 
+    /// <summary>This frame's sample.</summary>
     public InputSample Current => _sample;
 
     internal void SampleFrame()
@@ -50,16 +52,23 @@ public sealed class InputState
     private bool _endNext;
     private bool _touchReported;
 
+    /// <summary>The pointer's position in logical pixels, origin bottom-left.</summary>
     public Vector2 MousePosition => _sample.Pointer;
+    /// <summary>Whether the button (0, the primary) is held.</summary>
     public bool GetMouseButton(int button) => button == 0 && _sample.ButtonHeld;
+    /// <summary>Whether the button (0, the primary) went down this frame.</summary>
     public bool GetMouseButtonDown(int button) => button == 0 && _sample.ButtonPressed;
+    /// <summary>Whether the button (0, the primary) went up this frame.</summary>
     public bool GetMouseButtonUp(int button) => button == 0 && _sample.ButtonReleased;
+    /// <summary>Whether the back key was pressed this frame.</summary>
     public bool BackKeyDown => _sample.BackPressed;
+    /// <summary>The wheel's movement this frame.</summary>
     public float Wheel => _sample.Wheel;
 
     /// <summary>Number of fingers reported this frame (0 or 1 with a mouse).</summary>
     public int TouchCount => _touchReported ? 1 : 0;
 
+    /// <summary>The touch at <paramref name="index"/> this frame; an error when there is none.</summary>
     public Touch GetTouch(int index)
     {
         if (index != 0 || TouchCount == 0) throw new ArgumentOutOfRangeException(nameof(index), $"No touch {index} this frame.");

@@ -15,7 +15,9 @@ public sealed class ScriptedInput : IInputSource
     private bool _back;
     private float _wheel;
 
+    /// <summary>Whether the scripted finger is down.</summary>
     public bool IsHeld => _held;
+    /// <summary>Where the scripted finger is.</summary>
     public Vector2 Pointer => _pointer;
 
     /// <summary>Puts the finger down at a screen point (logical pixels, origin bottom-left).</summary>
@@ -42,6 +44,7 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Turns the scroll wheel for one frame.</summary>
     public void Wheel(float amount) => _wheel += amount;
 
+    /// <summary>Reports the scripted finger, key and wheel for this frame, then clears the one-frame events.</summary>
     public void Sample(ref InputSample sample)
     {
         sample.Pointer = _pointer;

@@ -26,6 +26,7 @@ public sealed class BoxCollider2D : Collider2D
         }
     }
 
+    /// <summary>At creation: takes its size from the object's sprite when none was set.</summary>
     protected internal override void Awake()
     {
         base.Awake();

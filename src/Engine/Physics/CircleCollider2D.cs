@@ -24,6 +24,7 @@ public sealed class CircleCollider2D : Collider2D
         }
     }
 
+    /// <summary>At creation: takes its radius from the object's sprite when none was set.</summary>
     protected internal override void Awake()
     {
         base.Awake();

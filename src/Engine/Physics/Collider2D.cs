@@ -66,6 +66,7 @@ public abstract class Collider2D : Component
         }
     }
 
+    /// <summary>Friction of the surface, 0 and up.</summary>
     public float Friction
     {
         get => _friction;
@@ -133,16 +134,20 @@ public abstract class Collider2D : Component
         if (Link is not null && InSimulation) Rebuild();
     }
 
+    /// <summary>At creation: follows changes of its object's physics layer.</summary>
     protected internal override void Awake()
     {
         _layerListener = OnLayerChanged;
         GameObject.LayerChanged += _layerListener;
     }
 
+    /// <summary>When enabled: joins the simulation.</summary>
     protected internal override void OnEnable() => Attach();
 
+    /// <summary>When disabled: leaves the simulation.</summary>
     protected internal override void OnDisable() => Leave();
 
+    /// <summary>When destroyed: leaves the physics world for good.</summary>
     protected internal override void OnDestroy()
     {
         Leave();

@@ -34,6 +34,7 @@ public sealed class PolygonCollider2D : Collider2D
     /// <summary>The number of convex parts the collider is made of.</summary>
     public int PartCount => _parts.Length;
 
+    /// <summary>At creation: traces its outline from the object's sprite when none was set.</summary>
     protected internal override void Awake()
     {
         base.Awake();

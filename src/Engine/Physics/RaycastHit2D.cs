@@ -16,8 +16,11 @@ public readonly struct RaycastHit2D
 
     /// <summary>The collider hit, or null.</summary>
     public Collider2D? Collider { get; }
+    /// <summary>The object of the collider hit, or null.</summary>
     public GameObject? GameObject => Collider?.GameObject;
+    /// <summary>The transform of the collider hit, or null.</summary>
     public Transform? Transform => Collider?.Transform;
+    /// <summary>The body the collider hit belongs to, or null.</summary>
     public Rigidbody2D? Rigidbody => Collider?.AttachedRigidbody;
 
     /// <summary>Where the ray met the collider (the query point itself for a zero-length ray), scene units.</summary>
@@ -32,5 +35,6 @@ public readonly struct RaycastHit2D
     /// <summary><see cref="Distance"/> as a fraction of the ray's length.</summary>
     public float Fraction { get; }
 
+    /// <summary>Whether the ray hit a collider.</summary>
     public static implicit operator bool(RaycastHit2D hit) => hit.Collider is not null;
 }

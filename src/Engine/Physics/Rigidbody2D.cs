@@ -211,16 +211,19 @@ public sealed class Rigidbody2D : Component
     /// <summary>Called by colliders after their fixtures joined or left the body.</summary>
     internal void OnFixturesChanged() => ApplyMass();
 
+    /// <summary>When enabled: joins the simulation.</summary>
     protected internal override void OnEnable()
     {
         if (_simulated) Join();
     }
 
+    /// <summary>When disabled: leaves the simulation.</summary>
     protected internal override void OnDisable() => Leave();
 
     /// <summary>True from the start of this component's destruction, so colliders look past it.</summary>
     internal bool IsBeingDestroyed { get; private set; }
 
+    /// <summary>When destroyed: leaves the physics world for good.</summary>
     protected internal override void OnDestroy()
     {
         IsBeingDestroyed = true;

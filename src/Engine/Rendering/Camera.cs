@@ -12,8 +12,11 @@ public sealed class Camera : Component
 {
     private static readonly RunSlot<Camera?> s_main = new();
 
+    /// <summary>Half the visible height in world units.</summary>
     public float OrthographicSize { get; set; } = 9.6f;
+    /// <summary>The colour the screen is cleared to.</summary>
     public Color BackgroundColor { get; set; } = Color.FromBytes(230, 209, 181);
+    /// <summary>Whether this is the scene's main camera.</summary>
     public bool IsMain { get; set; } = true;
 
     /// <summary>The main camera of the loaded scene, or null.</summary>
@@ -62,6 +65,7 @@ public sealed class Camera : Component
         return new Vector3(p.X + (screen.X - rt.ScreenWidth * 0.5f) / ppu, p.Y + (screen.Y - rt.ScreenHeight * 0.5f) / ppu, screen.Z);
     }
 
+    /// <summary>A world point in logical screen pixels (origin bottom-left), z the distance along the view, in the world's x-y plane.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var rt = Runtime.Current;

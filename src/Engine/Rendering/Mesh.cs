@@ -15,6 +15,7 @@ public sealed class Mesh
     private Vector3[] _normals = [];
     private Vector2[] _uv = [];
 
+    /// <summary>The mesh's name.</summary>
     public string Name { get; set; } = "Mesh";
 
     /// <summary>Changes whenever any array is set, so renderers can cache their upload.</summary>
@@ -44,12 +45,16 @@ public sealed class Mesh
     /// <summary>Copies the texture coordinates into the mesh, reusing its array when the length is unchanged.</summary>
     public void SetUV(ReadOnlySpan<Vector2> uv) => CopyInto(ref _uv, uv);
 
+    /// <summary>The number of vertices.</summary>
     public int VertexCount => _vertices.Length;
 
     /// <summary>The positions without a copy, for renderers; do not change them.</summary>
     public ReadOnlySpan<Vector3> VertexSpan => _vertices;
+    /// <summary>The triangle indices without a copy, for renderers; do not change them.</summary>
     public ReadOnlySpan<int> TriangleSpan => _triangles;
+    /// <summary>The normals without a copy, for renderers; do not change them.</summary>
     public ReadOnlySpan<Vector3> NormalSpan => _normals;
+    /// <summary>The texture coordinates without a copy, for renderers; do not change them.</summary>
     public ReadOnlySpan<Vector2> UVSpan => _uv;
 
     private void CopyInto<T>(ref T[] own, ReadOnlySpan<T> source)

@@ -11,12 +11,14 @@ public sealed class Shader
     private static readonly Shader[] s_builtIns = [new("Sprites/Default"), new("Unlit/Texture"), new("Unlit/Transparent")];
     private static readonly RunSlot<Dictionary<string, Shader>> s_registered = new(static () => new(StringComparer.Ordinal));
 
+    /// <summary>A shader named <paramref name="name"/>.</summary>
     public Shader(string name)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         Name = name;
     }
 
+    /// <summary>The shader's name, by which <c>Find</c> finds it.</summary>
     public string Name { get; }
 
     /// <summary>The shader of that name, or null when there is none: one the run registered, else a built-in one.</summary>
@@ -37,5 +39,6 @@ public sealed class Shader
         s_registered.Value[shader.Name] = shader;
     }
 
+    /// <summary>The name, for messages.</summary>
     public override string ToString() => $"Shader({Name})";
 }

@@ -14,6 +14,7 @@ namespace Seasoned.Engine;
 /// </summary>
 public sealed class Preferences
 {
+    /// <summary>The preferences file's name in the data folder.</summary>
     public const string FileName = "prefs.json";
     private const long MaxFileBytes = 4 * 1024 * 1024;
 
@@ -31,17 +32,22 @@ public sealed class Preferences
         Load();
     }
 
+    /// <summary>The preferences file, or null when they live in memory only.</summary>
     public string? FilePath => _path;
 
+    /// <summary>Whether a value is stored under <paramref name="key"/>.</summary>
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>The whole number stored under <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
     public int GetInt(string key, int defaultValue = 0)
         => _values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue<long>(out long l) && l is >= int.MinValue and <= int.MaxValue
             ? (int)l : defaultValue;
 
+    /// <summary>The number stored under <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
     public float GetFloat(string key, float defaultValue = 0f)
         => _values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue<double>(out double d) ? (float)d : defaultValue;
 
+    /// <summary>The text stored under <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
     public string GetString(string key, string defaultValue = "")
         => _values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue<string>(out var s) ? s : defaultValue;
 
@@ -59,15 +65,20 @@ public sealed class Preferences
     }
 
     // Stored as a long: the readers ask for a long, and a value made from an int does not convert.
+    /// <summary>Stores a whole number under <paramref name="key"/>, written at once.</summary>
     public void SetInt(string key, int value) => Set(key, JsonValue.Create((long)value));
+    /// <summary>Stores a number under <paramref name="key"/>, written at once.</summary>
     public void SetFloat(string key, float value) => Set(key, JsonValue.Create((double)value));
+    /// <summary>Stores a text under <paramref name="key"/>, written at once.</summary>
     public void SetString(string key, string value) => Set(key, JsonValue.Create(value ?? string.Empty));
 
+    /// <summary>Removes <paramref name="key"/>, written at once.</summary>
     public void DeleteKey(string key)
     {
         if (_values.Remove(key)) Save();
     }
 
+    /// <summary>Removes every key, written at once.</summary>
     public void DeleteAll()
     {
         _values.Clear();

@@ -6,9 +6,13 @@ namespace Seasoned.Engine;
 /// </summary>
 public static class FrameClock
 {
+    /// <summary>Frames per second of game time.</summary>
     public const int FramesPerSecond = 30;
+    /// <summary>The length of one frame in seconds.</summary>
     public const float FrameSeconds = 1f / FramesPerSecond;
+    /// <summary>Physics steps in each frame.</summary>
     public const int PhysicsStepsPerFrame = 2;
+    /// <summary>The length of one physics step in seconds.</summary>
     public const float PhysicsStepSeconds = FrameSeconds / PhysicsStepsPerFrame;
 
     /// <summary>The most frames <see cref="WholeFrames"/> gives, so that adding it to a frame count cannot overflow.</summary>

@@ -14,12 +14,15 @@ public readonly struct Sequence : IEquatable<Sequence>
 
     internal Sequence(TweenCore core) => _handle = new TweenHandle(core);
 
+    /// <summary>Whether the sequence has not ended or been killed.</summary>
     public bool IsActive => _handle.IsActive;
+    /// <summary>Whether the sequence is running (not paused).</summary>
     public bool IsPlaying => _handle.IsPlaying;
 
     /// <summary>Game seconds from the sequence's start to its end (its delay included).</summary>
     public float Duration => _handle.Live is { } s ? s.Span * FrameClock.FrameSeconds : 0f;
 
+    /// <summary>The sequence as a plain tween handle.</summary>
     public static implicit operator TweenHandle(Sequence s) => s._handle;
 
     /// <summary>Adds a tween (or another sequence) after everything added so far.</summary>
@@ -60,6 +63,7 @@ public readonly struct Sequence : IEquatable<Sequence>
         return this;
     }
 
+    /// <summary>Delays the sequence's start by <paramref name="seconds"/>.</summary>
     public Sequence SetDelay(float seconds)
     {
         _handle.SetDelay(seconds);
@@ -73,8 +77,11 @@ public readonly struct Sequence : IEquatable<Sequence>
         return this;
     }
 
+    /// <summary>Stops the sequence; with <paramref name="complete"/> its values jump to their ends first.</summary>
     public void Kill(bool complete = false) => _handle.Kill(complete);
+    /// <summary>Pauses the sequence.</summary>
     public void Pause() => _handle.Pause();
+    /// <summary>Resumes a paused sequence.</summary>
     public void Play() => _handle.Play();
 
     private TweenCore? Open()
@@ -111,9 +118,14 @@ public readonly struct Sequence : IEquatable<Sequence>
         if (end > s.SequenceEnd) s.SequenceEnd = end;
     }
 
+    /// <summary>Whether both handles name the same sequence.</summary>
     public bool Equals(Sequence other) => _handle.Equals(other._handle);
+    /// <summary>Whether <paramref name="obj"/> names the same sequence.</summary>
     public override bool Equals(object? obj) => obj is Sequence s && Equals(s);
+    /// <summary>A hash of the handle.</summary>
     public override int GetHashCode() => _handle.GetHashCode();
+    /// <summary>Whether both handles name the same sequence.</summary>
     public static bool operator ==(Sequence a, Sequence b) => a.Equals(b);
+    /// <summary>Whether the handles name different sequences.</summary>
     public static bool operator !=(Sequence a, Sequence b) => !a.Equals(b);
 }

@@ -104,9 +104,14 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
             throw new InvalidOperationException($"Cannot change the {what} of a tween already in a sequence; set it before appending.");
     }
 
+    /// <summary>Whether both handles name the same tween.</summary>
     public bool Equals(TweenHandle other) => Core == other.Core && Generation == other.Generation;
+    /// <summary>Whether <paramref name="obj"/> names the same tween.</summary>
     public override bool Equals(object? obj) => obj is TweenHandle h && Equals(h);
+    /// <summary>A hash of the handle.</summary>
     public override int GetHashCode() => HashCode.Combine(Core, Generation);
+    /// <summary>Whether both handles name the same tween.</summary>
     public static bool operator ==(TweenHandle a, TweenHandle b) => a.Equals(b);
+    /// <summary>Whether the handles name different tweens.</summary>
     public static bool operator !=(TweenHandle a, TweenHandle b) => !a.Equals(b);
 }

@@ -8,6 +8,7 @@ public sealed class Button : Component
 {
     private readonly List<Action> _onClick = new(1);
 
+    /// <summary>Whether presses call the listeners.</summary>
     public bool Interactable { get; set; } = true;
 
     /// <summary>Binds a parameterless operation of a component by name (resolved now; a bad name throws).</summary>
@@ -16,8 +17,10 @@ public sealed class Button : Component
     /// <summary>Binds an action.</summary>
     public void AddListener(Action action) => _onClick.Add(action ?? throw new ArgumentNullException(nameof(action)));
 
+    /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => _onClick.Clear();
 
+    /// <summary>The number of listeners.</summary>
     public int ListenerCount => _onClick.Count;
 
     /// <summary>Calls the bound operations as a click does.</summary>

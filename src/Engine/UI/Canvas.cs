@@ -6,5 +6,6 @@ namespace Seasoned.Engine;
 /// </summary>
 public sealed class Canvas : Component
 {
+    /// <summary>The canvas's place in drawing and raycasts: higher is in front.</summary>
     public int SortingOrder { get; set; }
 }

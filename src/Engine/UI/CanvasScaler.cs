@@ -8,6 +8,7 @@ namespace Seasoned.Engine;
 /// </summary>
 public sealed class CanvasScaler : Component
 {
+    /// <summary>The screen size the layout was made for.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
 
     /// <summary>0 matches the width, 1 the height, values between blend the two.</summary>

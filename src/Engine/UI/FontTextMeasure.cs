@@ -39,6 +39,7 @@ public sealed class FontTextMeasure : ITextMeasure
     /// <summary>Whether this measure reads a font file rather than approximating.</summary>
     public bool IsExact => _metrics is not null;
 
+    /// <summary>The width of the text's widest line at its font size.</summary>
     public float PreferredWidth(Text text)
     {
         ArgumentNullException.ThrowIfNull(text);

@@ -7,7 +7,9 @@ public sealed class Image : UIElement
 {
     private float _fillAmount = 1f;
 
+    /// <summary>The sprite shown; none shows the colour alone.</summary>
     public Sprite? Sprite { get; set; }
+    /// <summary>How the image is cut by its fill amount.</summary>
     public FillMethod FillMethod { get; set; } = FillMethod.None;
     /// <summary>For horizontal fills: from the right instead of the left; vertical: from the top instead of the bottom.</summary>
     public bool FillFromEnd { get; set; }

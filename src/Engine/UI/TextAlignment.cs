@@ -1,3 +1,14 @@
 namespace Seasoned.Engine;
 
-public enum TextAlignment { Left, Center, Right }
+/// <summary>How a text's lines sit in its box.</summary>
+public enum TextAlignment
+{
+    /// <summary>Lines start at the box's left edge.</summary>
+    Left,
+
+    /// <summary>Lines are centred in the box.</summary>
+    Center,
+
+    /// <summary>Lines end at the box's right edge.</summary>
+    Right,
+}

@@ -8,8 +8,11 @@ namespace Seasoned.Engine;
 /// </summary>
 public abstract class UIElement : Component
 {
+    /// <summary>The element's width and height in canvas units.</summary>
     public Vector2 Size { get; set; } = new(100f, 100f);
+    /// <summary>Where the element's position lies in its box, 0 to 1 from the bottom-left.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    /// <summary>The element's colour.</summary>
     public Color Color { get; set; } = Color.White;
     /// <summary>Whether the UI raycast reports this element.</summary>
     public bool RaycastTarget { get; set; } = true;

@@ -13,6 +13,7 @@ public static class UIRaycast
     private static readonly RunSlot<List<UIElement>> s_scratch = new(static () => new List<UIElement>());
     private static readonly RunSlot<List<UIElement>> s_hit = new(static () => new List<UIElement>());
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the active raycast-target elements under the screen point, front-most first.</summary>
     public static void RaycastAll(Vector2 screenPoint, List<UIElement> results)
     {
         results.Clear();

@@ -26,8 +26,11 @@ public sealed class DrawList
     /// <summary>The number of commands built.</summary>
     public int Count => _commandCount;
 
+    /// <summary>The commands of the last build, in painting order.</summary>
     public ReadOnlySpan<DrawCommand> Commands => new(_commands, 0, _commandCount);
+    /// <summary>The vertices the shapes refer to.</summary>
     public ReadOnlySpan<DrawVertex> Vertices => new(_vertices, 0, _vertexCount);
+    /// <summary>The command at <paramref name="index"/>.</summary>
     public ref readonly DrawCommand this[int index] => ref _commands[index];
 
     /// <summary>The vertices of one command.</summary>
