@@ -23,4 +23,7 @@ internal enum MirrorOpKind
 
     /// <summary>The body takes the velocities code has given the engine's.</summary>
     Velocity,
+
+    /// <summary>A moving body is put back in the engine's state where rounding has moved it off (not timed).</summary>
+    Sync,
 }

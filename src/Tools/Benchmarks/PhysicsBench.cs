@@ -54,6 +54,7 @@ public static class PhysicsBench
         json.Add("raw_bytes_per_frame", r.RawBytes / (double)(r.Frames - AllocationWarmupFrames));
         json.Add("bodies_copied", r.Bodies);
         json.Add("changes_replayed", r.Replayed);
+        json.Add("copies_put_back_after_rounding", r.Synced);
         json.Add("bodies_unlike_raw", r.Unlike);
         json.Add("bodies_elsewhere_than_raw", r.Elsewhere);
         json.Prefix = "";
@@ -76,7 +77,7 @@ public static class PhysicsBench
     internal sealed class Result
     {
         public int Frames, Stage, Poured, InPlay, Moving, Bodies, Unlike, Elsewhere;
-        public long Replayed, EngineBytes, RawBytes;
+        public long Replayed, Synced, EngineBytes, RawBytes;
         public string Grain = "";
         public long[] Engine = [], Raw = [], EngineLibrary = [], RawLibrary = [];
     }
@@ -108,11 +109,11 @@ public static class PhysicsBench
                 host.Step();
                 r.Engine[f] = meter.PhaseTicks;
                 r.EngineLibrary[f] = meter.LibraryTicks;
-                long rawLibrary = 0;
+                long rawLibrary = 0, sync = 0;
                 long bytes = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
-                mirror.StepFrame(FrameClock.PhysicsStepSeconds, ref rawLibrary);
-                r.Raw[f] = Stopwatch.GetTimestamp() - start;
+                mirror.StepFrame(FrameClock.PhysicsStepSeconds, ref rawLibrary, ref sync);
+                r.Raw[f] = Stopwatch.GetTimestamp() - start - sync;
                 r.RawLibrary[f] = rawLibrary;
                 if (f < AllocationWarmupFrames) continue;
                 r.RawBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
@@ -129,6 +130,7 @@ public static class PhysicsBench
         (r.InPlay, r.Moving) = BiggestFoodPour.Grains();
         r.Bodies = mirror.Bodies;
         r.Replayed = mirror.Replayed;
+        r.Synced = mirror.Synced;
         (r.Unlike, r.Elsewhere) = mirror.Compare(0.001f);
         r.Grain = GrainShape(layer);
         host.Input.Release();

@@ -32,6 +32,8 @@ internal sealed class RawMirror
     private readonly List<Mirrored> _moving = new(256);
     private readonly List<Collider2D> _colliders = new(4096);
     private readonly List<List<MirrorOp>> _steps = new();
+    private readonly List<List<MirrorOp>> _syncs = new();
+    private readonly List<MirrorOp> _removals = new(64);
     private readonly float _bounceThreshold;
     private int _captured;
     private int _stamp;
@@ -54,9 +56,16 @@ internal sealed class RawMirror
     public void Capture()
     {
         _stamp++;
-        if (_captured == _steps.Count) _steps.Add(new List<MirrorOp>(256));
-        List<MirrorOp> ops = _steps[_captured++];
+        if (_captured == _steps.Count)
+        {
+            _steps.Add(new List<MirrorOp>(256));
+            _syncs.Add(new List<MirrorOp>(1024));
+        }
+        List<MirrorOp> ops = _steps[_captured];
+        List<MirrorOp> syncs = _syncs[_captured++];
         ops.Clear();
+        syncs.Clear();
+        _removals.Clear();
         GameObject.FindObjectsOfType(_colliders);
         for (int i = 0; i < _colliders.Count; i++)
         {
@@ -67,9 +76,16 @@ internal sealed class RawMirror
             if (!_byEngineBody.TryGetValue(body, out Mirrored? m)) m = Copy(body, link);
             if (m.Seen == _stamp) continue;
             m.Seen = _stamp;
+            if (m.InWorld && collider.Generation != m.Generation)
+            {
+                // Out and back in since the last step (caught, back to the pool and poured again).
+                _removals.Add(new MirrorOp(MirrorOpKind.Remove, m, null));
+                m.InWorld = false;
+            }
             if (!m.InWorld)
             {
                 m.InWorld = true;
+                m.Generation = collider.Generation;
                 m.Type = body.BodyType;
                 m.Awake = body.Awake;
                 m.Category = FirstFixture(body)?.CollisionCategories ?? Category.None;
@@ -80,6 +96,10 @@ internal sealed class RawMirror
             {
                 m.Type = body.BodyType;
                 ops.Add(new MirrorOp(MirrorOpKind.Type, m, body));
+            }
+            else if (body.BodyType != BodyType.Static)
+            {
+                syncs.Add(new MirrorOp(MirrorOpKind.Sync, m, body));
             }
             if (FirstFixture(body) is { } fixture && fixture.CollisionCategories != m.Category)
             {
@@ -97,13 +117,17 @@ internal sealed class RawMirror
                 ops.Add(new MirrorOp(MirrorOpKind.Awake, m, body));
             }
         }
+        // Bodies leave in the collision events right after a step, before anything joins in the
+        // next frame's hooks: replayed first, the library reuses their broad-phase slots as the
+        // engine's did, so both worlds find their contacts in the same order.
         for (int i = 0; i < _all.Count; i++)
         {
             Mirrored m = _all[i];
             if (!m.InWorld || m.Seen == _stamp) continue;
             m.InWorld = false;
-            ops.Add(new MirrorOp(MirrorOpKind.Remove, m, null));
+            _removals.Add(new MirrorOp(MirrorOpKind.Remove, m, null));
         }
+        if (_removals.Count > 0) ops.InsertRange(0, _removals);
         _colliders.Clear();
     }
 
@@ -123,10 +147,14 @@ internal sealed class RawMirror
     }
 
     /// <summary>Replays the steps captured since the last call, each followed by the library's step.</summary>
-    public void StepFrame(float dt, ref long libraryTicks)
+    public void StepFrame(float dt, ref long libraryTicks, ref long syncTicks)
     {
         for (int s = 0; s < _captured; s++)
         {
+            long s0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            List<MirrorOp> syncs = _syncs[s];
+            for (int i = 0; i < syncs.Count; i++) Sync(syncs[i]);
+            syncTicks += System.Diagnostics.Stopwatch.GetTimestamp() - s0;
             List<MirrorOp> ops = _steps[s];
             for (int i = 0; i < ops.Count; i++) Apply(ops[i]);
             Replayed += ops.Count;
@@ -139,9 +167,10 @@ internal sealed class RawMirror
     }
 
     /// <summary>
-    /// How the copies compare with the engine's bodies now: bodies in one world and not the other
-    /// (or of another type), and bodies in both whose copy lies farther than
-    /// <paramref name="tolerance"/> scene units from the engine's.
+    /// How the copies compare with the engine's bodies as the last library step left them: bodies
+    /// in one world and not the other (or of another type), and bodies in both whose copy lies
+    /// farther than <paramref name="tolerance"/> scene units from the engine's. A body that joined
+    /// or left after the last step is not counted: the next step would replay it.
     /// </summary>
     public (int Unlike, int Elsewhere) Compare(float tolerance)
     {
@@ -151,17 +180,38 @@ internal sealed class RawMirror
         {
             Mirrored m = _all[i];
             bool engineIn = m.Engine.World is not null, rawIn = m.Raw.World is not null;
-            if (engineIn != rawIn || (engineIn && m.Engine.BodyType != m.Raw.BodyType))
+            if (m.InWorld != rawIn || (engineIn && rawIn && m.Engine.BodyType != m.Raw.BodyType))
             {
                 unlike++;
                 continue;
             }
-            if (!engineIn) continue;
+            if (!engineIn || !rawIn) continue;
             AVector2 a = m.Engine.Position, b = m.Raw.Position;
             float dx = a.X - b.X, dy = a.Y - b.Y;
             if (dx * dx + dy * dy > t * t) elsewhere++;
         }
         return (unlike, elsewhere);
+    }
+
+    /// <summary>Bodies whose copy has drifted from the engine's by rounding, put back where the engine's are.</summary>
+    public long Synced { get; private set; }
+
+    // The two worlds meet the same contacts in another order (the library's broad phase numbers its
+    // proxies by its own history), so a copy in a long contact drifts by rounding and, left alone,
+    // would settle where the engine's grain never was. Each step starts from the engine's state.
+    private void Sync(in MirrorOp op)
+    {
+        Body raw = op.Target.Raw;
+        if (raw.World is null) return;
+        if (raw.Position != op.Position || raw.Rotation != op.Rotation)
+        {
+            AVector2 p = op.Position;
+            raw.SetTransform(ref p, op.Rotation);
+            Synced++;
+        }
+        if (raw.LinearVelocity != op.Velocity) raw.LinearVelocity = op.Velocity;
+        if (raw.AngularVelocity != op.AngularVelocity) raw.AngularVelocity = op.AngularVelocity;
+        if (raw.Awake != op.Awake) raw.Awake = op.Awake;
     }
 
     private void Apply(in MirrorOp op)
@@ -188,6 +238,9 @@ internal sealed class RawMirror
                 UpdateMoving(m);
                 break;
             case MirrorOpKind.Type:
+                // Where the engine's grain settled, not where rounding has taken the copy.
+                AVector2 at = op.Position;
+                raw.SetTransform(ref at, op.Rotation);
                 raw.BodyType = op.Type;
                 UpdateMoving(m);
                 break;
@@ -307,7 +360,7 @@ internal sealed class RawMirror
         public Category Category;
         public AVector2 Position, Velocity;
         public float Rotation, AngularVelocity;
-        public int Seen;
+        public int Seen, Generation;
         public int MovingIndex = -1;
     }
 }
