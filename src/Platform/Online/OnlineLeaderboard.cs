@@ -27,6 +27,9 @@ public sealed class OnlineLeaderboard : IDisposable
     /// <summary>The longest pause between two tries of one score, in seconds.</summary>
     public const double MaxBackoffSeconds = 300;
 
+    /// <summary>How long a quit waits for the outbox to empty while the server answers, in seconds.</summary>
+    public const double QuitGraceSeconds = 1.0;
+
     private const string AllTime = "all";
 
     private readonly ScoreServerApi _api;
@@ -128,9 +131,22 @@ public sealed class OnlineLeaderboard : IDisposable
         while (_mainThread.TryDequeue(out var work)) work();
     }
 
-    /// <summary>Stops the sender (a call in flight is cancelled); what is in the outbox stays for the next run.</summary>
+    /// <summary>
+    /// Stops the sender: while the server answers, it gets up to <see cref="QuitGraceSeconds"/> to
+    /// send what waits; then a call in flight is cancelled. What is left stays for the next run.
+    /// </summary>
     public void Dispose()
     {
+        if (IsReachable)
+        {
+            _wake.Release();
+            var grace = System.Diagnostics.Stopwatch.StartNew();
+            try
+            {
+                while (grace.Elapsed.TotalSeconds < QuitGraceSeconds && _outbox.All().Count > 0 && !_sender.IsCompleted) Thread.Sleep(20);
+            }
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException) { }
+        }
         _stop.Cancel();
         _wake.Release();
         try
