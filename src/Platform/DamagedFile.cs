@@ -16,9 +16,11 @@ internal static class DamagedFile
         string ext = Path.GetExtension(path);
         string stamp = now.UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string aside = Path.Combine(folder, $"{stem}.damaged-{stamp}{ext}");
-        for (int n = 2; File.Exists(aside); n++)
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
             aside = Path.Combine(folder, $"{stem}.damaged-{stamp}-{n}{ext}");
-        File.Move(path, aside);
+        // A folder or a pipe where a file belongs is moved aside the same way: renaming reads nothing.
+        if (Engine.DataFile.KindOf(path) == Engine.FileKind.Directory) Directory.Move(path, aside);
+        else File.Move(path, aside);
         return aside;
     }
 }

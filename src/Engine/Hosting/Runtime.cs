@@ -52,7 +52,7 @@ public sealed class Runtime : IDisposable
         Routines = new Routines(this);
         Input = new InputState();
         App = new ApplicationSettings { Version = options.Version, Identifier = options.Identifier, PersistentDataPath = dataDir ?? "" };
-        Prefs = new Preferences(dataDir, Log);
+        Prefs = new Preferences(dataDir, Log, Notices);
         ResourceRegistry = new ResourceRegistry();
         Muted = options.Muted;
         ScreenWidth = options.ScreenWidth;
@@ -83,6 +83,8 @@ public sealed class Runtime : IDisposable
     public ApplicationSettings App { get; }
     /// <summary>The stored preferences.</summary>
     public Preferences Prefs { get; }
+    /// <summary>What the window tells the player during the run (saving off, another copy running).</summary>
+    public Notices Notices { get; } = new();
     /// <summary>The resources by path.</summary>
     public ResourceRegistry ResourceRegistry { get; }
     /// <summary>Where sounds play; silent unless a host sets one.</summary>
@@ -317,6 +319,7 @@ public sealed class Runtime : IDisposable
         Tweens.Clear();
         Routines.Clear();
         _frameServices.Clear();
+        Prefs.Dispose();
         _fileSink?.Dispose();
         _disposed = true;
     }

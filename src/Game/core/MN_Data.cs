@@ -40,6 +40,8 @@ public sealed class MN_Data : Singleton<MN_Data>
 
     protected override void Awake()
     {
+        // Two copies of the game on one data folder each keep the higher best when they save.
+        Runtime.Current.Prefs.KeepHighest(BestScoreKey);
         IsLogined = false;
         ReplayCount = 0;
         flyingFirst = true;

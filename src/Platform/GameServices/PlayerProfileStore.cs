@@ -14,6 +14,9 @@ internal sealed class PlayerProfileStore
 
     private const string IdPrefix = "local-";
 
+    /// <summary>The largest profile file read; a bigger one is taken for damaged.</summary>
+    public const long MaxFileBytes = 64 * 1024;
+
     private readonly string _path;
     private readonly Func<string?> _userName;
     private readonly Func<DateTimeOffset> _clock;
@@ -30,33 +33,59 @@ internal sealed class PlayerProfileStore
     /// <summary>The profile file's path.</summary>
     public string FilePath => _path;
 
-    /// <summary>Reads the profile, making and saving a new one when there is none; throws IOException when a new one cannot be saved.</summary>
+    /// <summary>
+    /// Reads the profile, making and saving a new one when there is none; throws IOException when
+    /// none can be read or saved. A new profile is made by an exclusive create, so two copies of the
+    /// game starting together on one folder end up with the one profile that was made first.
+    /// </summary>
     public PlayerProfile LoadOrCreate()
     {
-        if (File.Exists(_path))
+        for (int attempt = 0; ; attempt++)
         {
-            string? fault;
-            try
-            {
-                var profile = Parse(File.ReadAllText(_path), out fault);
-                if (profile is not null) return profile;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                throw new IOException($"The player profile {_path} cannot be read: {e.Message}", e);
-            }
-            string aside = DamagedFile.KeepAside(_path, _clock());
-            _log($"GameServices >> SignIn >> the player profile {_path} is damaged ({fault}); kept as {aside}, a new profile is made.");
+            var existing = TryLoad();
+            if (existing is not null) return existing;
+            var made = new PlayerProfile(IdPrefix + Guid.NewGuid().ToString("N"), DisplayName.Clean(_userName()));
+            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+            if (Engine.AtomicFile.CreateNew(_path, Serialise(made))) return made;
+            // Another copy made it between the look and the create: theirs is read on the next turn.
+            if (attempt >= 2) throw new IOException($"The player profile {_path} keeps changing under this run; it is not used.");
         }
-        var made = new PlayerProfile(IdPrefix + Guid.NewGuid().ToString("N"), DisplayName.Clean(_userName()));
-        Save(made);
-        return made;
     }
 
     /// <summary>Writes the profile (the online account's secret included: this file is where it lives); throws IOException when it cannot.</summary>
     public void Save(PlayerProfile profile)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+        Engine.AtomicFile.WriteAllBytes(_path, Serialise(profile));
+    }
+
+    /// <summary>The stored profile, or null when there is none (a damaged one is moved aside first).</summary>
+    private PlayerProfile? TryLoad()
+    {
+        string? text;
+        string? fault;
+        try
+        {
+            text = Engine.DataFile.ReadText(_path, MaxFileBytes);
+            if (text is null) return null;
+            var profile = Parse(text, out fault);
+            if (profile is not null) return profile;
+        }
+        catch (InvalidDataException e)
+        {
+            fault = e.Message;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"The player profile {_path} cannot be read: {e.Message}", e);
+        }
+        string aside = DamagedFile.KeepAside(_path, _clock());
+        _log($"GameServices >> SignIn >> the player profile {_path} is damaged ({fault}); kept as {aside}, a new profile is made.");
+        return null;
+    }
+
+    private static byte[] Serialise(PlayerProfile profile)
+    {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
@@ -73,7 +102,7 @@ internal sealed class PlayerProfileStore
             }
             json.WriteEndObject();
         }
-        Engine.AtomicFile.WriteAllBytes(_path, buffer.ToArray());
+        return buffer.ToArray();
     }
 
     private PlayerProfile? Parse(string text, out string? fault)
@@ -94,6 +123,12 @@ internal sealed class PlayerProfileStore
         catch (JsonException e)
         {
             fault = "not valid JSON: " + e.Message;
+            return null;
+        }
+        // A text escape that is no character (a lone surrogate) is a decode fault, not valid JSON to us.
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            fault = "not readable text: " + e.Message;
             return null;
         }
     }

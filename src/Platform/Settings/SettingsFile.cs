@@ -15,16 +15,29 @@ internal static class SettingsFile
     };
 
     /// <summary>The file's settings in file order; throws a <see cref="SettingsException"/> naming the file on any fault.</summary>
-    public static List<SettingValue> Read(string path)
+    public static List<SettingValue> Read(string path, long maxBytes = SettingsLoader.MaxLocalFileBytes)
     {
-        string text;
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(path);
+            bytes = Engine.DataFile.ReadBytes(path, maxBytes) ?? throw new FileNotFoundException("no such file", path);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new SettingsException(null, $"Settings file {path} cannot be used: {e.Message}.", e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new SettingsException(null, $"Settings file {path} cannot be read: {e.Message}", e);
+        }
+        string text;
+        try
+        {
+            text = Engine.DataFile.DecodeUtf8(bytes);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new SettingsException(null, $"Settings file {path} is not valid JSON: {e.Message}.", e);
         }
         return Parse(text, path, Path.GetDirectoryName(Path.GetFullPath(path)) ?? Environment.CurrentDirectory);
     }
@@ -48,7 +61,15 @@ internal static class SettingsFile
                 throw new SettingsException(null, $"Settings file {source} must hold one JSON object of settings.");
             var values = new List<SettingValue>();
             var seen = new HashSet<string>(StringComparer.Ordinal);
-            Collect(document.RootElement, "", source, baseDirectory, values, seen);
+            try
+            {
+                Collect(document.RootElement, "", source, baseDirectory, values, seen);
+            }
+            // An escape that is no character (a lone surrogate, what a half-cut emoji leaves) cannot be read as text.
+            catch (InvalidOperationException e)
+            {
+                throw new SettingsException(null, $"Settings file {source} is not valid JSON text: {e.Message}", e);
+            }
             return values;
         }
     }

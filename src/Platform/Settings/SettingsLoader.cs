@@ -46,7 +46,7 @@ public static class SettingsLoader
             settings = settings with { DataDirectory = DefaultDataDirectory() };
 
         string local = Path.Combine(settings.DataDirectory, FileName);
-        if (File.Exists(local))
+        if (File.Exists(local) || Directory.Exists(local))
             settings = warnings is null ? ApplyLocal(settings, SettingsFile.Read(local), local)
                 : ApplyLocalTolerant(settings, local, warnings);
 
@@ -70,10 +70,7 @@ public static class SettingsLoader
         List<SettingValue> values;
         try
         {
-            long length = new FileInfo(local).Length;
-            if (length > MaxLocalFileBytes)
-                throw new SettingsException(null, $"Settings file {local} is {length} bytes, more than settings ever need.");
-            values = SettingsFile.Read(local);
+            values = SettingsFile.Read(local, MaxLocalFileBytes);
         }
         catch (SettingsException e) when (e.InnerException is IOException or UnauthorizedAccessException)
         {

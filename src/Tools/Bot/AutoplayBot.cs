@@ -31,7 +31,8 @@ public static class AutoplayBot
             if (options.ReportNewBest && MN_Data.Instance is { } data && data.BestScore > best)
             {
                 best = data.BestScore;
-                if (GameLayer.Instance is { IsDestroyed: false } layer && layer.HappyPoint == best)
+                // Saves are written off the frame loop: the line waits until this best is on the disk.
+                if (GameLayer.Instance is { IsDestroyed: false } layer && layer.HappyPoint == best && Seasoned.Engine.Runtime.Current.Prefs.Flush())
                     output.WriteLine("{\"best\":" + best.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}");
             }
         }

@@ -12,13 +12,14 @@ public class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void Values_survive_a_new_run_and_each_change_is_on_disk_at_once()
+    public void Values_survive_a_new_run_and_each_change_is_on_disk_once_flushed()
     {
         using (var run = new EngineRun(_dir))
         {
             PlayerPrefs.SetInt("BestScore", 12);
             PlayerPrefs.SetString("name", "a \"quoted\"\nname");
             PlayerPrefs.SetFloat("f", 0.25f);
+            run.Runtime.Prefs.Flush();
             Assert.Contains("12", File.ReadAllText(Path.Combine(_dir, Preferences.FileName)));
         }
         using (var run = new EngineRun(_dir))
@@ -48,19 +49,80 @@ public class PreferencesTests : IDisposable
     [InlineData("[1, 2, 3]")]
     [InlineData("")]
     [InlineData("\u0000\u0001garbage")]
+    [InlineData("{\"BestScore\":40,\"name\":\"\\ud800\"}")]
+    [InlineData("{\"Best\\udc00Score\":40}")]
+    [InlineData("{\"BestScore\":40,\"name\":\"\u00ff\"}")]
     public void A_damaged_file_is_kept_aside_and_the_game_starts_empty(string content)
     {
         Directory.CreateDirectory(_dir);
-        File.WriteAllText(Path.Combine(_dir, Preferences.FileName), content);
+        // The last case's text goes to the file as Latin-1: the byte 0xFF is no UTF-8.
+        var encoding = content.Contains('\u00ff') ? System.Text.Encoding.Latin1 : System.Text.Encoding.UTF8;
+        File.WriteAllText(Path.Combine(_dir, Preferences.FileName), content, encoding);
         using var run = new EngineRun(_dir);
         Assert.False(PlayerPrefs.HasKey("BestScore"));
         var line = Assert.Single(run.Log, l => l.Contains("kept aside"));
         var aside = Directory.GetFiles(_dir, Preferences.FileName + ".damaged-*");
         Assert.Single(aside);
-        Assert.Equal(content, File.ReadAllText(aside[0]));
+        Assert.Equal(content, File.ReadAllText(aside[0], encoding));
         Assert.Contains(Path.GetFileName(aside[0]), line);
         PlayerPrefs.SetInt("BestScore", 1);
+        run.Runtime.Prefs.Flush();
         Assert.Equal(1, new Preferences(_dir, new DebugLog()).GetInt("BestScore"));
+    }
+
+    /// <summary>What can stand where prefs.json should be that is no file to read: a pipe, a link to an endless device, a folder.</summary>
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("/dev/zero")]
+    [InlineData("folder")]
+    public async Task Something_other_than_a_file_in_place_of_the_preferences_neither_hangs_nor_is_written_over(string kind)
+    {
+        Directory.CreateDirectory(_dir);
+        string path = Path.Combine(_dir, Preferences.FileName);
+        if (kind == "fifo") Assert.True(System.Diagnostics.Process.Start("mkfifo", path).WaitForExit(5000));
+        else if (kind == "folder") Directory.CreateDirectory(path);
+        else File.CreateSymbolicLink(path, kind);
+
+        // A reader stuck on a pipe or an endless device would never come back: the run starts on a thread and is waited for.
+        var start = Task.Run(() =>
+        {
+            using var run = new EngineRun(_dir);
+            PlayerPrefs.SetInt("BestScore", 3);
+            run.Runtime.Prefs.Flush();
+            return run.Log.ToArray();
+        });
+        var lines = await start.WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Single(lines, l => l.Contains(Preferences.FileName, StringComparison.Ordinal)
+            && (l.Contains("not a regular file", StringComparison.Ordinal) || l.Contains("a folder", StringComparison.Ordinal)));
+        Assert.Equal(3, new Preferences(_dir, new DebugLog()).GetInt("BestScore"));
+    }
+
+    [Fact]
+    public void An_unreadable_file_is_left_as_it_is_and_the_run_keeps_its_preferences_in_memory()
+    {
+        if (OperatingSystem.IsWindows() || Environment.UserName == "root") return;   // root reads anything
+        Directory.CreateDirectory(_dir);
+        string path = Path.Combine(_dir, Preferences.FileName);
+        File.WriteAllText(path, "{\"BestScore\":40,\"Stage\":2}");
+        File.SetUnixFileMode(path, UnixFileMode.None);
+        try
+        {
+            using (var run = new EngineRun(_dir))
+            {
+                PlayerPrefs.SetInt("BestScore", 1);
+                Assert.Equal(1, PlayerPrefs.GetInt("BestScore"));
+                Assert.False(run.Runtime.Prefs.Flush());
+                Assert.Single(run.Log, l => l.Contains("cannot be read", StringComparison.Ordinal));
+                Assert.Contains("Saving is off", run.Runtime.Notices.Current, StringComparison.Ordinal);
+            }
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            Assert.Equal("{\"BestScore\":40,\"Stage\":2}", File.ReadAllText(path));
+        }
+        finally
+        {
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
     }
 
     [Fact]
@@ -75,6 +137,7 @@ public class PreferencesTests : IDisposable
             PlayerPrefs.SetInt("a", 1);
             PlayerPrefs.SetInt("b", 2);
             Assert.Equal(2, PlayerPrefs.GetInt("b"));
+            run.Runtime.Prefs.Flush();
             Assert.Single(run.Log, l => l.Contains("cannot be written"));
         }
         finally

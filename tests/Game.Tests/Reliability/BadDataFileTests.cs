@@ -38,6 +38,15 @@ public class BadDataFileTests
         { Profile, "empty", true, "damaged" },
         { Profile, "huge", true, "damaged" },
         { Profile, "{\"playerId\": 5}", true, "playerId" },
+        { Prefs, "{\"BestScore\":40,\"name\":\"\\ud800\"}", true, "damaged" },
+        { Prefs, "fifo", true, "not a regular file" },
+        { Prefs, "folder", true, "a folder" },
+        { Settings, "{\"ads\": {\"fill\": \"\\ud800\"}}", true, "not valid JSON" },
+        { Settings, "fifo", true, "not a regular file" },
+        { Settings, "folder", true, "a folder" },
+        { Profile, "{\"playerId\": \"local-0123456789abcdef0123456789abcdef\", \"displayName\": \"\\ud800\"}", true, "damaged" },
+        { Profile, "fifo", true, "not a regular file" },
+        { Profile, "folder", true, "a folder" },
         { Leaderboard, "random", true, "damaged" },
         { Leaderboard, "huge", true, "damaged" },
         { Leaderboard, "this is a text file, not a database, with enough words for a header", true, "damaged" },
@@ -45,14 +54,19 @@ public class BadDataFileTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void The_game_starts_names_the_fault_once_keeps_the_file_and_plays_on_defaults(string file, string content, bool keptAside, string word)
+    public async Task The_game_starts_names_the_fault_once_keeps_the_file_and_plays_on_defaults(string file, string content, bool keptAside, string word)
     {
         using var dir = new GameRun.TempDir();
         if (file != Prefs) File.WriteAllText(Path.Combine(dir.Path, Prefs), PlayedStore);
         byte[] bytes = Content(content);
-        File.WriteAllBytes(Path.Combine(dir.Path, file), bytes);
+        string path = Path.Combine(dir.Path, file);
+        if (content == "fifo") Assert.True(System.Diagnostics.Process.Start("mkfifo", path).WaitForExit(5000));
+        else if (content == "folder") Directory.CreateDirectory(Path.Combine(path, "inside"));
+        else File.WriteAllBytes(path, bytes);
 
-        using var game = CommandLineStart.Start(dir.Path);
+        // A reader stuck on a pipe never comes back: the start is waited for on another thread.
+        var started = Task.Run(() => CommandLineStart.Start(dir.Path));
+        using var game = await started.WaitAsync(TimeSpan.FromSeconds(30));
         CommandLineStart.PlayOnePassingDish(game);
 
         string stem = Path.GetFileNameWithoutExtension(file);
@@ -60,12 +74,13 @@ public class BadDataFileTests
         Assert.True(lines.Count == 1, $"expected one line naming {file} and '{word}', got {lines.Count}:\n{CommandLineStart.Dump(game)}");
         Assert.Equal(0, game.Runtime.ExceptionCount);
 
-        var aside = Directory.GetFiles(dir.Path, stem + "*damaged*");
+        var aside = Directory.GetFileSystemEntries(dir.Path, stem + "*damaged*");
         if (keptAside)
         {
             Assert.True(aside.Length == 1, $"expected {file} kept aside, found: {string.Join(", ", Directory.GetFiles(dir.Path))}");
             Assert.Contains(aside[0], lines[0]);
-            Assert.Equal(Hash(bytes), Hash(File.ReadAllBytes(aside[0])));
+            if (content == "folder") Assert.True(Directory.Exists(Path.Combine(aside[0], "inside")));
+            else if (content != "fifo") Assert.Equal(Hash(bytes), Hash(File.ReadAllBytes(aside[0])));
         }
         else
         {
@@ -140,6 +155,8 @@ public class BadDataFileTests
         switch (kind)
         {
             case "empty":
+            case "fifo":
+            case "folder":
                 return Array.Empty<byte>();
             case "random":
             case "huge":

@@ -29,9 +29,11 @@ public class ReadOnlyAndFullDiskTests
 
         using var game = CommandLineStart.Start(disk.Path);
         CommandLineStart.PlayOnePassingDish(game);
+        Assert.False(game.Runtime.Prefs.Flush());
 
         Assert.Equal(0, game.Runtime.ExceptionCount);
         Assert.True(LinesWith(game, "Preferences cannot be written", "prefs.json") == 1, CommandLineStart.Dump(game));
+        Assert.Equal("Saving is off: the save folder cannot be written.", game.Runtime.Notices.Current);
         // No profile can be made, so the player stays signed out and no score goes to the leaderboard.
         Assert.True(LinesWith(game, "player profile cannot be kept", "Read-only") >= 1, CommandLineStart.Dump(game));
         Assert.False(File.Exists(Path.Combine(disk.Path, "leaderboard.db")));
@@ -98,15 +100,19 @@ public class ReadOnlyAndFullDiskTests
 
         using var game = CommandLineStart.Start(disk.Path);
         CommandLineStart.PlayOnePassingDish(game);
+        Assert.False(game.Runtime.Prefs.Flush());
 
         Assert.Equal(0, game.Runtime.ExceptionCount);
         Assert.True(LinesWith(game, "Preferences cannot be written") == 1, CommandLineStart.Dump(game));
+        Assert.Equal("Saving is off: the save folder cannot be written.", game.Runtime.Notices.Current);
         Assert.Equal(1, PlayerPrefs.GetInt("BestScore"));
         Assert.Equal(before, File.ReadAllText(Path.Combine(disk.Path, "prefs.json")));
 
         File.Delete(Path.Combine(disk.Path, "filler"));
         PlayerPrefs.SetInt("Stage", 2);
+        Assert.True(game.Runtime.Prefs.Flush());
         Assert.True(LinesWith(game, "Preferences", "written again") == 1, CommandLineStart.Dump(game));
+        Assert.Null(game.Runtime.Notices.Current);
         Assert.Contains("\"Stage\":2", File.ReadAllText(Path.Combine(disk.Path, "prefs.json")));
         Assert.Contains("\"BestScore\":1", File.ReadAllText(Path.Combine(disk.Path, "prefs.json")));
     }
