@@ -36,6 +36,7 @@ public sealed class FolderLock : IDisposable
         }
     }
 
+    /// <summary>Lets go of the lock.</summary>
     public void Dispose()
     {
         _stream?.Dispose();
