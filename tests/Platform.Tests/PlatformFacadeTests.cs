@@ -2,9 +2,6 @@ using Seasoned.Engine;
 
 namespace Seasoned.Platform.Tests;
 
-[CollectionDefinition(nameof(CurrentRunCollection), DisableParallelization = true)]
-public sealed class CurrentRunCollection;
-
 /// <summary>The SDK-shaped entry points, which reach the services of the current engine run: one test at a time.</summary>
 [Collection(nameof(CurrentRunCollection))]
 public class PlatformFacadeTests : IDisposable

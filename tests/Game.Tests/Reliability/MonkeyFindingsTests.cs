@@ -1,5 +1,5 @@
 using Seasoned.Engine;
-using Seasoned.Tests.Flow;
+using Seasoned.Tests.Play;
 
 namespace Seasoned.Tests.Reliability;
 

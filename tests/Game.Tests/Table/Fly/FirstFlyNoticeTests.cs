@@ -1,0 +1,60 @@
+using Seasoned.Engine;
+using Seasoned.Tests.Play;
+
+namespace Seasoned.Tests.Table.Fly;
+
+public class FirstFlyNoticeTests
+{
+    /// <summary>Brings new customers until one brings a fly (the one-in-ten draw of a fixed seed).</summary>
+    private static void UntilAFlyComes(GameLayer layer)
+    {
+        for (int i = 0; i < 200; i++)
+        {
+            layer.ChangeCharacter();
+            if (layer.Flying.ActiveSelf) return;
+        }
+        Assert.Fail("no fly came in 200 customers");
+    }
+
+    [Fact]
+    public void On_a_device_without_flies_so_far_the_notice_blinks_three_times_over_six_seconds_once_per_game_and_never_again()
+    {
+        using var flow = GameFlow.Start();
+        var layer = flow.Layer;
+        Assert.False(layer.FlyingAlarm.ActiveSelf);
+        UntilAFlyComes(layer);
+        Assert.True(layer.flyingAlarmCheck);
+        Assert.Equal(1, PlayerPrefs.GetInt("flyingKey", 0));
+
+        var seen = new System.Text.StringBuilder(layer.FlyingAlarm.ActiveSelf ? "#" : ".");
+        for (int f = 1; f < 200; f++)
+        {
+            flow.Game.Step();
+            seen.Append(layer.FlyingAlarm.ActiveSelf ? '#' : '.');
+            // A second fly in the same game does not start the notice again.
+            if (f == 45) UntilAFlyComes(layer);
+        }
+        string lit = new('#', 30), dark = new('.', 30);
+        Assert.Equal(lit + dark + lit + dark + lit + dark + new string('.', 20), seen.ToString());
+
+        // The next game on this device brings its flies without the notice.
+        layer.ReplayButton();
+        flow.UntilSeasoning();
+        UntilAFlyComes(flow.Layer);
+        Assert.False(flow.Layer.flyingAlarmCheck);
+        flow.Game.Step(5);
+        Assert.False(flow.Layer.FlyingAlarm.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_fly_never_comes_in_the_tutorial()
+    {
+        using var flow = GameFlow.Start(tutorialLevel: 0, bestScore: null);
+        var layer = flow.Layer;
+        for (int i = 0; i < 100; i++)
+        {
+            layer.ChangeCharacter();
+            Assert.False(layer.Flying.ActiveSelf, $"a fly came with tutorial customer {i}");
+        }
+    }
+}

@@ -1,0 +1,4 @@
+namespace Seasoned.Platform.Tests;
+
+[CollectionDefinition(nameof(CurrentRunCollection), DisableParallelization = true)]
+public sealed class CurrentRunCollection;
