@@ -1,16 +1,21 @@
 namespace Seasoned.Engine;
 
-/// <summary>Appends every line to a log file; gives up quietly (once) if the file cannot be written.</summary>
+/// <summary>
+/// Appends every line to a log file; gives up quietly (once) if the file cannot be written. The
+/// file is opened for append at the system, and each line goes out in one write, so lines from two
+/// copies of the game never overwrite or tear each other.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private StreamWriter? _writer;
+    private readonly object _gate = new();
+    private FileStream? _writer;
 
     /// <summary>A sink appending to the file at <paramref name="path"/>, made if missing.</summary>
     public FileLogSink(string path)
     {
         try
         {
-            _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            _writer = NativeFiles.OpenForAppend(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -21,15 +26,22 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>Appends the line to the file.</summary>
     public void Write(LogLevel level, string message)
     {
-        if (_writer is null) return;
-        try { _writer.WriteLine(level == LogLevel.Info ? message : $"{level}: {message}"); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _writer = null; }
+        byte[] line = System.Text.Encoding.UTF8.GetBytes((level == LogLevel.Info ? message : $"{level}: {message}") + "\n");
+        lock (_gate)
+        {
+            if (_writer is null) return;
+            try { _writer.Write(line); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _writer = null; }
+        }
     }
 
     /// <summary>Closes the file.</summary>
     public void Dispose()
     {
-        try { _writer?.Dispose(); } catch (IOException) { }
-        _writer = null;
+        lock (_gate)
+        {
+            try { _writer?.Dispose(); } catch (IOException) { }
+            _writer = null;
+        }
     }
 }

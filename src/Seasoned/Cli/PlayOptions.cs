@@ -85,7 +85,47 @@ public sealed class PlayOptions
         {
             if (r.GetValue(_headless) && r.GetValue(_screenshot) is not null)
                 r.AddError("--screenshot needs the window: leave out --headless to take one.");
+            // The picture is written after every frame has run: a target that cannot take it is refused now, not then.
+            if (r.GetValue(_screenshot) is { } target && ScreenshotTargetFault(target) is { } fault)
+                r.AddError(fault);
         });
+    }
+
+    /// <summary>Why a PNG cannot be written at the path, or null when it can.</summary>
+    internal static string? ScreenshotTargetFault(string target)
+    {
+        if (target.Length == 0) return "--screenshot expects a file path for the PNG.";
+        string shown = Shown(target);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(target);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--screenshot cannot write '{shown}': {e.Message}";
+        }
+        switch (Engine.DataFile.KindOf(full))
+        {
+            case Engine.FileKind.Directory:
+                return $"--screenshot expects a PNG file path; '{shown}' is a folder.";
+            case Engine.FileKind.Special:
+                return $"--screenshot expects a PNG file path; '{shown}' is not a regular file (a device or a pipe).";
+        }
+        string folder = Path.GetDirectoryName(full) ?? ".";
+        if (Engine.DataFile.KindOf(folder) != Engine.FileKind.Directory)
+            return $"--screenshot cannot write '{shown}': the folder '{Shown(folder)}' does not exist.";
+        // A probe beside the target tells whether the folder takes a file, without touching one that is there.
+        string probe = Path.Combine(folder, $".{Path.GetFileName(full)}.{Environment.ProcessId}.probe");
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"--screenshot cannot write '{shown}': the folder '{Shown(folder)}' does not take a new file ({e.Message}).";
+        }
+        return null;
     }
 
     public RunRequest Read(ParseResult result)

@@ -30,6 +30,9 @@ public class BadCommandLineTests
         { new[] { "--data-dir", "" }, "--data-dir expects a folder path" },
         { new[] { "--no-such-option" }, "--no-such-option" },
         { new[] { "--screenshot", "shot.png", "--frames", "3" }, "--screenshot needs the window" },
+        { new[] { "--screenshot", "/tmp", "--frames", "3" }, "'/tmp' is a folder" },
+        { new[] { "--screenshot", "/no/such/folder/shot.png", "--frames", "3" }, "the folder '/no/such/folder' does not exist" },
+        { new[] { "--screenshot", "/dev/full", "--frames", "3" }, "'/dev/full' is not a regular file" },
         { new[] { "bench", "everything" }, "physics" },
         { new[] { "gallery" }, "gallery" },
     };
