@@ -67,6 +67,29 @@ public sealed class OnlineClientTests : IDisposable
     }
 
     [Fact]
+    public async Task A_weekly_best_still_waiting_when_its_week_is_over_is_dropped_and_the_all_time_one_still_goes()
+    {
+        int port = RunningServer.FreePort();
+        string url = $"http://127.0.0.1:{port}";
+        var clock = new ManualClock(new DateTimeOffset(2026, 12, 27, 23, 59, 0, TimeSpan.Zero)); // Sunday
+        var sunday = new OnlineLeaderboard(url, _data, null, "Ana", "test", clock.GetUtcNow, _log.Add, _ => { }, TimeSpan.FromSeconds(2));
+        sunday.Report(5, 60, 6);
+        Assert.Contains(sunday.Pending(), e => e.Board == OnlineLeaderboard.WeeklyBoard && e.Period == "2026-12-21");
+        sunday.Dispose();
+
+        clock.Set(new DateTimeOffset(2026, 12, 28, 0, 5, 0, TimeSpan.Zero)); // Monday
+        await using var server = await RunningServer.StartAsync("sqlite", port: port, clock: clock);
+        var monday = new OnlineLeaderboard(url, _data, null, "Ana", "test", clock.GetUtcNow, _log.Add, _ => { }, TimeSpan.FromSeconds(2));
+        await PumpUntilAsync(monday, () => monday.Pending().Count == 0 && monday.PlayerId is not null);
+        monday.Dispose();
+
+        Assert.Equal(5, (await server.GetJsonAsync("/v1/boards/best/top")).GetProperty("rows")[0].GetProperty("score").GetInt64());
+        Assert.Empty((await server.GetJsonAsync("/v1/boards/weekly/top")).GetProperty("rows").EnumerateArray());
+        Assert.Empty((await server.GetJsonAsync("/v1/boards/weekly/top?week=2026-12-21")).GetProperty("rows").EnumerateArray());
+        Assert.Contains(_log, line => line.Contains("week of 2026-12-21 was not sent in time", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task A_server_that_stays_away_makes_the_sender_wait_longer_each_time_instead_of_hammering()
     {
         string url = $"http://127.0.0.1:{RunningServer.FreePort()}";

@@ -22,11 +22,11 @@ public static class JsonBody
             return (null, Problems.Of(StatusCodes.Status415UnsupportedMediaType, "The body must be JSON.", "Send Content-Type: application/json."));
         if (request.ContentLength > maxBytes)
             return (null, TooLarge(maxBytes));
+        var chunk = System.Buffers.ArrayPool<byte>.Shared.Rent(8192);
         try
         {
             // Read within the limit first: a body sent without a length (chunked) is cut off here too.
-            using var buffer = new MemoryStream();
-            var chunk = new byte[8192];
+            using var buffer = new MemoryStream(request.ContentLength is > 0 and var length ? (int)Math.Min(length, maxBytes) : 256);
             int read;
             while ((read = await request.Body.ReadAsync(chunk, context.RequestAborted).ConfigureAwait(false)) > 0)
             {
@@ -45,6 +45,10 @@ public static class JsonBody
         catch (JsonException e)
         {
             return (null, Problems.BadRequest("The body is not the JSON this call takes.", Describe(e)));
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(chunk);
         }
     }
 
