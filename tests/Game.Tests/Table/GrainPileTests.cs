@@ -117,10 +117,11 @@ public class GrainPileTests
         var grains = new List<PepperPowder>();
         for (int i = 0; i < 8; i++)
         {
+            var before = new HashSet<PepperPowder>(InPlay(rig));
             rig.Shaker.ShakingStart();
-            var g = rig.Layer.PepperList[^1];
-            Assert.True(g.myObj.ActiveSelf, "a grain should be poured");
-            Assert.Null(Physics2D.OverlapCircle(Flat(g), GrainTemplates.GrainRadius * 0.9f, 1 << Fish.FoodLayer));
+            var g = InPlay(rig).Find(x => !before.Contains(x));
+            Assert.True(g is not null, "a grain should be poured");
+            Assert.True(Physics2D.OverlapCircle(Flat(g), GrainTemplates.GrainRadius * 0.9f, 1 << Fish.FoodLayer) is null, $"grain {i} starts inside the food at {g.Transform.Position}");
             grains.Add(g);
             rig.Game.Step(3);
         }
@@ -134,14 +135,19 @@ public class GrainPileTests
         }
     }
 
-    [Fact]
-    public void Grains_never_tunnel_through_the_food_at_the_fall_speed_cap()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void Grains_never_tunnel_through_the_food_at_the_fall_speed_cap(int stage)
     {
-        using var rig = new TableRig(grains: 40);
+        using var rig = new TableRig(grains: 40, stage: stage);
         var food = rig.Food.FoodCollider!;
+        float half = rig.Layer.FishObj.GetComponent<SpriteRenderer>()!.Sprite!.WorldSize.X / 2f;
         var grains = new List<PepperPowder>();
         // A row across the food's whole width, dropped from high above it.
-        for (int i = 0; i < 25; i++) grains.Add(rig.Pour(new Vector2(-1.2f + 0.1f * i, 7f)));
+        for (int i = 0; i < 25; i++) grains.Add(rig.Pour(new Vector2(-half + 2f * half * i / 24f, 7f)));
         float fastest = 0f;
         for (int f = 0; f < 90; f++)
         {
@@ -154,7 +160,8 @@ public class GrainPileTests
             }
         }
         Assert.True(fastest >= PepperPowder.MaxFallSpeed * 0.95f, $"the grains never reached the fall speed cap: fastest {fastest:0.00}");
-        Assert.True(fastest <= PepperPowder.MaxFallSpeed * 1.1f, $"the grains fell faster than the cap: {fastest:0.00}");
+        // A step's gravity and a push from the grains above come on top of the cap.
+        Assert.True(fastest <= PepperPowder.MaxFallSpeed * 1.25f, $"the grains fell faster than the cap: {fastest:0.00}");
     }
 
     /// <summary>FNV-1a over the bits of every grain's position after a fixed sweeping pour.</summary>

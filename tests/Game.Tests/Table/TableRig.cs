@@ -15,9 +15,11 @@ internal sealed class TableRig : IDisposable
     public const float TableY = -4f;
     public const float SideX = -4.5f;
 
-    public TableRig(int grains = 40, bool fixedGrains = false, int fakes = 40, int seed = 7)
+    public TableRig(int grains = 40, bool fixedGrains = false, int fakes = 40, int seed = 7, int stage = 0)
     {
         Game = GameRun.Boot(seed: seed);
+        // The food shown is the stored stage's.
+        PlayerPrefs.SetInt(MN_Data.Instance!.StageKey, stage);
         // The main screen's own food would stand where this table is built.
         MN_Layer.Instance!.PopLayer(false);
         Game.Step();
