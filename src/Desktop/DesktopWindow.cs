@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Seasoned.Engine;
@@ -30,6 +31,7 @@ public sealed class DesktopWindow : IDisposable
     private RaylibAudio? _audio;
     private Letterbox _box;
     private bool _closed;
+    private BareFrame? _bare;
 
     /// <summary>Runs the game's frames in a window until it is closed, the game quits, or <paramref name="shouldStop"/> says so.</summary>
     public static void Run(Runtime runtime, DesktopOptions options, Func<bool>? shouldStop = null)
@@ -165,17 +167,67 @@ public sealed class DesktopWindow : IDisposable
         _runtime.Log.Info($"Screenshot written to '{path}'.");
     }
 
+    /// <summary>Stopwatch ticks the last frame spent building its draw list.</summary>
+    internal long LastBuildTicks { get; private set; }
+
+    /// <summary>Stopwatch ticks the last frame spent painting the list into the logical screen.</summary>
+    internal long LastPaintTicks { get; private set; }
+
+    /// <summary>Stopwatch ticks the last frame spent showing the logical screen in the window.</summary>
+    internal long LastPresentTicks { get; private set; }
+
+    /// <summary>
+    /// For the window benchmark: wait for the GPU to finish after painting and after presenting,
+    /// so each stage's time is its own (the software renderer otherwise runs behind the calls).
+    /// </summary>
+    internal bool FinishEachStage { get; set; }
+
+    /// <summary>Takes down the last frame's draw list as plain library calls for <see cref="StepBareFrame"/>.</summary>
+    internal int RecordBare()
+    {
+        _bare ??= new BareFrame();
+        _bare.Record(_drawList, _renderer!, _height);
+        return _bare.Count;
+    }
+
+    /// <summary>Paints the recorded frame with plain library calls and shows it, timing both as a frame of the game.</summary>
+    internal void StepBareFrame()
+    {
+        ObjectDisposedException.ThrowIf(_closed, this);
+        long start = Stopwatch.GetTimestamp();
+        _bare!.Paint(_target);
+        if (FinishEachStage) GlFinish.Wait();
+        long painted = Stopwatch.GetTimestamp();
+        Present();
+        LastBuildTicks = 0;
+        LastPaintTicks = painted - start;
+        LastPresentTicks = Stopwatch.GetTimestamp() - painted;
+    }
+
     private void Draw()
     {
         long allocated = GC.GetAllocatedBytesForCurrentThread();
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        long start = Stopwatch.GetTimestamp();
         _drawList.Build();
+        long built = Stopwatch.GetTimestamp();
         _renderer!.Render(_drawList, _target, _runtime.Frame);
-        LastDrawMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        if (FinishEachStage) GlFinish.Wait();
+        long painted = Stopwatch.GetTimestamp();
+        LastBuildTicks = built - start;
+        LastPaintTicks = painted - built;
+        LastDrawMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         LastDrawAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
     }
 
     private void Present()
+    {
+        long start = Stopwatch.GetTimestamp();
+        PresentTarget();
+        if (FinishEachStage) GlFinish.Wait();
+        LastPresentTicks = Stopwatch.GetTimestamp() - start;
+    }
+
+    private void PresentTarget()
     {
         _box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _width, _height);
         Raylib.BeginDrawing();

@@ -15,12 +15,15 @@ internal sealed unsafe class GpuTextures : IDisposable
     public int Count => _uploaded.Count;
 
     /// <summary>The GPU texture id for a texture, uploading it now if needed.</summary>
-    public uint IdFor(Texture texture)
+    public uint IdFor(Texture texture) => For(texture).Id;
+
+    /// <summary>The GPU texture for a texture, uploading it now if needed.</summary>
+    public Texture2D For(Texture texture)
     {
-        if (_uploaded.TryGetValue(texture.Id, out var gpu)) return gpu.Id;
+        if (_uploaded.TryGetValue(texture.Id, out var gpu)) return gpu;
         gpu = Upload(texture);
         _uploaded.Add(texture.Id, gpu);
-        return gpu.Id;
+        return gpu;
     }
 
     private static Texture2D Upload(Texture texture)

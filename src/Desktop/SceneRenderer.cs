@@ -18,6 +18,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly TextBuffers _texts = new();
     private readonly FontSet _fonts;
     private readonly int _height;
+    private long _frame;
 
     public SceneRenderer(FontSet fonts, int logicalHeight)
     {
@@ -27,9 +28,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public int TextureCount => _textures.Count;
 
+    /// <summary>The GPU copies of the textures drawn so far.</summary>
+    internal GpuTextures Textures => _textures;
+
     /// <summary>Paints the list into the target (which must be the logical screen's size).</summary>
     public void Render(DrawList list, RenderTexture2D target, long frame)
     {
+        _frame = frame;
         Raylib.BeginTextureMode(target);
         Rlgl.DisableBackfaceCulling();
         // Colour blends as usual; alpha accumulates towards opaque, so translucent sprites never
@@ -53,7 +58,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     DrawShape(list, cmd, DrawMode.Triangles);
                     break;
                 case DrawCommandKind.Text:
-                    DrawTextLine(cmd, frame);
+                    DrawTextLine(cmd);
                     break;
             }
         }
@@ -99,12 +104,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawTextLine(in DrawCommand cmd, long frame)
+    /// <summary>Where and with which face a text line is drawn; false when the line is not there.</summary>
+    internal bool PlaceText(in DrawCommand cmd, out FontFace face, out Vector2 at, out float spacing)
     {
-        var text = cmd.Text!;
-        var entry = _texts.Get(text, frame);
-        if (cmd.LineIndex >= entry.LineCount) return;
-        var face = _fonts.For(cmd.FontSize);
+        var entry = _texts.Get(cmd.Text!, _frame);
+        face = _fonts.For(cmd.FontSize);
+        if (cmd.LineIndex >= entry.LineCount)
+        {
+            at = default;
+            spacing = 0f;
+            return false;
+        }
         float width = entry.Width(cmd.LineIndex, face, cmd.FontSize);
         float x = cmd.Alignment switch
         {
@@ -113,9 +123,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _ => (cmd.Left + cmd.Right - width) * 0.5f,
         };
         // Whole pixels keep the glyphs sharp.
-        var at = new Vector2(MathF.Round(x), MathF.Round(_height - cmd.Top));
-        float spacing = face.SpacingPerPixel * cmd.FontSize;
-        sbyte* line = entry.Line(cmd.LineIndex);
+        at = new Vector2(MathF.Round(x), MathF.Round(_height - cmd.Top));
+        spacing = face.SpacingPerPixel * cmd.FontSize;
+        return true;
+    }
+
+    private void DrawTextLine(in DrawCommand cmd)
+    {
+        if (!PlaceText(cmd, out var face, out var at, out float spacing)) return;
+        sbyte* line = _texts.Get(cmd.Text!, _frame).Line(cmd.LineIndex);
         if (cmd.OutlineColor.A > 0f)
         {
             float d = MathF.Max(2f, MathF.Round(cmd.FontSize * 0.06f));

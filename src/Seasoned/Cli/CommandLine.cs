@@ -22,8 +22,8 @@ public static class CommandLine
         o.AddTo(root);
 
         var bench = new Command("bench", "Run the performance benchmark and print one JSON object.");
-        var benchWhat = new Argument<string?>("what") { Description = "Leave out for the whole benchmark, or 'physics', 'library' or 'pile' (how poured grains lie).", Arity = ArgumentArity.ZeroOrOne };
-        benchWhat.AcceptOnlyFromAmong("physics", "library", "pile");
+        var benchWhat = new Argument<string?>("what") { Description = "Leave out for the whole benchmark, or 'physics', 'library', 'pile' (how poured grains lie) or 'window' (drawing against bare raylib; needs a display).", Arity = ArgumentArity.ZeroOrOne };
+        benchWhat.AcceptOnlyFromAmong("physics", "library", "pile", "window");
         bench.Arguments.Add(benchWhat);
         root.Subcommands.Add(bench);
 

@@ -87,6 +87,7 @@ public static class Commands
 
     public static int Bench(string? what, TextWriter stdout, TextWriter stderr)
     {
+        if (what == "window") return WindowBench.Run(stdout, stderr);
         stdout.WriteLine(what switch { "physics" => Benchmarks.Physics(), "library" => Benchmarks.Library(), "pile" => PileReport.Run(), _ => Benchmarks.All() });
         return CommandLine.ExitOk;
     }

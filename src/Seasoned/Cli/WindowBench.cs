@@ -1,0 +1,145 @@
+using System.Diagnostics;
+using Seasoned.Desktop;
+using Seasoned.Tools;
+
+namespace Seasoned;
+
+/// <summary>
+/// The window benchmark: the main screen and the game screen mid-pour, each frame's draw-list
+/// build, paint and present timed, against a bare replay of the same frame's draw calls, with one
+/// software-render thread and with all. The render threads are fixed when the GL context is made,
+/// so each setting runs in a child process of its own.
+/// </summary>
+internal static class WindowBench
+{
+    private const string ChildVariable = "SEASONED_WINDOW_BENCH_CHILD";
+    private const int WarmFrames = 60;
+    private const int MeasuredFrames = 150;
+
+    public static int Run(TextWriter stdout, TextWriter stderr)
+    {
+        if (!DisplayCheck.IsAvailable(out string reason))
+        {
+            stderr.WriteLine($"The window benchmark needs a display ({reason}); run it under a desktop or xvfb-run.");
+            return CommandLine.ExitFailure;
+        }
+        if (Environment.GetEnvironmentVariable(ChildVariable) is not null)
+        {
+            stdout.WriteLine(MeasureHere());
+            return CommandLine.ExitOk;
+        }
+        string? one = RunChild("1", stderr);
+        string? all = RunChild(null, stderr);
+        if (one is null || all is null) return CommandLine.ExitFailure;
+        stdout.WriteLine($"{{\"render_threads_all\":{all},\"render_threads_1\":{one}}}");
+        return CommandLine.ExitOk;
+    }
+
+    private static string? RunChild(string? threads, TextWriter stderr)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+        // Under 'dotnet seasoned.dll' the process is the host; the program is the first argument.
+        if (!Path.GetFileNameWithoutExtension(Environment.ProcessPath!).Equals("seasoned", StringComparison.Ordinal))
+            start.ArgumentList.Add(typeof(WindowBench).Assembly.Location);
+        start.ArgumentList.Add("bench");
+        start.ArgumentList.Add("window");
+        start.Environment[ChildVariable] = "1";
+        if (threads is null) start.Environment.Remove("LP_NUM_THREADS");
+        else start.Environment["LP_NUM_THREADS"] = threads;
+        using var child = Process.Start(start)!;
+        string output = child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+        string last = output.TrimEnd().Split('\n')[^1];
+        if (child.ExitCode != 0 || !last.StartsWith('{'))
+        {
+            stderr.WriteLine($"The window benchmark's run with {(threads ?? "all")} render thread(s) failed (exit {child.ExitCode}).");
+            return null;
+        }
+        return last;
+    }
+
+    private static string MeasureHere()
+    {
+        var json = new Benchmarks.JsonLine();
+        json.Add("lp_num_threads", long.Parse(Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "0", System.Globalization.CultureInfo.InvariantCulture));
+        using (var host = GameHost.StartWindowed(new GameOptions { Seed = 1 }))
+        {
+            json.Prefix = "main_";
+            Measure(host, json, pour: false);
+        }
+        using (var host = GameHost.StartWindowed(new GameOptions { Seed = 1 }))
+        {
+            GameScreen.OpenOn(host, BiggestFoodPour.BiggestFood());
+            json.Prefix = "pour_";
+            Measure(host, json, pour: true);
+            var (inPlay, moving) = BiggestFoodPour.Grains();
+            json.Add("grains_in_play", inPlay);
+            json.Add("grains_moving", moving);
+        }
+        return json.ToString();
+    }
+
+    private static void Measure(GameHost host, Benchmarks.JsonLine json, bool pour)
+    {
+        using var window = DesktopWindow.Open(host.Runtime, new DesktopOptions { Mute = true, Unthrottled = true });
+        window.FinishEachStage = true;
+        if (pour)
+        {
+            host.Runtime.Input.Source = host.Input;
+            BiggestFoodPour.Press(host, BiggestFoodPour.RaisedBy);
+        }
+        for (int i = 0; i < WarmFrames; i++) window.StepFrame(host.RunOneFrame);
+        var ours = new Stages(MeasuredFrames);
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            window.StepFrame(host.RunOneFrame);
+            ours.Add(i, window);
+        }
+        json.Add("draw_commands", window.RecordBare());
+        for (int i = 0; i < 10; i++) window.StepBareFrame();
+        var bare = new Stages(MeasuredFrames);
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            window.StepBareFrame();
+            bare.Add(i, window);
+        }
+        ours.Report(json, "ours_");
+        bare.Report(json, "bare_");
+        json.Add("ratio_median", ours.Percentile(0.5) / bare.Percentile(0.5));
+        json.Add("ratio_p99", ours.Percentile(0.99) / bare.Percentile(0.99));
+    }
+
+    /// <summary>Per-frame ticks of each stage.</summary>
+    private sealed class Stages(int frames)
+    {
+        private readonly long[] _build = new long[frames];
+        private readonly long[] _paint = new long[frames];
+        private readonly long[] _present = new long[frames];
+        private readonly long[] _total = new long[frames];
+
+        public void Add(int i, DesktopWindow window)
+        {
+            _build[i] = window.LastBuildTicks;
+            _paint[i] = window.LastPaintTicks;
+            _present[i] = window.LastPresentTicks;
+            _total[i] = _build[i] + _paint[i] + _present[i];
+        }
+
+        public double Percentile(double q) => TickStats.Percentile(_total, q);
+
+        public void Report(Benchmarks.JsonLine json, string prefix)
+        {
+            string saved = json.Prefix;
+            json.Prefix = saved + prefix;
+            json.Add("build_median_ms", TickStats.Percentile(_build, 0.5));
+            json.Add("build_p99_ms", TickStats.Percentile(_build, 0.99));
+            json.Add("paint_median_ms", TickStats.Percentile(_paint, 0.5));
+            json.Add("paint_p99_ms", TickStats.Percentile(_paint, 0.99));
+            json.Add("present_median_ms", TickStats.Percentile(_present, 0.5));
+            json.Add("present_p99_ms", TickStats.Percentile(_present, 0.99));
+            json.Add("frame_median_ms", TickStats.Percentile(_total, 0.5));
+            json.Add("frame_p99_ms", TickStats.Percentile(_total, 0.99));
+            json.Prefix = saved;
+        }
+    }
+}
