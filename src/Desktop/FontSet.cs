@@ -94,7 +94,13 @@ internal sealed class FontSet : IDisposable
     {
         try
         {
-            return File.ReadAllBytes(path);
+            // Checked first: the native loader crashes the process on bytes that are no font.
+            return FontFileCheck.Read(path);
+        }
+        catch (InvalidDataException e)
+        {
+            log.Warning($"Font '{LogText.Shown(path)}' is not a usable TrueType or OpenType font ({e.Message}); using the fallback font.");
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -175,7 +175,11 @@ public sealed class WindowTests : IDisposable
     public static TheoryData<string, string> BadFonts => new()
     {
         { "missing", "cannot be read" },
-        { "not a font", "is not a usable TrueType font" },
+        { "not a font", "is not a usable TrueType" },
+        // Bytes like these took the whole process down in the native loader (SIGSEGV) before the check.
+        { "random bytes", "no TrueType or OpenType signature" },
+        { "type 1", "no TrueType or OpenType signature" },
+        { "fifo", "not a regular file" },
     };
 
     [SkippableTheory]
@@ -185,6 +189,14 @@ public sealed class WindowTests : IDisposable
         NeedsDisplay.Check();
         string path = Path.Combine(_folder, "font.ttf");
         if (kind == "not a font") File.WriteAllText(path, "this is not a font");
+        if (kind == "type 1") File.WriteAllText(path, "%!PS-AdobeFont-1.0: Nimbus 1.0\n/FontName /Nimbus def\n");
+        if (kind == "fifo") Assert.True(System.Diagnostics.Process.Start("mkfifo", path).WaitForExit(5000));
+        if (kind == "random bytes")
+        {
+            var bytes = new byte[5000];
+            new Random(11).NextBytes(bytes);
+            File.WriteAllBytes(path, bytes);
+        }
         using var scene = new TinyScene();
         string shot = Path.Combine(_folder, "font.png");
 

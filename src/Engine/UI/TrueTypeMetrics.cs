@@ -24,7 +24,7 @@ public sealed class TrueTypeMetrics
     }
 
     /// <summary>Reads the metrics of a TrueType file; a file that is not one is an error naming what is missing.</summary>
-    public static TrueTypeMetrics Read(string path) => Parse(File.ReadAllBytes(path), path);
+    public static TrueTypeMetrics Read(string path) => Parse(FontFileCheck.Read(path), path);
 
     /// <summary>Reads the metrics from the bytes of a TrueType file; <paramref name="name"/> names it in errors.</summary>
     public static TrueTypeMetrics Parse(byte[] font, string name)
