@@ -17,10 +17,15 @@ public sealed class GameLayerScreensWindowTests
 
     public GameLayerScreensWindowTests(ITestOutputHelper output) => _output = output;
 
-    public enum Moment { Tutorial, Pause, ContinueOffer, Result }
+    public enum Moment { Main, TutorialAtRest, Tutorial, TutorialAimedAtTheFood, TutorialResult, Fail, Pause, ContinueOffer, Result }
 
     [SkippableTheory]
+    [InlineData(Moment.Main)]
+    [InlineData(Moment.TutorialAtRest)]
     [InlineData(Moment.Tutorial)]
+    [InlineData(Moment.TutorialAimedAtTheFood)]
+    [InlineData(Moment.TutorialResult)]
+    [InlineData(Moment.Fail)]
     [InlineData(Moment.Pause)]
     [InlineData(Moment.ContinueOffer)]
     [InlineData(Moment.Result)]
@@ -38,14 +43,19 @@ public sealed class GameLayerScreensWindowTests
             {
                 Assert.True(game.RunUntil(() => MN_Layer.Instance is { } l && l.GetLayerListCnt() > 0, 2));
                 game.RunSeconds(1);
-                if (moment != Moment.Tutorial)
+                bool tutorial = moment is Moment.TutorialAtRest or Moment.Tutorial or Moment.TutorialAimedAtTheFood or Moment.TutorialResult;
+                if (!tutorial)
                 {
                     PlayerPrefs.SetInt("TutorialClearKey", 3);
                     PlayerPrefs.SetInt("BestScore", 0);
                 }
-                MN_Layer.Instance!.PopLayer(false);
-                MN_Layer.Instance.PushLayer(UIName.GameLayer, false);
-                Reach(game, moment);
+                if (moment == Moment.Main) game.RunSeconds(1.2);
+                else
+                {
+                    MN_Layer.Instance!.PopLayer(false);
+                    MN_Layer.Instance.PushLayer(UIName.GameLayer, false);
+                    Reach(game, moment);
+                }
                 DesktopWindow.Run(game.Runtime, game.RunOneFrame, new DesktopOptions { Mute = true, FrameLimit = 2, ScreenshotPath = shot });
                 Assert.Equal(0, game.Runtime.ExceptionCount);
             }
@@ -69,6 +79,27 @@ public sealed class GameLayerScreensWindowTests
             case Moment.Tutorial:
                 Assert.True(game.RunUntil(() => layer.TutorialGuideDetail[0].GameObject.ActiveSelf, 2));
                 PourAt(game, layer, 12, release: false);
+                break;
+            case Moment.TutorialAtRest:
+                Assert.True(game.RunUntil(() => layer.TutorialGuideDetail[0].GameObject.ActiveSelf, 2));
+                break;
+            case Moment.TutorialAimedAtTheFood:
+            case Moment.TutorialResult:
+                {
+                    // A newcomer's aim: the pointer on the middle of the food.
+                    var centre = Camera.Main!.WorldToScreenPoint(layer.FishObj.Transform.Position);
+                    game.Input.Press(centre.X, centre.Y);
+                    game.Step(moment == Moment.TutorialResult ? 20 : 14);
+                    if (moment == Moment.TutorialAimedAtTheFood) break;
+                    game.Input.Release();
+                    Assert.True(game.RunUntil(() => layer.IsInvoking(nameof(GameLayer.ExitCharacterWithDishFunc)), 5));
+                    game.RunSeconds(0.3);
+                    break;
+                }
+            case Moment.Fail:
+                PourAt(game, layer, 30, release: true);
+                Assert.True(game.RunUntil(() => layer.IsInvoking(nameof(GameLayer.ExitCharacterWithDishFunc)), 5));
+                game.RunSeconds(0.3);
                 break;
             case Moment.Pause:
                 PourAt(game, layer, 18, release: false);

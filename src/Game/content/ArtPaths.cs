@@ -49,6 +49,10 @@ public static class ArtPaths
     public const string CustomerWaving = World + "Customer/waving";
     public const string Shaker = World + "Table/shaker";
     public const string Arm = World + "Table/arm";
+    /// <summary>A short length of the arm's sleeve, stretched below the arm picture down past the screen's bottom.</summary>
+    public const string ArmSleeve = World + "Table/arm_sleeve";
+    /// <summary>The spot under the shaker's openings where the grains land, shown while pouring.</summary>
+    public const string LandingMarker = World + "Table/landing_marker";
     public const string Dish = World + "Table/dish";
     public const string Counter = World + "Table/counter";
     public const string Table = World + "Table/table";

@@ -129,6 +129,8 @@ public sealed partial class GameLayer
     /// <summary>The dish is in place: the shaker shows and the finger may season.</summary>
     public void CallBack()
     {
+        // Back at rest in the hand for each customer, rather than where the last pour ended.
+        SaltTong.Transform.LocalPosition = Vector3.Zero;
         SaltTong.SetActive(true);
         submit = false;
     }

@@ -15,6 +15,11 @@ public static partial class GameLayerTemplate
     public static readonly Vector3 ScoreAnchor = new(540f, 960f, 0f);
     public static readonly Vector3 ScoreLocal = new(180f, 870f, 0f);
 
+    /// <summary>The height of the tutorial's result line and of a served dish's verdict, canvas pixels.</summary>
+    public const float ResultLineY = 760f;
+    /// <summary>The first tutorial level's line on where to hold the finger.</summary>
+    public const string AimHint = "Point at the food and hold: the salt falls there";
+
     private static readonly Color Ink = Color.FromBytes(74, 44, 24);
     private static readonly Color Paper = Color.White;
 
@@ -60,7 +65,8 @@ public static partial class GameLayerTemplate
         layer.Coin = coin;
 
         layer.TutorialText = Label(ui, "TutorialText", "TUTORIAL", 100f, new Vector3(540f, 1690f, 0f), Ink);
-        layer.TutorialGuideText = Label(ui, "TutorialGuideText", "", 64f, new Vector3(540f, 1150f, 0f), Ink);
+        // The result line sits on the empty counter under the instructions, where the dish has just been.
+        layer.TutorialGuideText = Label(ui, "TutorialGuideText", "", 64f, new Vector3(540f, ResultLineY, 0f), Ink);
         layer.TutorialGuideDetail =
         [
             // Two lines each: a single line would run past the screen's edges at a readable size.
@@ -68,6 +74,8 @@ public static partial class GameLayerTemplate
             Label(ui, "TutorialGuideDetail1", "A normal amount:\nhold a little longer", 52f, new Vector3(540f, 1030f, 0f), Ink),
             Label(ui, "TutorialGuideDetail2", "Lots of seasoning!\nKeep pouring", 52f, new Vector3(540f, 1030f, 0f), Ink),
         ];
+        // Where to hold, under the first instruction and shown with it.
+        Label(layer.TutorialGuideDetail[0].Transform, "Where", AimHint, 44f, new Vector3(0f, -110f, 0f), Ink);
 
         var alarm = Child(ui, "FlyingAlarm");
         alarm.LocalPosition = new Vector3(540f, 1420f, 0f);

@@ -36,7 +36,9 @@ public static partial class GameLayerTemplate
     public static readonly Vector3 BelowMiddleLocal = new(0f, -2.789f, 0f);
     public static readonly Vector3 BelowEndLocal = new(0f, -4.335f, 0f);
     public static readonly Vector3 UpperFromLocal = new(0f, -0.062f, 0f);
-    public static readonly Vector3 UpperEndLocal = new(0f, -1.46f, 0f);
+    // The judged dish stops in front of the customer's chest, low enough that the face and its
+    // reaction stay in sight over the food.
+    public static readonly Vector3 UpperEndLocal = new(0f, -1.898f, 0f);
     /// <summary>The food's place on the dish, in world units from the dish's centre.</summary>
     public static readonly Vector3 FoodOnDish = new(0f, 0.45f, 0f);
     public static readonly Vector3 ShadowOnDish = new(0.06f, 0.38f, 0f);
@@ -50,6 +52,16 @@ public static partial class GameLayerTemplate
     // The arm's positions are a few tenths: a holder of scale 5 puts the shaker above the dish.
     public const float HandScale = 5f;
     public static readonly Vector3 HandHolderPosition = new(0f, 1.5f, 0f);
+
+    /// <summary>
+    /// How far the shaker's picture and openings sit above the finger, in world units: with the
+    /// finger on the middle of the tallest food the openings are still above its top, so the grains
+    /// land where the player points and the shaker does not hide the pile.
+    /// </summary>
+    public static readonly Vector3 ShakerLift = new(0f, 2.9f, 0f);
+
+    /// <summary>How many sleeve lengths continue the arm below its picture: far enough to pass the screen's bottom with the shaker held at the top.</summary>
+    public const float SleeveStretch = 36f;
 
     // Cover frames: the upper one moves 0.79 local units, the lower one 2.03; each must clear its half.
     public const float UpperCoverScale = 12.5f;
@@ -83,8 +95,11 @@ public static partial class GameLayerTemplate
     private const int OrderDish = 12;
     private const int OrderShadow = 14;
     private const int OrderFood = 16;
+    // The arm reaches in behind the food, the pile and the falling grains, so they stay in sight;
+    // it still passes in front of the dish's rim and the table.
+    private const int OrderArm = 13;
+    private const int OrderMarker = 19;
     private const int OrderFly = 30;
-    private const int OrderArm = 40;
     private const int OrderShaker = 42;
     private const int OrderCover = 100;
 
@@ -218,16 +233,30 @@ public static partial class GameLayerTemplate
         arm.LocalScale = layer.HandReverseScale;
         arm.GameObject.AddComponent<Animator>();
 
-        var shaker = SpriteObject(arm, "SaltTong", ArtPaths.Shaker, OrderShaker);
+        // The shaker's object stands at the finger; its picture, the arm and the openings sit above it.
+        var shaker = Child(arm, "SaltTong");
+        var body = SpriteObject(shaker, "Body", ArtPaths.Shaker, OrderShaker);
+        // The arm and its holder scale by 1 together, so the shaker's units are world units.
+        body.Transform.LocalPosition = ShakerLift;
         // The openings must be the shaker's first child, in place before its creation hook reads them.
-        ShakerOpenings.Build(shaker.Transform, shaker.Sprite!);
-        var armPicture = SpriteObject(shaker.Transform, "ArmPicture", ArtPaths.Arm, OrderArm);
+        var holes = ShakerOpenings.Build(shaker, body.Sprite!);
+        holes.LocalPosition = body.Transform.LocalPosition;
+        var armPicture = SpriteObject(body.Transform, "ArmPicture", ArtPaths.Arm, OrderArm);
         var armSprite = armPicture.Sprite!;
         var grip = armSprite.Points.TryGetValue("grip", out var g) ? g : Vector2.Zero;
         armPicture.Transform.LocalPosition = new Vector3(-grip / armSprite.PixelsPerUnit, 0f);
+        // The sleeve carries on below the picture's bottom edge, so the arm never ends mid-table.
+        var sleeve = SpriteObject(armPicture.Transform, "Sleeve", ArtPaths.ArmSleeve, OrderArm);
+        float armHalf = armSprite.WorldSize.Y * 0.5f;
+        float sleeveHalf = sleeve.Sprite!.WorldSize.Y * 0.5f * SleeveStretch;
+        sleeve.Transform.LocalPosition = new Vector3(0f, -armHalf - sleeveHalf + 0.02f, 0f);
+        sleeve.Transform.LocalScale = new Vector3(1f, SleeveStretch, 1f);
         shaker.GameObject.AddComponent<PepperBody>();
-        shaker.GameObject.AddComponent<ShakerWobble>();
+        body.GameObject.AddComponent<ShakerWobble>();
         layer.SaltTong = shaker.GameObject;
+
+        var marker = SpriteObject(world, "LandingMarker", ArtPaths.LandingMarker, OrderMarker);
+        marker.GameObject.AddComponent<LandingMarker>().Shaker = shaker.GameObject.GetComponent<PepperBody>()!;
     }
 
     private static void BuildCatchersAndPools(Transform world, GameLayer layer)

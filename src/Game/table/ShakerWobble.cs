@@ -17,7 +17,8 @@ public sealed class ShakerWobble : Component
     private Animator? _animator;
     private int _frame;
 
-    protected override void Awake() => _animator = Transform.Parent?.GameObject.GetComponent<Animator>();
+    // The shaker's picture may hang a level or two under the arm that carries the animator.
+    protected override void Awake() => _animator = GetComponentInParent<Animator>();
 
     protected override void Update()
     {

@@ -38,6 +38,8 @@ internal static class ArtCatalog
         {
             CanvasPoints = [("grip", TableArt.Grip.X, TableArt.Grip.Y)],
         });
+        list.Add(new ArtPiece(ArtPaths.ArmSleeve, TableArt.ArmWidth, TableArt.SleeveHeight, Cut, TableArt.ArmSleeve));
+        list.Add(new ArtPiece(ArtPaths.LandingMarker, TableArt.MarkerWidth, TableArt.MarkerHeight, ArtCoverage.Translucent, TableArt.LandingMarker));
         list.Add(new ArtPiece(ArtPaths.Dish, 600, 170, Cut, TableArt.Dish));
         list.Add(new ArtPiece(ArtPaths.Counter, 1080, 800, Solid, TableArt.Counter));
         list.Add(new ArtPiece(ArtPaths.Table, 1080, 190, Solid, TableArt.Table));

@@ -17,6 +17,13 @@ internal static class TableArt
 
     public const int GrainSize = 16;
 
+    /// <summary>The sleeve's length of tube: the arm picture's bottom edge continued straight down.</summary>
+    public const int SleeveHeight = 64;
+
+    public const int MarkerWidth = 96, MarkerHeight = 40;
+
+    private static readonly SKColor SleeveBlue = new(78, 140, 206);
+
     public static void Shaker(SKCanvas c, int w, int h)
     {
         // Held upside down: the flat base on top, the cap with its holes at the bottom.
@@ -55,7 +62,7 @@ internal static class TableArt
     {
         // The left arm reaching up from the bottom edge; the game mirrors it for the right hand.
         var skin = new SKColor(246, 200, 160);
-        var sleeve = new SKColor(78, 140, 206);
+        var sleeve = SleeveBlue;
         using var forearm = new SKPath();
         forearm.MoveTo(70, 470);
         forearm.CubicTo(100, 330, 140, 220, 160, 150);
@@ -91,6 +98,33 @@ internal static class TableArt
         Draw.Shaded(c, thumb, skin.Lighter(0.05f), 6, shade: 6, highlight: false);
         using var nail = Paths.RoundRect(180, 104, 22, 26, 9);
         Draw.Fill(c, nail, new SKColor(255, 226, 214));
+    }
+
+    public static void ArmSleeve(SKCanvas c, int w, int h)
+    {
+        // The arm picture's sleeve meets its bottom edge between x = 20 and 230; stretched tall, its
+        // stripes and outline run on as straight lines.
+        using var tube = Paths.Rect(20, -10, 210, h + 20);
+        Draw.Fill(c, tube, SleeveBlue.Darker(0.06f));
+        using (var stripes = new SKPath())
+        {
+            for (int i = 0; i < 5; i++) { stripes.MoveTo(30 + i * 50, -10); stripes.LineTo(30 + i * 50, h + 10); }
+            Draw.StrokeInside(c, tube, stripes, SleeveBlue.Lighter(0.3f), 10);
+        }
+        using var sides = new SKPath();
+        sides.MoveTo(20, -10); sides.LineTo(20, h + 10);
+        sides.MoveTo(230, -10); sides.LineTo(230, h + 10);
+        Draw.Stroke(c, sides, Ink.Outline, 7);
+    }
+
+    public static void LandingMarker(SKCanvas c, int w, int h)
+    {
+        // A soft shadow with a bright ring: where the grains are about to land.
+        using var shadow = Paths.Ellipse(w / 2f, h / 2f, w / 2f - 4, h / 2f - 4);
+        Draw.Fill(c, shadow, Ink.Outline.WithAlpha(70));
+        Draw.Stroke(c, shadow, Ink.White.WithAlpha(230), 5);
+        using var dot = Paths.Ellipse(w / 2f, h / 2f, 7, 4);
+        Draw.Fill(c, dot, Ink.White.WithAlpha(230));
     }
 
     public static void Dish(SKCanvas c, int w, int h)
