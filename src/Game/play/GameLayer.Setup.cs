@@ -184,7 +184,8 @@ public sealed partial class GameLayer
             && MN_Data.Instance!.gameStep == GameStep.Play && !submit
             && Input.GetMouseButton(0) && !IsPointerOverUI(p))
         {
-            CurrentPepperBody.MovePepper(new Vector3(p.X, p.Y, 0f));
+            // The shaker stands above the finger, so the grains fall onto the point under it.
+            CurrentPepperBody.MovePepper(new Vector3(p.X, p.Y + GameLayerTemplate.ShakerLiftPixels, 0f));
             if (!AniTurnOn)
             {
                 CurrentPepperBody.myAni.SetBool("move", true);

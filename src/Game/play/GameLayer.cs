@@ -119,10 +119,8 @@ public sealed partial class GameLayer : Component
     public float belowFrameAimY = -3.31f;
     public Vector3 originUpper = new(0f, 0.06f, 0f);
     public Vector3 originBottom = new(0f, -1.28f, 0f);
-    // At rest the shaker stands beside the dish on the hand's side, under the tutorial texts and
-    // clear of the food (its picture sits GameLayerTemplate.ShakerLift above these points).
-    public Vector3 ArmLeftInitPos = new(-0.8f, -1.26f, 1.47f);
-    public Vector3 ArmRighttInitPos = new(0.8f, -1.26f, 1.47f);
+    public Vector3 ArmLeftInitPos = new(-0.24f, 0.008f, 1.47f);
+    public Vector3 ArmRighttInitPos = new(0.15f, -0.15f, 1.47f);
     public Vector3 HandScale = new(0.2f, 0.2f, 1f);
     public Vector3 HandReverseScale = new(-0.2f, 0.2f, 1f);
     public Vector3 SaltFrameTop = new(0.0026f, -0.0069f, 0f);

@@ -17,6 +17,8 @@ public static partial class GameLayerTemplate
 
     /// <summary>The height of the tutorial's result line and of a served dish's verdict, canvas pixels.</summary>
     public const float ResultLineY = 760f;
+    /// <summary>The height of the tutorial's instructions, canvas pixels.</summary>
+    public const float InstructionY = 500f;
     /// <summary>The first tutorial level's line on where to hold the finger.</summary>
     public const string AimHint = "Point at the food and hold: the salt falls there";
 
@@ -69,13 +71,14 @@ public static partial class GameLayerTemplate
         layer.TutorialGuideText = Label(ui, "TutorialGuideText", "", 64f, new Vector3(540f, ResultLineY, 0f), Ink);
         layer.TutorialGuideDetail =
         [
-            // Two lines each: a single line would run past the screen's edges at a readable size.
-            Label(ui, "TutorialGuideDetail0", "A pinch! Hold the shaker\nover the dish for a moment", 52f, new Vector3(540f, 1030f, 0f), Ink),
-            Label(ui, "TutorialGuideDetail1", "A normal amount:\nhold a little longer", 52f, new Vector3(540f, 1030f, 0f), Ink),
-            Label(ui, "TutorialGuideDetail2", "Lots of seasoning!\nKeep pouring", 52f, new Vector3(540f, 1030f, 0f), Ink),
+            // Two lines each: a single line would run past the screen's edges at a readable size. They
+            // sit on the near counter under the dish, clear of the resting shaker and the customer.
+            Label(ui, "TutorialGuideDetail0", "A pinch! Hold the shaker\nover the dish for a moment", 52f, new Vector3(540f, InstructionY, 0f), Ink),
+            Label(ui, "TutorialGuideDetail1", "A normal amount:\nhold a little longer", 52f, new Vector3(540f, InstructionY, 0f), Ink),
+            Label(ui, "TutorialGuideDetail2", "Lots of seasoning!\nKeep pouring", 52f, new Vector3(540f, InstructionY, 0f), Ink),
         ];
         // Where to hold, under the first instruction and shown with it.
-        Label(layer.TutorialGuideDetail[0].Transform, "Where", AimHint, 44f, new Vector3(0f, -110f, 0f), Ink);
+        Label(layer.TutorialGuideDetail[0].Transform, "Where", AimHint, 44f, new Vector3(0f, -105f, 0f), Ink);
 
         var alarm = Child(ui, "FlyingAlarm");
         alarm.LocalPosition = new Vector3(540f, 1420f, 0f);

@@ -54,11 +54,12 @@ public static partial class GameLayerTemplate
     public static readonly Vector3 HandHolderPosition = new(0f, 1.5f, 0f);
 
     /// <summary>
-    /// How far the shaker's picture and openings sit above the finger, in world units: with the
-    /// finger on the middle of the tallest food the openings are still above its top, so the grains
-    /// land where the player points and the shaker does not hide the pile.
+    /// How far the shaker stands above the finger, in screen pixels: with the finger on the middle
+    /// of the tallest food its openings are still above the food's top, so the grains land where the
+    /// player points and the shaker does not hide the pile. A whole number of pixels, so that a
+    /// point computed for the openings and the finger's point differ by exactly this much.
     /// </summary>
-    public static readonly Vector3 ShakerLift = new(0f, 2.9f, 0f);
+    public const float ShakerLiftPixels = 300f;
 
     /// <summary>How many sleeve lengths continue the arm below its picture: far enough to pass the screen's bottom with the shaker held at the top.</summary>
     public const float SleeveStretch = 36f;
@@ -233,15 +234,10 @@ public static partial class GameLayerTemplate
         arm.LocalScale = layer.HandReverseScale;
         arm.GameObject.AddComponent<Animator>();
 
-        // The shaker's object stands at the finger; its picture, the arm and the openings sit above it.
-        var shaker = Child(arm, "SaltTong");
-        var body = SpriteObject(shaker, "Body", ArtPaths.Shaker, OrderShaker);
-        // The arm and its holder scale by 1 together, so the shaker's units are world units.
-        body.Transform.LocalPosition = ShakerLift;
+        var shaker = SpriteObject(arm, "SaltTong", ArtPaths.Shaker, OrderShaker);
         // The openings must be the shaker's first child, in place before its creation hook reads them.
-        var holes = ShakerOpenings.Build(shaker, body.Sprite!);
-        holes.LocalPosition = body.Transform.LocalPosition;
-        var armPicture = SpriteObject(body.Transform, "ArmPicture", ArtPaths.Arm, OrderArm);
+        ShakerOpenings.Build(shaker.Transform, shaker.Sprite!);
+        var armPicture = SpriteObject(shaker.Transform, "ArmPicture", ArtPaths.Arm, OrderArm);
         var armSprite = armPicture.Sprite!;
         var grip = armSprite.Points.TryGetValue("grip", out var g) ? g : Vector2.Zero;
         armPicture.Transform.LocalPosition = new Vector3(-grip / armSprite.PixelsPerUnit, 0f);
@@ -252,7 +248,7 @@ public static partial class GameLayerTemplate
         sleeve.Transform.LocalPosition = new Vector3(0f, -armHalf - sleeveHalf + 0.02f, 0f);
         sleeve.Transform.LocalScale = new Vector3(1f, SleeveStretch, 1f);
         shaker.GameObject.AddComponent<PepperBody>();
-        body.GameObject.AddComponent<ShakerWobble>();
+        shaker.GameObject.AddComponent<ShakerWobble>();
         layer.SaltTong = shaker.GameObject;
 
         var marker = SpriteObject(world, "LandingMarker", ArtPaths.LandingMarker, OrderMarker);

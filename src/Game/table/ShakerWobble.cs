@@ -17,8 +17,7 @@ public sealed class ShakerWobble : Component
     private Animator? _animator;
     private int _frame;
 
-    // The shaker's picture may hang a level or two under the arm that carries the animator.
-    protected override void Awake() => _animator = GetComponentInParent<Animator>();
+    protected override void Awake() => _animator = Transform.Parent?.GameObject.GetComponent<Animator>();
 
     protected override void Update()
     {

@@ -175,7 +175,7 @@ public sealed class AutoplayPlayer
         MN_Game.Instance!.ReplayFunc();
     }
 
-    /// <summary>The screen point that puts the shaker's openings a little above the middle of the food's top.</summary>
+    /// <summary>The finger's screen point that puts the shaker's openings a little above the middle of the food's top.</summary>
     public static Vector2 PourPoint(GameLayer layer)
     {
         var food = layer.FishObj.Transform.Position;
@@ -189,7 +189,8 @@ public sealed class AutoplayPlayer
         float clearance = layer.Flying.ActiveSelf ? FlyClearance : OpeningClearance;
         var target = new Vector3(food.X, food.Y + halfHeight + clearance, 0f) - offset;
         var screen = Camera.Main!.WorldToScreenPoint(target);
-        return new Vector2(screen.X, screen.Y);
+        // The finger goes that far below where the shaker is to stand.
+        return new Vector2(screen.X, screen.Y - GameLayerTemplate.ShakerLiftPixels);
     }
 
     private double Gaussian()

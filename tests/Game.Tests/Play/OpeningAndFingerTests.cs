@@ -149,8 +149,8 @@ public class OpeningAndFingerTests
     }
 
     [Theory]
-    [InlineData(HandDirection.left, -0.8f, -1.26f, 0.2f)]
-    [InlineData(HandDirection.right, 0.8f, -1.26f, -0.2f)]
+    [InlineData(HandDirection.left, -0.24f, 0.008f, 0.2f)]
+    [InlineData(HandDirection.right, 0.15f, -0.15f, -0.2f)]
     public void The_arm_stands_in_the_chosen_hand(HandDirection hand, float x, float y, float scaleX)
     {
         using var rig = PlayRig.Start(hand: hand);

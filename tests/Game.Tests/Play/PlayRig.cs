@@ -61,7 +61,7 @@ public sealed class PlayRig : IDisposable
         offset /= holes.Count;
         var target = food + new Vector3(0f, 1.2f, 0f) - offset;
         var screen = Camera.Main!.WorldToScreenPoint(target);
-        return new Vector2(screen.X, screen.Y);
+        return new Vector2(screen.X, screen.Y - GameLayerTemplate.ShakerLiftPixels);
     }
 
     /// <summary>Holds the finger at the point for a number of frames (the press frame included), then releases.</summary>
