@@ -1,9 +1,8 @@
 using System.Globalization;
 using Seasoned.Engine;
-using Seasoned.Tests.Flow;
 using Xunit.Abstractions;
 
-namespace Seasoned.Tests.Aim;
+namespace Seasoned.Tests.Play;
 
 /// <summary>
 /// A first-time player who puts the pointer on the middle of the food and holds: most grains of
