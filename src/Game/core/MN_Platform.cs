@@ -52,11 +52,20 @@ public sealed class MN_Platform : Singleton<MN_Platform>
 
     // A best score is stored before it is reported: a run that ends between the two (or whose
     // report failed) would leave the leaderboard behind for good. Each sign-in reports the stored
-    // best again; the leaderboard keeps the higher of the two, so a repeat changes nothing.
+    // best again; the leaderboard keeps the higher of the two, so a repeat changes nothing. The
+    // other way round too: a best the leaderboard holds but the store lost (another copy wrote
+    // over it, an older version's crash) is stored again, so the higher of the two stands.
     private static void ReportStoredBest()
     {
         var data = MN_Data.Instance!;
         int best = PlayerPrefs.GetInt(data.BestScoreKey, 0);
+        if (Social.Active?.OwnBest(data.LeaderboardId) is long board && board > best && board <= int.MaxValue)
+        {
+            Log.Info($"## DEBUG the leaderboard holds a best of {board}, above the stored {best}; storing {board}.");
+            best = (int)board;
+            PlayerPrefs.SetInt(data.BestScoreKey, best);
+            if (data.BestScore < best) data.BestScore = best;
+        }
         if (best > 0) Social.ReportScore(best, data.LeaderboardId, static _ => { });
     }
 

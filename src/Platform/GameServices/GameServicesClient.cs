@@ -93,6 +93,13 @@ public sealed class GameServicesClient
         callback(true, "");
     }
 
+    /// <summary>The signed-in player's best on a board of the local leaderboard, or null when signed out, when there is none or when it cannot be read.</summary>
+    public long? OwnBest(string leaderboardId)
+    {
+        if (Profile is null || string.IsNullOrEmpty(leaderboardId)) return null;
+        return _leaderboard.ReadPage(leaderboardId, TitleOf(leaderboardId), Profile.PlayerId)?.PlayerScore;
+    }
+
     /// <summary>Reports a score to a board, kept only when it beats the player's best there; the callback gets whether it was stored.</summary>
     public void ReportScore(long score, string leaderboardId, Action<bool>? callback)
     {

@@ -94,6 +94,11 @@ internal sealed class LeaderboardStore
     /// <summary>Records a score, keeping the player's best on the board; false (with one log line) when it could not be stored.</summary>
     public bool Report(string boardId, string playerId, string playerName, long score)
     {
+        if (score < 0)
+        {
+            _log($"Leaderboard >> ReportScore() >> the score {score} is below zero, which no game reaches; it is not recorded.");
+            return false;
+        }
         return Run("ReportScore()", $"the score {score} for board {boardId} is not recorded", connection =>
         {
             using var command = connection.CreateCommand();
@@ -122,6 +127,7 @@ internal sealed class LeaderboardStore
                 using var reader = command.ExecuteReader();
                 while (reader.Read())
                 {
+                    CheckRow(reader);
                     string id = reader.GetString(0);
                     top.Add(new LeaderboardEntry(reader.GetInt32(3), DisplayName.Clean(reader.GetString(1)),
                         reader.GetInt64(2), id == playerId));
@@ -137,6 +143,8 @@ internal sealed class LeaderboardStore
                 using var reader = command.ExecuteReader();
                 if (reader.Read())
                 {
+                    if (reader.IsDBNull(0) || reader.GetFieldType(0) != typeof(long) || reader.GetInt64(0) < 0)
+                        throw new Unrecognised("the player's row holds a score that is no whole number of zero or more");
                     own = reader.GetInt64(0);
                     rank = reader.GetInt32(1);
                 }
@@ -154,7 +162,11 @@ internal sealed class LeaderboardStore
             using var command = connection.CreateCommand();
             command.CommandText = SelectBoards;
             using var reader = command.ExecuteReader();
-            while (reader.Read()) boards.Add(reader.GetString(0));
+            while (reader.Read())
+            {
+                if (reader.IsDBNull(0) || reader.GetFieldType(0) != typeof(string)) throw new Unrecognised("a board's name is missing or no text");
+                boards.Add(reader.GetString(0));
+            }
             return boards;
         });
     }
@@ -165,9 +177,11 @@ internal sealed class LeaderboardStore
         {
             return RunOnce(work);
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is SqliteException or Unrecognised)
         {
-            string why = Describe(e, out bool replaced);
+            bool replaced;
+            string why = e is SqliteException sqlite ? Describe(sqlite, out replaced)
+                : $"the database {_path} is not the one this game keeps ({e.Message}); {Replace(out replaced)}";
             if (!replaced)
             {
                 _log($"Leaderboard >> {operation} >> {why}; {consequence}.");
@@ -180,7 +194,7 @@ internal sealed class LeaderboardStore
                 _log($"Leaderboard >> {operation} >> {why}.");
                 return result;
             }
-            catch (SqliteException again)
+            catch (Exception again) when (again is SqliteException or Unrecognised)
             {
                 _log($"Leaderboard >> {operation} >> {why}, which then failed too ({again.Message}); {consequence}.");
                 return default;
@@ -201,6 +215,12 @@ internal sealed class LeaderboardStore
     private T RunOnce<T>(Func<SqliteConnection, T> work)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+        // SQLite would block on a pipe or fail on a folder for good: either is moved aside like damage.
+        switch (Engine.DataFile.KindOf(_path))
+        {
+            case Engine.FileKind.Directory: throw new Unrecognised("it is a folder");
+            case Engine.FileKind.Special: throw new Unrecognised("it is not a regular file (a pipe or a device)");
+        }
         using var connection = Open();
         return work(connection);
     }
@@ -215,6 +235,7 @@ internal sealed class LeaderboardStore
             if (!_prepared)
             {
                 Execute(connection, "PRAGMA journal_mode = WAL;");
+                CheckShape(connection);
                 Execute(connection, Schema);
                 _prepared = true;
             }
@@ -226,6 +247,59 @@ internal sealed class LeaderboardStore
             throw;
         }
     }
+
+    // The scores table as this game makes it: name, declared type, NOT NULL and place in the key of each column.
+    private static readonly (string Name, string Type, bool NotNull, int Key)[] s_columns =
+    [
+        ("board_id", "TEXT", true, 1),
+        ("player_id", "TEXT", true, 2),
+        ("player_name", "TEXT", true, 0),
+        ("score", "INTEGER", true, 0),
+        ("reported_at", "TEXT", true, 0),
+    ];
+
+    /// <summary>Throws <see cref="Unrecognised"/> when a scores table is there with another shape (or a view is).</summary>
+    private static void CheckShape(SqliteConnection connection)
+    {
+        using (var kind = connection.CreateCommand())
+        {
+            kind.CommandText = "SELECT type FROM sqlite_master WHERE name = 'best_scores';";
+            object? type = kind.ExecuteScalar();
+            if (type is null) return;
+            if (type is not string t || t != "table") throw new Unrecognised($"'best_scores' is a {type}, not a table");
+        }
+        using var info = connection.CreateCommand();
+        info.CommandText = "PRAGMA table_info(best_scores);";
+        using var reader = info.ExecuteReader();
+        int i = 0;
+        while (reader.Read())
+        {
+            if (i >= s_columns.Length) throw new Unrecognised("its scores table has more columns than this game makes");
+            var want = s_columns[i++];
+            if (reader.GetString(1) != want.Name || !string.Equals(reader.GetString(2), want.Type, StringComparison.OrdinalIgnoreCase)
+                || (reader.GetInt64(3) != 0) != want.NotNull || reader.GetInt64(5) != want.Key)
+                throw new Unrecognised($"its scores table's column {i} is not '{want.Name} {want.Type}' as this game makes it");
+        }
+        if (i != s_columns.Length) throw new Unrecognised("its scores table has fewer columns than this game makes");
+        reader.Close();
+        // Once a run, before the first report: a row this game never writes is found before a score goes in beside it.
+        using var rows = connection.CreateCommand();
+        rows.CommandText = "SELECT COUNT(*) FROM best_scores WHERE typeof(board_id) <> 'text' OR typeof(player_id) <> 'text'"
+            + " OR typeof(player_name) <> 'text' OR typeof(score) <> 'integer' OR score < 0 OR typeof(reported_at) <> 'text';";
+        if (rows.ExecuteScalar() is long bad && bad > 0) throw new Unrecognised($"{bad} of its rows hold a missing or wrong-typed value");
+    }
+
+    // A row this game never writes: a missing or wrong-typed id, name or score, or a score below zero.
+    private static void CheckRow(SqliteDataReader reader)
+    {
+        if (reader.IsDBNull(0) || reader.IsDBNull(1) || reader.IsDBNull(2)
+            || reader.GetFieldType(0) != typeof(string) || reader.GetFieldType(1) != typeof(string)
+            || reader.GetFieldType(2) != typeof(long) || reader.GetInt64(2) < 0)
+            throw new Unrecognised("a row holds a missing or wrong-typed value");
+    }
+
+    /// <summary>A leaderboard file that opens but is not the one this game keeps; it is kept aside and a new one made.</summary>
+    private sealed class Unrecognised(string message) : Exception(message);
 
     private static void Execute(SqliteConnection connection, string sql)
     {

@@ -1,3 +1,4 @@
+using Seasoned.Engine;
 
 namespace Seasoned.Tests.Reliability;
 
@@ -14,5 +15,24 @@ public class CrashFindingsTests
         using var game = GameRun.Boot(dir.Path);
 
         Assert.Equal(7, CommandLineStart.LeaderboardBest(dir.Path));
+    }
+
+    [Fact]
+    public void A_best_the_leaderboard_holds_but_the_store_lost_comes_back_at_the_next_sign_in()
+    {
+        using var dir = new GameRun.TempDir();
+        string prefs = Path.Combine(dir.Path, "prefs.json");
+        File.WriteAllText(prefs, "{\"BestScore\":97,\"Stage\":2,\"TutorialClearKey\":3}");
+        using (GameRun.Boot(dir.Path)) { }
+        Assert.Equal(97, CommandLineStart.LeaderboardBest(dir.Path));
+        // As another copy writing over the store with its own, lower best left it.
+        File.WriteAllText(prefs, "{\"BestScore\":69,\"Stage\":2,\"TutorialClearKey\":3}");
+
+        using var game = GameRun.Boot(dir.Path);
+
+        Assert.Equal(97, PlayerPrefs.GetInt("BestScore"));
+        Assert.Equal(97, MN_Data.Instance!.BestScore);
+        Assert.True(game.Runtime.Prefs.Flush());
+        Assert.Contains("\"BestScore\":97", File.ReadAllText(prefs));
     }
 }
