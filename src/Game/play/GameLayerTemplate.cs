@@ -312,21 +312,20 @@ public static partial class GameLayerTemplate
 
     private static void BuildCovers(Transform world, GameLayer layer)
     {
-        var upper = Child(world, "UpperCover");
-        upper.LocalPosition = UpperCoverPosition;
-        upper.LocalScale = new Vector3(UpperCoverScale, UpperCoverScale, 1f);
-        var upperFrame = SpriteObject(upper, "FakeUpperFrame", ArtPaths.CoverUpper, OrderCover);
-        upperFrame.Transform.LocalPosition = layer.originUpper;
-        upperFrame.Transform.LocalScale = new Vector3(1f / UpperCoverScale, 1f / UpperCoverScale, 1f);
-        layer.FakeUpperFrame = upperFrame.GameObject;
+        layer.FakeUpperFrame = CoverFrame(world, "UpperCover", UpperCoverPosition, UpperCoverScale, "FakeUpperFrame", ArtPaths.CoverUpper, layer.originUpper);
+        layer.FakeBelowFrame = CoverFrame(world, "LowerCover", LowerCoverPosition, LowerCoverScale, "FakeBelowFrame", ArtPaths.CoverLower, layer.originBottom);
+    }
 
-        var lower = Child(world, "LowerCover");
-        lower.LocalPosition = LowerCoverPosition;
-        lower.LocalScale = new Vector3(LowerCoverScale, LowerCoverScale, 1f);
-        var lowerFrame = SpriteObject(lower, "FakeBelowFrame", ArtPaths.CoverLower, OrderCover);
-        lowerFrame.Transform.LocalPosition = layer.originBottom;
-        lowerFrame.Transform.LocalScale = new Vector3(1f / LowerCoverScale, 1f / LowerCoverScale, 1f);
-        layer.FakeBelowFrame = lowerFrame.GameObject;
+    /// <summary>A cover frame at its local start position under a holder whose scale turns the frame's small moves into screen distances.</summary>
+    private static GameObject CoverFrame(Transform world, string holderName, Vector3 holderPosition, float scale, string name, string picture, Vector3 start)
+    {
+        var holder = Child(world, holderName);
+        holder.LocalPosition = holderPosition;
+        holder.LocalScale = new Vector3(scale, scale, 1f);
+        var frame = SpriteObject(holder, name, picture, OrderCover);
+        frame.Transform.LocalPosition = start;
+        frame.Transform.LocalScale = new Vector3(1f / scale, 1f / scale, 1f);
+        return frame.GameObject;
     }
 
     private static void BuildSounds(Transform world, GameLayer layer)

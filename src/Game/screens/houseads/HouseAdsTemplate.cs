@@ -46,15 +46,10 @@ internal static class HouseAdsTemplate
 
     private static void BuildInterstitial(Transform parent, HouseAdsView view)
     {
-        var panel = Child(parent, "Interstitial");
-        panel.AddComponent<ModalOverlay>();
+        var panel = CardPanel(parent, "Interstitial", ArtPaths.InterstitialCard);
         var t = panel.Transform;
-        Shade(t);
-        Picture(t, "Card", ArtPaths.InterstitialCard, 540f, 960f, raycast: true);
         Label(t, "CallToAction", CallToAction, 540f, CardTop - 1350f, 64f, LightText, 560f, outline: DarkText);
-        Label(t, "AdMark", "AD", 150f, ClosePosition.Y, 48f, LightText, 160f, outline: DarkText);
-        var close = IconControl(t, "CloseButton", IconKind.Close, ClosePosition.X, ClosePosition.Y);
-        close.Bind(view, nameof(HouseAdsView.CloseInterstitial));
+        var close = MarkAndClose(t, view, nameof(HouseAdsView.CloseInterstitial));
         view.InterstitialCloseIcon = close.Transform.Find("Icon")!.GameObject;
         view.InterstitialCountdown = Label(close.Transform, "Countdown", "2", 0f, 4f, 64f, DarkText, 120f);
         view.InterstitialPanel = panel;
@@ -62,11 +57,8 @@ internal static class HouseAdsTemplate
 
     private static void BuildVideo(Transform parent, HouseAdsView view)
     {
-        var panel = Child(parent, "Video");
-        panel.AddComponent<ModalOverlay>();
+        var panel = CardPanel(parent, "Video", ArtPaths.VideoCard);
         var t = panel.Transform;
-        Shade(t);
-        Picture(t, "Card", ArtPaths.VideoCard, 540f, 960f, raycast: true);
         // The card's track runs 110-790 by 1260-1304 card pixels; the bar covers its straight part.
         float trackY = CardTop - 1282f;
         Block(t, "Track", 540f, trackY, new Vector2(636f, 34f), Color.FromBytes(90, 76, 82));
@@ -76,9 +68,26 @@ internal static class HouseAdsTemplate
         view.VideoProgress = progress;
         view.VideoCountdown = Label(t, "Countdown", "REWARD IN 5", 540f, CardTop - 1212f, 60f, LightText, 700f, outline: DarkText);
         Label(t, "Hint", "Watch to the end\nfor one more heart", 540f, CardTop - 1405f, 44f, LightText, 700f);
-        Label(t, "AdMark", "AD", 150f, ClosePosition.Y, 48f, LightText, 160f, outline: DarkText);
-        var close = IconControl(t, "CloseButton", IconKind.Close, ClosePosition.X, ClosePosition.Y);
-        close.Bind(view, nameof(HouseAdsView.CloseVideo));
+        MarkAndClose(t, view, nameof(HouseAdsView.CloseVideo));
         view.VideoPanel = panel;
+    }
+
+    /// <summary>A full-screen card that keeps the finger from what lies under it, over a shade.</summary>
+    private static GameObject CardPanel(Transform parent, string name, string card)
+    {
+        var panel = Child(parent, name);
+        panel.AddComponent<ModalOverlay>();
+        Shade(panel.Transform);
+        Picture(panel.Transform, "Card", card, 540f, 960f, raycast: true);
+        return panel;
+    }
+
+    /// <summary>The card's "AD" mark and its close control, bound to the view's operation; returns the control.</summary>
+    private static Button MarkAndClose(Transform card, HouseAdsView view, string close)
+    {
+        Label(card, "AdMark", "AD", 150f, ClosePosition.Y, 48f, LightText, 160f, outline: DarkText);
+        var control = IconControl(card, "CloseButton", IconKind.Close, ClosePosition.X, ClosePosition.Y);
+        control.Bind(view, close);
+        return control;
     }
 }
