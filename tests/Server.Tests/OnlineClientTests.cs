@@ -1,4 +1,8 @@
 using System.Text.Json;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
 using Seasoned.Platform;
 
 namespace Seasoned.Server.Tests;
@@ -226,6 +230,40 @@ public sealed class OnlineClientTests : IDisposable
         client.ShowLeaderboardUI();
         Assert.False(shown.Single().Pages[0].Offline);
         Assert.Equal(5, shown.Single().Pages[0].PlayerScore);
+    }
+
+    [Theory]
+    [InlineData("{\"playerId\":7,\"secret\":\"s\"}")]
+    [InlineData("{\"playerId\":\"0123456789abcdef0123456789abcdef\"}")]
+    [InlineData("[1,2]")]
+    public async Task A_malformed_answer_from_the_server_is_retried_and_the_sender_keeps_going(string registered)
+    {
+        int port = RunningServer.FreePort();
+        string url = $"http://127.0.0.1:{port}";
+        int answered = 0;
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.WebHost.UseUrls(url);
+        builder.Logging.ClearProviders();
+        await using (var wrong = builder.Build())
+        {
+            wrong.MapPost("/v1/players", () =>
+            {
+                Interlocked.Increment(ref answered);
+                return Results.Text(registered, "application/json", statusCode: StatusCodes.Status201Created);
+            });
+            await wrong.StartAsync();
+            OnlineAccount? saved = null;
+            var client = Start(url, null, a => saved = a);
+            client.Report(5, 60, 6);
+            await PumpUntilAsync(client, () => Volatile.Read(ref answered) > 0);
+            await wrong.StopAsync();
+
+            await using var server = await RunningServer.StartAsync("sqlite", port: port);
+            await PumpUntilAsync(client, () => client.Pending().Count == 0 && saved is not null);
+            client.Dispose();
+            Assert.Contains(_log, line => line.Contains("did not register the player", StringComparison.Ordinal));
+            Assert.Equal(5, (await server.GetJsonAsync($"/v1/boards/best/players/{saved!.PlayerId}")).GetProperty("score").GetInt64());
+        }
     }
 
     private OnlineLeaderboard Start(string url, OnlineAccount? account, Action<OnlineAccount> save)

@@ -24,8 +24,21 @@ internal sealed class ScoreServerApi : IDisposable
     {
         var (status, body, why) = await SendAsync(HttpMethod.Post, "v1/players", null, Json(w => w.WriteString("name", name)), cancel);
         if (status != HttpStatusCode.Created || body is null) return (null, Classify(status), why);
-        var root = body.RootElement;
-        return (new OnlineAccount(ServerUrl, root.GetProperty("playerId").GetString()!, root.GetProperty("secret").GetString()!), SendOutcome.Done, "");
+        using (body)
+        {
+            try
+            {
+                var root = body.RootElement;
+                string? id = root.GetProperty("playerId").GetString();
+                string? secret = root.GetProperty("secret").GetString();
+                if (string.IsNullOrEmpty(id) || string.IsNullOrEmpty(secret)) return (null, SendOutcome.Retry, NotExpected);
+                return (new OnlineAccount(ServerUrl, id, secret), SendOutcome.Done, "");
+            }
+            catch (Exception e) when (IsShapeFault(e))
+            {
+                return (null, SendOutcome.Retry, NotExpected);
+            }
+        }
     }
 
     /// <summary>Submits a score to a board.</summary>
@@ -65,15 +78,27 @@ internal sealed class ScoreServerApi : IDisposable
             if (aroundStatus != HttpStatusCode.OK || aroundBody is null) return (null, Classify(aroundStatus), why2);
             using (aroundBody)
             {
-                var rank = aroundBody.RootElement.GetProperty("rank");
-                return (new OnlineBoard(board, topBody.RootElement.GetProperty("period").GetString() ?? "",
-                    Rows(topBody.RootElement.GetProperty("rows")), Rows(aroundBody.RootElement.GetProperty("rows")),
-                    rank.ValueKind == JsonValueKind.Number ? rank.GetInt64() : null), SendOutcome.Done, "");
+                try
+                {
+                    var rank = aroundBody.RootElement.GetProperty("rank");
+                    return (new OnlineBoard(board, topBody.RootElement.GetProperty("period").GetString() ?? "",
+                        Rows(topBody.RootElement.GetProperty("rows")), Rows(aroundBody.RootElement.GetProperty("rows")),
+                        rank.ValueKind == JsonValueKind.Number ? rank.GetInt64() : null), SendOutcome.Done, "");
+                }
+                catch (Exception e) when (IsShapeFault(e))
+                {
+                    return (null, SendOutcome.Retry, NotExpected);
+                }
             }
         }
     }
 
     public void Dispose() => _http.Dispose();
+
+    private const string NotExpected = "the answer is not the JSON the client expects";
+
+    // What reading a well-formed JSON answer of another shape throws: a missing member, a value of the wrong kind or range.
+    private static bool IsShapeFault(Exception e) => e is KeyNotFoundException or InvalidOperationException or FormatException;
 
     private static List<OnlineRow> Rows(JsonElement rows)
     {
