@@ -365,6 +365,20 @@ public sealed class HostileInputTests
             Assert.Matches(@"^(# (HELP|TYPE) \w+ .+|\w+(\{.*\})? [0-9.eE+-]+)$", line);
     }
 
+    [Fact]
+    public async Task Made_up_request_methods_share_one_metrics_series_instead_of_one_each()
+    {
+        await using var server = await RunningServer.StartAsync("sqlite", configure: o => o.RateLimits = false);
+        for (int i = 0; i < 40; i++)
+            using (await server.Client.SendAsync(new HttpRequestMessage(new HttpMethod($"MADEUP{i}"), "/health"))) { }
+        using (await server.Client.SendAsync(new HttpRequestMessage(HttpMethod.Delete, "/health"))) { }
+
+        string text = await server.Client.GetStringAsync("/metrics");
+        Assert.DoesNotContain("MADEUP", text, StringComparison.Ordinal);
+        Assert.Contains("seasoned_http_requests_total{route=\"unmatched\",method=\"other\",status=\"405\"} 40", text, StringComparison.Ordinal);
+        Assert.Contains("method=\"DELETE\"", text, StringComparison.Ordinal);
+    }
+
     private static async Task<string?> FindByHash(string folder, string hash)
     {
         await using var store = new SqliteScoreStore(folder);

@@ -12,13 +12,15 @@ public sealed class RequestMetrics
 {
     private static readonly double[] Bounds = [0.0005, 0.001, 0.0025, 0.005, 0.01, 0.025, 0.05, 0.1, 0.25, 0.5, 1, 2.5, 5];
 
+    private static readonly string[] Methods = ["GET", "POST", "PUT", "DELETE", "HEAD", "OPTIONS", "PATCH", "TRACE", "CONNECT"];
+
     private readonly ConcurrentDictionary<(string Route, string Method, int Status), Counter> _counts = new();
     private readonly ConcurrentDictionary<string, Histogram> _latencies = new();
 
     /// <summary>Counts one finished request.</summary>
     public void Record(string route, string method, int status, double seconds)
     {
-        _counts.GetOrAdd((route, method, status), static _ => new Counter()).Add();
+        _counts.GetOrAdd((route, KnownMethod(method), status), static _ => new Counter()).Add();
         _latencies.GetOrAdd(route, static _ => new Histogram(Bounds.Length)).Observe(seconds);
     }
 
@@ -50,6 +52,15 @@ public sealed class RequestMetrics
         text.Append("# TYPE seasoned_store_info gauge\n");
         text.Append(CultureInfo.InvariantCulture, $"seasoned_store_info{{store=\"{Escape(storeKind)}\"}} 1\n");
         return text.ToString();
+    }
+
+    // The method is the caller's text: any token is a valid one, so each made-up method would
+    // otherwise add a series kept for the server's life. The standard ones keep their names.
+    private static string KnownMethod(string method)
+    {
+        foreach (string known in Methods)
+            if (string.Equals(method, known, StringComparison.Ordinal)) return known;
+        return "other";
     }
 
     private static string Escape(string label) => label.Replace("\\", "\\\\", StringComparison.Ordinal).Replace("\"", "\\\"", StringComparison.Ordinal).Replace("\n", "\\n", StringComparison.Ordinal);
