@@ -14,7 +14,6 @@ internal sealed class FontSet : IDisposable
 {
     private readonly FontFace?[] _faces = new FontFace?[FontFiles.RasterSizes.Count];
     private readonly byte[]? _ttf;
-    private readonly string _fileType = ".ttf";
     private FontFace? _builtIn;
 
     /// <summary>Picks the font file; <paramref name="configuredPath"/> may be null. Problems are logged once.</summary>
@@ -25,7 +24,6 @@ internal sealed class FontSet : IDisposable
             _ttf = TryRead(configuredPath, log);
             if (_ttf is not null)
             {
-                if (configuredPath.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) _fileType = ".otf";
                 Source = configuredPath;
                 if (Face(FontFiles.RasterSizes.Count / 2).IsBuiltIn)
                 {
@@ -68,20 +66,20 @@ internal sealed class FontSet : IDisposable
     {
         var face = _faces[index];
         if (face is not null) return face;
-        face = _ttf is null ? BuiltIn() : Rasterise(FontFiles.RasterSizes[index]) ?? BuiltIn();
+        face = _ttf is null ? BuiltIn() : Rasterise(index) ?? BuiltIn();
         _faces[index] = face;
         return face;
     }
 
-    private FontFace? Rasterise(int size)
+    private FontFace? Rasterise(int index)
     {
-        int[] codepoints = FontCharacters.Codepoints;
-        var font = Raylib.LoadFontFromMemory(_fileType, _ttf!, size, codepoints, codepoints.Length);
-        var builtIn = Raylib.GetFontDefault();
-        // A file the library cannot read comes back as its built-in font.
-        if (font.GlyphCount <= 0 || font.Texture.Id == 0 || font.Texture.Id == builtIn.Texture.Id) return null;
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return new FontFace(font, font.BaseSize, 0f, isBuiltIn: false);
+        var sizes = FontFiles.RasterSizes;
+        int size = sizes[index];
+        // Texts drawn with this face are larger than the next size down; their outline is 6% of
+        // their size and at least 2 pixels, so the atlas's outline is that at the smallest of them.
+        float smallest = index > 0 ? sizes[index - 1] : size * 0.75f;
+        float radius = MathF.Max(0.06f * size, 2f * size / smallest);
+        return OutlinedFontLoader.Load(_ttf!, size, radius);
     }
 
     private FontFace BuiltIn()
@@ -115,6 +113,7 @@ internal sealed class FontSet : IDisposable
         {
             var face = _faces[i];
             if (face is { IsBuiltIn: false }) Raylib.UnloadFont(face.Font);
+            if (face is { Outline.Id: > 0 }) Raylib.UnloadTexture(face.Outline);
             _faces[i] = null;
         }
     }

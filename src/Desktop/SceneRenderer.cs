@@ -132,8 +132,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (!PlaceText(cmd, out var face, out var at, out float spacing)) return;
         sbyte* line = _texts.Get(cmd.Text!, _frame).Line(cmd.LineIndex);
-        if (cmd.OutlineColor.A > 0f)
+        if (cmd.OutlineColor.A > 0f && face.Outline.Id != 0)
         {
+            // One pass of the grown glyphs under the text.
+            Raylib.DrawTextEx(face.OutlineFont, line, at, cmd.FontSize, spacing, ToRaylib(cmd.OutlineColor));
+        }
+        else if (cmd.OutlineColor.A > 0f)
+        {
+            // The built-in bitmap font has no outline atlas: eight offset copies.
             float d = MathF.Max(2f, MathF.Round(cmd.FontSize * 0.06f));
             var outline = ToRaylib(cmd.OutlineColor);
             for (int k = 0; k < 8; k++)

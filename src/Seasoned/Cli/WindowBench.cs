@@ -89,17 +89,15 @@ internal static class WindowBench
             BiggestFoodPour.Press(host, BiggestFoodPour.RaisedBy);
         }
         for (int i = 0; i < WarmFrames; i++) window.StepFrame(host.RunOneFrame);
+        json.Add("draw_commands", window.RecordBare());
+        for (int i = 0; i < 10; i++) window.StepBareFrame();
+        // A frame of ours, then the bare replay, in turn: a shared machine's load falls on both alike.
         var ours = new Stages(MeasuredFrames);
+        var bare = new Stages(MeasuredFrames);
         for (int i = 0; i < MeasuredFrames; i++)
         {
             window.StepFrame(host.RunOneFrame);
             ours.Add(i, window);
-        }
-        json.Add("draw_commands", window.RecordBare());
-        for (int i = 0; i < 10; i++) window.StepBareFrame();
-        var bare = new Stages(MeasuredFrames);
-        for (int i = 0; i < MeasuredFrames; i++)
-        {
             window.StepBareFrame();
             bare.Add(i, window);
         }
