@@ -20,6 +20,9 @@ public sealed class DesktopOptions
     /// <summary>Show frames as fast as they come instead of 30 a second (measurements only).</summary>
     internal bool Unthrottled { get; init; }
 
+    /// <summary>Where the host reads whether the window is minimised; null asks the window itself.</summary>
+    internal IWindowState? WindowState { get; init; }
+
     /// <summary>The frame after which the run ends (null: never).</summary>
     internal int? LastFrame => ScreenshotPath is not null ? FrameLimit ?? 30 : FrameLimit;
 }

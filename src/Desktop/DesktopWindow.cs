@@ -149,6 +149,13 @@ public sealed class DesktopWindow : IDisposable
     public void StepFrame(Action<Action?> runFrame)
     {
         ObjectDisposedException.ThrowIf(_closed, this);
+        bool minimised = (_options.WindowState ?? RaylibWindowState.Instance).IsMinimised;
+        _runtime.App.InBackground = minimised;
+        if (minimised)
+        {
+            StepHidden(runFrame);
+            return;
+        }
         _box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _width, _height);
         _input.Poll(_box);
         if (_input.FullScreenToggled) Raylib.ToggleBorderlessWindowed();
@@ -157,6 +164,23 @@ public sealed class DesktopWindow : IDisposable
         FramesShown++;
         if (FramesShown == 1)
             _runtime.Log.Info($"Window open: {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()}, font {_fonts!.Source}, sound {(_audio is null ? "off" : "on")}.");
+    }
+
+    /// <summary>Frames run while the window was minimised (run, but neither drawn nor shown).</summary>
+    public long FramesHidden { get; private set; }
+
+    // Minimised, the game goes on at its pace but nothing is drawn or shown; events are still read
+    // (that is how the window learns it is back), and the rest of the frame's time is slept away
+    // instead of spent waiting in the library.
+    private void StepHidden(Action<Action?> runFrame)
+    {
+        long start = Stopwatch.GetTimestamp();
+        Raylib.PollInputEvents();
+        runFrame(null);
+        FramesHidden++;
+        LastBuildTicks = LastPaintTicks = LastPresentTicks = 0;
+        double left = 1.0 / FrameClock.FramesPerSecond - Stopwatch.GetElapsedTime(start).TotalSeconds;
+        if (!_options.Unthrottled && left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
     }
 
     /// <summary>Writes the logical screen as it was last drawn to a PNG file.</summary>

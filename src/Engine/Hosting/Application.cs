@@ -13,6 +13,8 @@ public static class Application
     public static string Identifier => S.Identifier;
     /// <summary>The folder for data that survives restarts; empty for a run that keeps its data in memory.</summary>
     public static string PersistentDataPath => S.PersistentDataPath;
+    /// <summary>Whether the application is in the background (its window minimised).</summary>
+    public static bool InBackground => S.InBackground;
     /// <summary>Whether the run is quitting.</summary>
     public static bool IsQuitting => Runtime.Current.IsQuitting;
 

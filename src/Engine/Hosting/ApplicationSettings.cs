@@ -26,6 +26,12 @@ public sealed class ApplicationSettings
     /// <summary>Set by <see cref="Application.Quit"/>; the host ends the run at the end of the frame.</summary>
     public bool QuitRequested { get; internal set; }
 
+    /// <summary>
+    /// Whether the application is in the background (its window minimised), as the host last said;
+    /// game code pauses on the change, as a phone game does when sent away.
+    /// </summary>
+    public bool InBackground { get; set; }
+
     /// <summary>Records the resolution asked for; hosts honour it in their own terms.</summary>
     public void SetResolution(int width, int height, bool fullScreen)
     {

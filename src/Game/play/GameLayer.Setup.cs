@@ -14,6 +14,7 @@ public sealed partial class GameLayer
 
     private readonly List<UIElement> _uiHits = new();
     private bool _pressTakenByOverlay;
+    private bool _wasInBackground;
     private Action? _onOpeningBelow;
     private Action? _onCallInitGame;
 
@@ -161,9 +162,23 @@ public sealed partial class GameLayer
         ChangeCharacter();
     }
 
+    /// <summary>Opens the pause panel, as its button does, on the frame the application goes to the background during play.</summary>
+    private void PauseWhenSentAway()
+    {
+        bool away = Application.InBackground;
+        bool wentAway = away && !_wasInBackground;
+        _wasInBackground = away;
+        if (!wentAway || isPaused || MN_Data.Instance!.gameStep != GameStep.Play) return;
+        // Only while the pause button itself is offered: not over the result.
+        if (!UpperAtResultHideSet.ActiveSelf || PauseLayer.ActiveSelf) return;
+        Log.Info("## DEBUG GameLayer >> the window went to the background: the game pauses.");
+        HomeBtn();
+    }
+
     /// <summary>Follows the finger with the shaker while it is held over the dish, and serves on release.</summary>
     protected override void Update()
     {
+        PauseWhenSentAway();
         var step = MN_Data.Instance!.gameStep;
         bool overlayUp = MN_Game.Instance!.ModalOverlaysOpen > 0;
         // A press that begins under a modal overlay, and what is left of one when an overlay opens
