@@ -17,6 +17,7 @@ public static class ScreenTemplates
         Resources.RegisterTemplate(ExitLayerTemplate.Path, ExitLayerTemplate.Build);
         Resources.RegisterTemplate(ServiceOverlays.HouseAdsPath, HouseAdsTemplate.Build);
         Resources.RegisterTemplate(ServiceOverlays.LeaderboardPath, LeaderboardTemplate.Build);
+        Resources.RegisterTemplate(NoticeTemplate.Path, NoticeTemplate.Build);
         Resources.RegisterTemplate(MN_Res.ButtonSndPath, BuildButtonSnd);
         GameLayerTemplate.Register();
     }

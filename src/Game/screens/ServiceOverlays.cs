@@ -4,7 +4,7 @@ namespace Seasoned;
 
 /// <summary>
 /// The overlays of the outside services, made once per run and kept across scene loads: the
-/// house advertisements and the leaderboard display, drawn above every screen.
+/// house advertisements, the leaderboard display and the notice bar, drawn above every screen.
 /// </summary>
 public static class ServiceOverlays
 {
@@ -16,5 +16,6 @@ public static class ServiceOverlays
     {
         GameObject.DontDestroyOnLoad(Prefabs.Instantiate(HouseAdsPath));
         GameObject.DontDestroyOnLoad(Prefabs.Instantiate(LeaderboardPath));
+        GameObject.DontDestroyOnLoad(Prefabs.Instantiate(NoticeTemplate.Path));
     }
 }
