@@ -266,6 +266,43 @@ public sealed class OnlineClientTests : IDisposable
         }
     }
 
+    [Fact]
+    public async Task A_server_that_refuses_every_account_it_hands_out_gets_registrations_at_growing_pauses()
+    {
+        int port = RunningServer.FreePort();
+        string url = $"http://127.0.0.1:{port}";
+        int registrations = 0;
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.WebHost.UseUrls(url);
+        builder.Logging.ClearProviders();
+        await using var refusing = builder.Build();
+        // As behind a proxy that drops the Authorization header: every account is new and none is known.
+        refusing.MapPost("/v1/players", () =>
+        {
+            int n = Interlocked.Increment(ref registrations);
+            return Results.Json(new { playerId = n.ToString("x32", System.Globalization.CultureInfo.InvariantCulture), secret = new string('s', 43), name = "Ana" },
+                statusCode: StatusCodes.Status201Created);
+        });
+        refusing.MapPost("/v1/boards/{board}/scores", () => Results.Problem(statusCode: StatusCodes.Status401Unauthorized, title: "The player secret is not known."));
+        await refusing.StartAsync();
+
+        var clock = new ManualClock(DateTimeOffset.UtcNow);
+        var client = new OnlineLeaderboard(url, _data, null, "Ana", "test", clock.GetUtcNow, _log.Add, _ => { }, TimeSpan.FromSeconds(2));
+        client.Report(3, 30, 4);
+        await PumpUntilAsync(client, () => _log.Exists(line => line.Contains("registering again", StringComparison.Ordinal)));
+        // Frames go on, but nothing is due until the clock moves: the pause is at least 0.75 s.
+        for (int frame = 0; frame < 15; frame++)
+        {
+            client.Tick();
+            await Task.Delay(20);
+        }
+        Assert.Equal(1, Volatile.Read(ref registrations));
+        clock.Advance(TimeSpan.FromSeconds(2));
+        await PumpUntilAsync(client, () => Volatile.Read(ref registrations) >= 2);
+        client.Dispose();
+        Assert.Equal(2, client.Pending().Count);
+    }
+
     private OnlineLeaderboard Start(string url, OnlineAccount? account, Action<OnlineAccount> save)
         => new(url, _data, account, "Ana", "test", () => DateTimeOffset.UtcNow, _log.Add, save, TimeSpan.FromSeconds(2));
 

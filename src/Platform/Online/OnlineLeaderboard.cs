@@ -48,6 +48,7 @@ public sealed class OnlineLeaderboard : IDisposable
     private volatile string? _pendingRename;
     private volatile bool _refreshWanted;
     private int _registerAttempts;
+    private int _refusedAccounts;
     private long _registerNextMs;
 
     /// <summary>Starts the sender; <paramref name="account"/> is the profile's (null: register on first need); <paramref name="saveAccount"/> keeps a new account in the profile and runs on the main thread.</summary>
@@ -220,6 +221,7 @@ public sealed class OnlineLeaderboard : IDisposable
             {
                 case SendOutcome.Done:
                     _outbox.Sent(entry);
+                    _refusedAccounts = 0;
                     break;
                 case SendOutcome.Refused:
                     _log($"OnlineLeaderboard >> send >> the server refused the score {entry.Score} for {entry.Board} ({why}); it is dropped.");
@@ -228,7 +230,10 @@ public sealed class OnlineLeaderboard : IDisposable
                 case SendOutcome.Unauthorized:
                     _log($"OnlineLeaderboard >> send >> the server does not know player {account.PlayerId} ({why}); registering again.");
                     Volatile.Write(ref _account, null);
-                    return TimeSpan.Zero;
+                    // A server that refuses every account it hands out (a proxy dropping the header) would
+                    // otherwise get a registration each round; the pause grows until a score goes through.
+                    _registerNextMs = now + BackoffMs(_refusedAccounts++);
+                    return TimeSpan.FromMilliseconds(_registerNextMs - now);
                 default:
                     long next = now + BackoffMs(entry.Attempts);
                     _outbox.Postpone(entry, next);
