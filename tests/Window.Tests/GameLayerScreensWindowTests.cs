@@ -17,7 +17,7 @@ public sealed class GameLayerScreensWindowTests
 
     public GameLayerScreensWindowTests(ITestOutputHelper output) => _output = output;
 
-    public enum Moment { Main, TutorialAtRest, Tutorial, TutorialAimedAtTheFood, TutorialResult, Fail, Pause, ContinueOffer, Result }
+    public enum Moment { Main, TutorialAtRest, Tutorial, TutorialAimedAtTheFood, TutorialResult, Fail, Fly, Pause, ContinueOffer, Result }
 
     [SkippableTheory]
     [InlineData(Moment.Main)]
@@ -26,6 +26,7 @@ public sealed class GameLayerScreensWindowTests
     [InlineData(Moment.TutorialAimedAtTheFood)]
     [InlineData(Moment.TutorialResult)]
     [InlineData(Moment.Fail)]
+    [InlineData(Moment.Fly)]
     [InlineData(Moment.Pause)]
     [InlineData(Moment.ContinueOffer)]
     [InlineData(Moment.Result)]
@@ -96,8 +97,16 @@ public sealed class GameLayerScreensWindowTests
                     game.RunSeconds(0.3);
                     break;
                 }
+            case Moment.Fly:
+                layer.flyingParent.Operate();
+                layer.StartCoroutine(layer.FlyingAlarmRoutine());
+                game.RunSeconds(0.7);
+                break;
             case Moment.Fail:
                 PourAt(game, layer, 30, release: true);
+                // Far too much for any wish but a lot: judged as a fail with its verdict.
+                if (layer.gameMode == GameMode.Much) layer.CurrentPepperBody.shakingCount = layer.tableCollider.ReturnedCount;
+                else layer.CurrentPepperBody.shakingCount += 400;
                 Assert.True(game.RunUntil(() => layer.IsInvoking(nameof(GameLayer.ExitCharacterWithDishFunc)), 5));
                 game.RunSeconds(0.3);
                 break;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Seasoned.Engine;
 
@@ -78,6 +79,11 @@ public sealed partial class GameLayer
         CurrentScore.Transform.LocalPosition = CurrentScoreAtFinishPos;
         CurrentScore.GameObject.SetActive(true);
         if (breakRecord) NewRecordObj.SetActive(true);
+        else
+        {
+            ResultBestLine.Value = "BEST SCORE : " + MN_Data.Instance!.BestScore.ToString(CultureInfo.InvariantCulture);
+            ResultBestLine.GameObject.SetActive(true);
+        }
         Tween.Scale(CurrentScore.Transform, CurrentScoreAtFinishScale, 0.5f).SetEase(Ease.OutBounce);
         coinScript.RotateCoin();
         TurnOnResultPop.SetActive(true);

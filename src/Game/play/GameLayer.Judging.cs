@@ -46,6 +46,7 @@ public sealed partial class GameLayer
         BadFeel.SetActive(true);
         if (!firstGame)
         {
+            ShowVerdict();
             LifePoint -= 1;
             Life[LifePoint].GetComponent<Life>()!.Sprinkle();
             string action = LifePoint <= 0 ? OpenResultWindowAction : ChangeCharacterAction;
@@ -154,6 +155,34 @@ public sealed partial class GameLayer
 
     /// <summary>Brings the coin back to its resting scale.</summary>
     public void CoinEffect3() => Tween.Scale(Coin, coinScaleOrigin, 0.2f);
+
+    /// <summary>How long a failed dish's verdict stays on the counter, seconds.</summary>
+    public const float VerdictSeconds = 1.6f;
+
+    /// <summary>The words for a failed dish: a fly on it, or too much or too little with the ratio.</summary>
+    public static string VerdictFor(GameMode mode, float ratio, bool flyOnFood)
+    {
+        if (flyOnFood) return "A fly on the food!";
+        string amount = ((int)ratio).ToString(CultureInfo.InvariantCulture) + "%";
+        bool tooMuch = mode switch
+        {
+            GameMode.Less => ratio > LessMax,
+            GameMode.Normal => ratio > NormalMax,
+            _ => false,
+        };
+        return (tooMuch ? "Too much! " : "Too little! ") + amount;
+    }
+
+    private void ShowVerdict()
+    {
+        VerdictText.Value = VerdictFor(gameMode, resultRatio, flyingParent.ChildFlying.OnFood);
+        VerdictText.Enabled = true;
+        CancelInvoke(nameof(HideVerdict));
+        Invoke(nameof(HideVerdict), VerdictSeconds);
+    }
+
+    /// <summary>Takes the verdict off the counter.</summary>
+    public void HideVerdict() => VerdictText.Enabled = false;
 
     private void ShowTutorialResult()
     {

@@ -59,6 +59,10 @@ public sealed partial class GameLayer : Component
     public GameObject BadFeel = null!;
     public Text TutorialText = null!;
     public Text TutorialGuideText = null!;
+    /// <summary>Why a served dish failed outside the tutorial ("Too much! n%"), shown briefly on the counter.</summary>
+    public Text VerdictText = null!;
+    /// <summary>The result popup's "BEST SCORE : n" line, shown when the game set no new record.</summary>
+    public Text ResultBestLine = null!;
     public Text[] TutorialGuideDetail = Array.Empty<Text>();
     public GameObject RewardAdLayer = null!;
     public GameObject FlyingAlarm = null!;

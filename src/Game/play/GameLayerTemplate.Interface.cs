@@ -19,6 +19,8 @@ public static partial class GameLayerTemplate
     public const float ResultLineY = 760f;
     /// <summary>The height of the tutorial's instructions, canvas pixels.</summary>
     public const float InstructionY = 500f;
+    /// <summary>The first-fly notice's words: a grain that hits the fly knocks it onto the food.</summary>
+    public const string FlyNoticeWords = "Don't salt the fly!";
     /// <summary>The first tutorial level's line on where to hold the finger.</summary>
     public const string AimHint = "Point at the food and hold: the salt falls there";
 
@@ -80,13 +82,20 @@ public static partial class GameLayerTemplate
         // Where to hold, under the first instruction and shown with it.
         Label(layer.TutorialGuideDetail[0].Transform, "Where", AimHint, 44f, new Vector3(0f, -105f, 0f), Ink);
 
+        // The first-fly notice blinks on the counter's rim, under the customer's face, and says what to do.
         var alarm = Child(ui, "FlyingAlarm");
-        alarm.LocalPosition = new Vector3(540f, 1420f, 0f);
+        alarm.LocalPosition = new Vector3(540f, 1190f, 0f);
         var alarmImage = alarm.GameObject.AddComponent<Image>();
         alarmImage.Sprite = Picture(ArtPaths.FlyNotice);
         alarmImage.SetNativeSize();
         alarmImage.RaycastTarget = false;
+        Label(alarm, "Words", FlyNoticeWords, 50f, new Vector3(65f, 0f, 0f), Ink);
         layer.FlyingAlarm = alarm.GameObject;
+
+        var verdict = Label(ui, "Verdict", "", 72f, new Vector3(540f, ResultLineY, 0f), Ink);
+        verdict.OutlineColor = Paper;
+        verdict.Enabled = false;
+        layer.VerdictText = verdict;
 
         layer.PauseLayer = Panel(ui, "PauseLayer", ArtPaths.PanelSmall, "PAUSED", ["RESUME", "HOME"]);
         layer.PauseLayer.AddComponent<ModalOverlay>();
@@ -99,6 +108,10 @@ public static partial class GameLayerTemplate
         Label(result.Transform, "Title", "SCORE", 64f, new Vector3(0f, 452f, 0f), Paper);
         var record = Label(result.Transform, "NewRecordObj", "NEW RECORD!", 70f, new Vector3(0f, 90f, 0f), Color.FromBytes(214, 52, 41));
         layer.NewRecordObj = record.GameObject;
+        // Without a new record the best score stands in the record label's place.
+        var best = Label(result.Transform, "BestScoreLine", "", 60f, new Vector3(0f, 90f, 0f), Ink);
+        best.GameObject.SetActive(false);
+        layer.ResultBestLine = best;
         layer.TurnOnResultPop = result;
         BindControls(layer);
     }

@@ -69,7 +69,8 @@ internal static class ArtCatalog
         list.Add(new ArtPiece(ArtPaths.HeartBroken, 110, 100, Cut, HudArt.HeartBroken));
         list.Add(new ArtPiece(ArtPaths.Coin, 110, 110, Cut, HudArt.Coin));
         list.Add(new ArtPiece(ArtPaths.Logo, LogoArt.Width, LogoArt.Height, Cut, LogoArt.Paint));
-        list.Add(new ArtPiece(ArtPaths.FlyNotice, 520, 150, Cut, HudArt.FlyNotice));
+        // Wide enough for the notice's words beside the fly's badge.
+        list.Add(new ArtPiece(ArtPaths.FlyNotice, 760, 150, Cut, HudArt.FlyNotice));
         list.Add(new ArtPiece(ArtPaths.Clock, 160, 160, Cut, HudArt.Clock));
         list.Add(new ArtPiece(ArtPaths.Plate, 420, 420, Cut, TableArt.Plate));
         list.Add(new ArtPiece(ArtPaths.NewRecordBadge, 360, 130, Cut, HudArt.NewRecord));

@@ -21,6 +21,8 @@ public sealed class MainLayer : Component
     public Transform? GarbageCan;
     public System.Numerics.Vector3 screenPoint;
     public PrefabTemplate? ExitLayer;
+    /// <summary>The "BEST SCORE : n" line under the logo; written when the screen starts.</summary>
+    public Text? BestScoreText;
 
     protected override void Awake()
     {
@@ -33,6 +35,12 @@ public sealed class MainLayer : Component
         MN_Admob.Instance!.Init();
         Instance = this;
         screenPoint = System.Numerics.Vector3.Zero;
+    }
+
+    protected override void Start()
+    {
+        if (BestScoreText is not null)
+            BestScoreText.Value = "BEST SCORE : " + MN_Data.Instance!.BestScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>Replaces the main screen by a new game.</summary>

@@ -41,6 +41,8 @@ internal static class MainLayerTemplate
         var tower = plate.GameObject.AddComponent<RotateTower>();
         tower.dartPan = plate;
         Picture(t, "Logo", ArtPaths.Logo, 540f, 1720f);
+        // The best score under the logo, on the wall above the customer and the plate.
+        main.BestScoreText = Label(t, "BestScore", "", 540f, 1545f, 56f, DarkText, outline: LightText);
         var left = Control(t, "LeftHandButton", "LEFT HAND", ButtonStyle.Cream, ButtonSize.Wide, 280f, 800f, 60f);
         left.GetComponent<Image>()!.Size = new Vector2(500f, 150f);
         left.Bind(main, nameof(MainLayer.ButtonClick));
