@@ -303,6 +303,18 @@ public sealed class OnlineClientTests : IDisposable
         Assert.Equal(2, client.Pending().Count);
     }
 
+    [Fact]
+    public async Task The_secret_goes_over_plain_http_only_to_this_machine()
+    {
+        // A documentation address that no one answers: what matters is that nothing is sent to it.
+        var client = Start("http://192.0.2.1:5180", new OnlineAccount("http://192.0.2.1:5180", new string('a', 32), new string('b', 43)), _ => { });
+        client.Report(3, 30, 4);
+        await PumpUntilAsync(client, () => _log.Exists(line => line.Contains("only over https://", StringComparison.Ordinal)));
+        client.Dispose();
+        Assert.DoesNotContain(_log, line => line.Contains("no answer in time", StringComparison.Ordinal));
+        Assert.Equal(2, client.Pending().Count);
+    }
+
     private OnlineLeaderboard Start(string url, OnlineAccount? account, Action<OnlineAccount> save)
         => new(url, _data, account, "Ana", "test", () => DateTimeOffset.UtcNow, _log.Add, save, TimeSpan.FromSeconds(2));
 

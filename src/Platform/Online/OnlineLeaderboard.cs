@@ -63,6 +63,8 @@ public sealed class OnlineLeaderboard : IDisposable
         _clock = clock;
         _log = log;
         _saveAccount = saveAccount;
+        if (!_api.CarriesSecretSafely)
+            _log($"OnlineLeaderboard >> the score server {serverUrl} is not reached: {ScoreServerApi.InsecureAddress}; scores wait in the outbox.");
         _sender = Task.Run(SendLoopAsync);
     }
 

@@ -14,10 +14,18 @@ internal sealed class ScoreServerApi : IDisposable
     public ScoreServerApi(string serverUrl, TimeSpan timeout)
     {
         ServerUrl = serverUrl;
-        _http = new HttpClient { BaseAddress = new Uri(serverUrl.EndsWith('/') ? serverUrl : serverUrl + "/"), Timeout = timeout };
+        var address = new Uri(serverUrl.EndsWith('/') ? serverUrl : serverUrl + "/");
+        CarriesSecretSafely = address.Scheme == Uri.UriSchemeHttps || address.IsLoopback;
+        _http = new HttpClient { BaseAddress = address, Timeout = timeout };
     }
 
     public string ServerUrl { get; }
+
+    /// <summary>Whether the address keeps the player secret off the network in clear: https://, or plain http:// to this machine only; when false no call is made.</summary>
+    public bool CarriesSecretSafely { get; }
+
+    /// <summary>Why nothing is sent to an address that would carry the secret in clear.</summary>
+    public const string InsecureAddress = "the player secret goes only over https:// (plain http:// only to this machine)";
 
     /// <summary>Registers a player under a name; the account, or null with the reason.</summary>
     public async Task<(OnlineAccount? Account, SendOutcome Outcome, string Why)> RegisterAsync(string name, CancellationToken cancel)
@@ -121,6 +129,8 @@ internal sealed class ScoreServerApi : IDisposable
     private async Task<(HttpStatusCode Status, JsonDocument? Body, string Why)> SendAsync(HttpMethod method, string path, OnlineAccount? account,
         string? json, CancellationToken cancel)
     {
+        // Registration answers with the secret and every other call carries it.
+        if (!CarriesSecretSafely) return (0, null, InsecureAddress);
         try
         {
             using var request = new HttpRequestMessage(method, path);
