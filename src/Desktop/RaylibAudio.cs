@@ -18,12 +18,15 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
 
     private RaylibAudio() { }
 
-    /// <summary>Opens the sound device; null (after one log line) when there is none.</summary>
+    /// <summary>Opens the sound device; null (after one warning) when there is none. What the sound system prints meanwhile goes to the log only.</summary>
     public static RaylibAudio? TryOpen(DebugLog log)
     {
-        Raylib.InitAudioDevice();
+        var chatter = NativeStderr.Capture(Raylib.InitAudioDevice);
+        for (int i = 0; i < chatter.Length; i++) log.Info("sound system: " + chatter[i]);
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudio();
-        log.Warning("No sound device could be opened; the game plays silently.");
+        log.Warning(chatter.Length == 0
+            ? "No sound device could be opened; the game plays silently."
+            : $"No sound device could be opened; the game plays silently (the sound system's {chatter.Length} messages are in the log).");
         return null;
     }
 

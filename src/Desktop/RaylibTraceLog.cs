@@ -36,7 +36,9 @@ internal static unsafe class RaylibTraceLog
         }
         var log = s_log;
         if (log is null) return;
-        if (level >= (int)TraceLogLevel.Error) log.Error("raylib: " + message);
+        // The sound device's troubles are told once, by the audio layer; the details stay in the log.
+        if (message.StartsWith("AUDIO:", StringComparison.Ordinal) && level < (int)TraceLogLevel.Error) log.Info("raylib: " + message);
+        else if (level >= (int)TraceLogLevel.Error) log.Error("raylib: " + message);
         else log.Warning("raylib: " + message);
     }
 }
