@@ -18,17 +18,22 @@ public sealed class DesktopInput : IInputSource
     /// <summary>F11 was pressed since the last poll.</summary>
     public bool FullScreenToggled { get; private set; }
 
+    /// <summary>F3 (the developer overlay) was pressed since the last poll.</summary>
+    public bool OverlayToggled { get; private set; }
+
     /// <summary>Reads the devices; call once per frame, after the window's events were processed.</summary>
     public void Poll(in Letterbox box)
     {
         _polled = default;
         FullScreenToggled = false;
+        OverlayToggled = false;
         // Drain the queue: a press and release between two frames is seen here, not by IsKeyPressed.
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             var k = (KeyboardKey)key;
             if (k is KeyboardKey.Escape or KeyboardKey.Backspace) _polled.BackPressed = true;
             else if (k == KeyboardKey.F11) FullScreenToggled = true;
+            else if (k == KeyboardKey.F3) OverlayToggled = true;
         }
         _polled.Pointer = box.ToLogical(Raylib.GetMousePosition());
         _polled.ButtonPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);

@@ -17,6 +17,9 @@ public sealed class DesktopOptions
     /// <summary>The window's height as a share of the monitor's.</summary>
     public float WindowHeightShare { get; init; } = 0.9f;
 
+    /// <summary>The grains in play and moving, for the developer overlay (F3); null shows none.</summary>
+    public Func<GrainCount>? Grains { get; init; }
+
     /// <summary>Show frames as fast as they come instead of 30 a second (measurements only).</summary>
     internal bool Unthrottled { get; init; }
 

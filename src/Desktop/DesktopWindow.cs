@@ -32,6 +32,7 @@ public sealed class DesktopWindow : IDisposable
     private Letterbox _box;
     private bool _closed;
     private BareFrame? _bare;
+    private readonly DevOverlay _overlay;
 
     /// <summary>Runs the game's frames in a window until it is closed, the game quits, or <paramref name="shouldStop"/> says so.</summary>
     public static void Run(Runtime runtime, DesktopOptions options, Func<bool>? shouldStop = null)
@@ -61,6 +62,7 @@ public sealed class DesktopWindow : IDisposable
         _width = runtime.ScreenWidth;
         _height = runtime.ScreenHeight;
         _draw = Draw;
+        _overlay = new DevOverlay(runtime, options.Grains);
 
         RaylibTraceLog.Attach(runtime.Log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -159,12 +161,18 @@ public sealed class DesktopWindow : IDisposable
         _box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _width, _height);
         _input.Poll(_box);
         if (_input.FullScreenToggled) Raylib.ToggleBorderlessWindowed();
+        if (_input.OverlayToggled) _overlay.Toggle();
+        _overlay.BeginFrame();
         runFrame(_draw);
         Present();
+        _overlay.EndFrame(LastBuildTicks, LastPaintTicks, LastPresentTicks, _renderer!.DrawCalls);
         FramesShown++;
         if (FramesShown == 1)
             _runtime.Log.Info($"Window open: {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()}, font {_fonts!.Source}, sound {(_audio is null ? "off" : "on")}.");
     }
+
+    /// <summary>The developer overlay (F3).</summary>
+    internal DevOverlay Overlay => _overlay;
 
     /// <summary>Frames run while the window was minimised (run, but neither drawn nor shown).</summary>
     public long FramesHidden { get; private set; }
@@ -260,6 +268,7 @@ public sealed class DesktopWindow : IDisposable
         var source = new Rectangle(0f, 0f, _width, -_height);
         var dest = new Rectangle(_box.OffsetX, _box.OffsetY, _box.Width, _box.Height);
         Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, RlColor.White);
+        _overlay.Draw(_fonts!.For(24f).Font);
         Raylib.EndDrawing();
     }
 
@@ -271,6 +280,7 @@ public sealed class DesktopWindow : IDisposable
         if (ReferenceEquals(_runtime.Input.Source, _input)) _runtime.Input.Source = _previousInput;
         if (_audio is not null && ReferenceEquals(_runtime.Audio, _audio)) _runtime.Audio = _previousAudio ?? NullAudioBackend.Instance;
         if (_measure is not null && ReferenceEquals(_runtime.TextMeasure, _measure)) _runtime.TextMeasure = _previousMeasure;
+        _overlay.Dispose();
         _audio?.Dispose();
         _renderer?.Dispose();
         _fonts?.Dispose();

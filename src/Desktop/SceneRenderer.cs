@@ -19,6 +19,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly FontSet _fonts;
     private readonly int _height;
     private long _frame;
+    private uint _lastTexture;
+    private DrawMode _lastMode;
 
     public SceneRenderer(FontSet fonts, int logicalHeight)
     {
@@ -28,6 +30,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public int TextureCount => _textures.Count;
 
+    /// <summary>
+    /// The draws the last frame's painting asked of the GPU: one per change of texture or shape
+    /// kind (what the library's batch splits on) and one per batch that filled up.
+    /// </summary>
+    public int DrawCalls { get; private set; }
+
     /// <summary>The GPU copies of the textures drawn so far.</summary>
     internal GpuTextures Textures => _textures;
 
@@ -35,6 +43,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Render(DrawList list, RenderTexture2D target, long frame)
     {
         _frame = frame;
+        DrawCalls = 0;
+        _lastTexture = uint.MaxValue;
         Raylib.BeginTextureMode(target);
         Rlgl.DisableBackfaceCulling();
         // Colour blends as usual; alpha accumulates towards opaque, so translucent sprites never
@@ -85,7 +95,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             int end = Math.Min(vertices.Length, start + RunVertices);
             // Room for the whole run now, so the batch is not flushed half-way through a shape.
-            Rlgl.CheckRenderBatchLimit(end - start);
+            if (Rlgl.CheckRenderBatchLimit(end - start)) DrawCalls++;
+            CountDraw(texture, mode);
             // The batch starts a new draw for a new texture (in quad mode) and resets the texture
             // when the mode changes, so the texture is set on both sides of Begin: the draw then has
             // this mode and this texture whatever drew before (same texture and mode: no new draw).
@@ -128,9 +139,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return true;
     }
 
+    private void CountDraw(uint texture, DrawMode mode)
+    {
+        if (texture == _lastTexture && mode == _lastMode) return;
+        DrawCalls++;
+        _lastTexture = texture;
+        _lastMode = mode;
+    }
+
     private void DrawTextLine(in DrawCommand cmd)
     {
         if (!PlaceText(cmd, out var face, out var at, out float spacing)) return;
+        if (cmd.OutlineColor.A > 0f && face.Outline.Id != 0) CountDraw(face.Outline.Id, DrawMode.Quads);
+        CountDraw(face.Font.Texture.Id, DrawMode.Quads);
         sbyte* line = _texts.Get(cmd.Text!, _frame).Line(cmd.LineIndex);
         if (cmd.OutlineColor.A > 0f && face.Outline.Id != 0)
         {

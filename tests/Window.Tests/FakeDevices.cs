@@ -57,9 +57,12 @@ internal sealed partial class FakeDevices : IDisposable
     }
 
     /// <summary>Presses and releases a key at once (between two frames).</summary>
-    public void Tap(bool backspace)
+    public void Tap(bool backspace) => TapKey(backspace ? BackSpace : Escape);
+
+    /// <summary>Presses and releases the key of an X keysym at once (between two frames).</summary>
+    public void TapKey(uint keysym)
     {
-        uint code = XKeysymToKeycode(_display, backspace ? BackSpace : Escape);
+        uint code = XKeysymToKeycode(_display, keysym);
         _ = XTestFakeKeyEvent(_display, code, 1, 0);
         _ = XTestFakeKeyEvent(_display, code, 0, 0);
         Sync();

@@ -76,7 +76,40 @@ internal static class WindowBench
             json.Add("grains_in_play", inPlay);
             json.Add("grains_moving", moving);
         }
+        using (var host = GameHost.StartWindowed(new GameOptions { Seed = 1 }))
+        {
+            json.Prefix = "idle_";
+            MeasureIdle(host, json);
+        }
         return json.ToString();
+    }
+
+    /// <summary>Stands in for the window's minimised check: under Xvfb no window manager iconifies a window.</summary>
+    private sealed class SettableWindowState : IWindowState
+    {
+        public bool IsMinimised { get; set; }
+    }
+
+    // The main screen at the game's own 30 frames a second, shown, then minimised: CPU seconds per second of each.
+    private static void MeasureIdle(GameHost host, Benchmarks.JsonLine json)
+    {
+        const double Seconds = 10;
+        var state = new SettableWindowState();
+        using var window = DesktopWindow.Open(host.Runtime, new DesktopOptions { Mute = true, WindowState = state });
+        for (int i = 0; i < WarmFrames; i++) window.StepFrame(host.RunOneFrame);
+        json.Add("main_cpu_seconds_per_second", CpuPerSecond(window, host, Seconds));
+        state.IsMinimised = true;
+        json.Add("minimised_cpu_seconds_per_second", CpuPerSecond(window, host, Seconds));
+    }
+
+    private static double CpuPerSecond(DesktopWindow window, GameHost host, double seconds)
+    {
+        using var self = Process.GetCurrentProcess();
+        var cpu = self.TotalProcessorTime;
+        var wall = Stopwatch.StartNew();
+        while (wall.Elapsed.TotalSeconds < seconds) window.StepFrame(host.RunOneFrame);
+        self.Refresh();
+        return (self.TotalProcessorTime - cpu).TotalSeconds / wall.Elapsed.TotalSeconds;
     }
 
     private static void Measure(GameHost host, Benchmarks.JsonLine json, bool pour)

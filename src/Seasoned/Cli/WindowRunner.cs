@@ -6,6 +6,12 @@ namespace Seasoned;
 /// <summary>Runs the game in a desktop window; with no display, one line that says so.</summary>
 internal static class WindowRunner
 {
+    private static readonly Func<GrainCount> s_grains = static () =>
+    {
+        var (inPlay, moving) = GameLayer.CountGrains();
+        return new GrainCount(inPlay, moving);
+    };
+
     public static int Run(GameOptions options, RunRequest request, TextWriter stderr)
     {
         if (!DisplayCheck.IsAvailable(out string reason))
@@ -21,6 +27,7 @@ internal static class WindowRunner
             FrameLimit = request.Frames,
             ScreenshotPath = request.Screenshot,
             FontPath = string.IsNullOrEmpty(host.Deployment.FontFile) ? null : host.Deployment.FontFile,
+            Grains = s_grains,
         };
         try
         {
