@@ -256,6 +256,25 @@ public sealed class HostileInputTests
         Assert.False(string.IsNullOrEmpty(problem.GetProperty("title").GetString()));
     }
 
+    [Theory]
+    [InlineData("%F0%9F%98%80")]
+    [InlineData("%E2%80%AE")]
+    public async Task A_quoted_board_name_cut_short_is_still_whole_text(string tail)
+    {
+        await using var server = await RunningServer.StartAsync("sqlite");
+        // The cut falls inside the emoji's surrogate pair, or just after a bidi override.
+        using var response = await server.Client.GetAsync("/v1/boards/" + new string('a', 39) + tail + "/top");
+        Assert.Equal(HttpStatusCode.NotFound, response.StatusCode);
+        string detail = JsonDocument.Parse(await response.Content.ReadAsStringAsync()).RootElement.GetProperty("detail").GetString()!;
+        Assert.Contains(new string('a', 39), detail, StringComparison.Ordinal);
+        for (int i = 0; i < detail.Length; i++)
+        {
+            Assert.False(char.IsLowSurrogate(detail[i]) || (char.IsHighSurrogate(detail[i]) && (i + 1 == detail.Length || !char.IsLowSurrogate(detail[++i]))),
+                $"a lone surrogate at {i}");
+            Assert.NotEqual(System.Globalization.UnicodeCategory.Format, char.GetUnicodeCategory(detail[i]));
+        }
+    }
+
     [Fact]
     public async Task A_flood_from_one_player_is_limited_and_others_are_not()
     {

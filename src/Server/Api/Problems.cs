@@ -18,14 +18,20 @@ public static class Problems
     public static ProblemHttpResult UnknownBoard(string board)
         => NotFound("There is no such board.", $"The boards are {string.Join(", ", Boards.BoardCatalog.All.Select(b => b.Id))}; \"{Clip(board)}\" is not one.");
 
-    /// <summary>A caller's text cut short and stripped of control characters, for quoting in a detail.</summary>
+    /// <summary>A caller's text cut short, never inside a character, with control and format (bidi) characters and lone surrogates shown as '?', for quoting in a detail.</summary>
     public static string Clip(string text)
     {
-        var kept = new System.Text.StringBuilder(Math.Min(text.Length, 40));
-        foreach (char c in text)
+        var kept = new System.Text.StringBuilder(Math.Min(text.Length, 41));
+        int count = 0;
+        // A lone surrogate enumerates as the replacement character, which is shown as '?' too.
+        foreach (var rune in text.EnumerateRunes())
         {
-            if (kept.Length >= 40) { kept.Append('…'); break; }
-            kept.Append(char.IsControl(c) ? '?' : c);
+            if (count++ >= 40) { kept.Append('…'); break; }
+            var category = System.Text.Rune.GetUnicodeCategory(rune);
+            bool hidden = category is System.Globalization.UnicodeCategory.Control or System.Globalization.UnicodeCategory.Format
+                || rune == System.Text.Rune.ReplacementChar;
+            if (hidden) kept.Append('?');
+            else kept.Append(rune.ToString());
         }
         return kept.ToString();
     }
