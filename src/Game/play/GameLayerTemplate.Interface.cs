@@ -142,10 +142,13 @@ public static partial class GameLayerTemplate
         var obj = Child(parent, name + "Button");
         obj.LocalPosition = at;
         var image = obj.GameObject.AddComponent<Image>();
-        image.Sprite = Picture(ArtPaths.Button(ButtonStyle.Green, ButtonSize.Wide));
+        // A way out ("NO THANKS") is cream with dark words, so it reads apart from the offer beside it.
+        bool decline = label == "NO THANKS";
+        image.Sprite = Picture(ArtPaths.Button(decline ? ButtonStyle.Cream : ButtonStyle.Green, ButtonSize.Wide));
         image.SetNativeSize();
         obj.GameObject.AddComponent<Button>();
-        Label(obj, "Label", label, 64f, Vector3.Zero, Paper);
+        obj.GameObject.AddComponent<ButtonFeel>();
+        Label(obj, "Label", label, 64f, Vector3.Zero, decline ? Ink : Paper);
         return image;
     }
 
@@ -157,6 +160,7 @@ public static partial class GameLayerTemplate
         image.Sprite = Picture(ArtPaths.Icon(icon));
         image.SetNativeSize();
         obj.GameObject.AddComponent<Button>();
+        obj.GameObject.AddComponent<ButtonFeel>();
         return image;
     }
 

@@ -91,6 +91,7 @@ internal static class ScreenTemplateParts
         var (w, h) = ScreenArt.ButtonSizeOf(size);
         Picture(obj, ArtPaths.Button(style, size), new Vector2(w, h), raycast: true);
         var button = obj.AddComponent<Button>();
+        obj.AddComponent<ButtonFeel>();
         bool dark = style is ButtonStyle.Green or ButtonStyle.Red;
         // The picture's face sits above its lip, so the label is lifted a little.
         Label(obj.Transform, "Label", label, 0f, 6f, fontSize, dark ? LightText : DarkText, w - 30f, outline: dark ? DarkText : null);
@@ -107,7 +108,9 @@ internal static class ScreenTemplateParts
         area.RaycastTarget = true;
         Picture(obj.Transform, "Backing", ArtPaths.Button(ButtonStyle.Cream, ButtonSize.Small), 0f, 0f, new Vector2(120f, 120f));
         Picture(obj.Transform, "Icon", ArtPaths.Icon(icon), 0f, 4f);
-        return obj.AddComponent<Button>();
+        var button = obj.AddComponent<Button>();
+        obj.AddComponent<ButtonFeel>();
+        return button;
     }
 
     /// <summary>A world sprite placed at a screen point (pixels, origin bottom-left) of the start camera.</summary>

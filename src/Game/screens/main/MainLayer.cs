@@ -23,6 +23,8 @@ public sealed class MainLayer : Component
     public PrefabTemplate? ExitLayer;
     /// <summary>The "BEST SCORE : n" line under the logo; written when the screen starts.</summary>
     public Text? BestScoreText;
+    /// <summary>The pictures of the LEFT HAND and RIGHT HAND controls; the chosen hand's is yellow.</summary>
+    public Image[] HandButtons = [];
 
     protected override void Awake()
     {
@@ -41,6 +43,16 @@ public sealed class MainLayer : Component
     {
         if (BestScoreText is not null)
             BestScoreText.Value = "BEST SCORE : " + MN_Data.Instance!.BestScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        ShowChosenHand();
+    }
+
+    /// <summary>Colours the control of the hand chosen last yellow and the other cream.</summary>
+    public void ShowChosenHand()
+    {
+        if (HandButtons.Length != 2) return;
+        int chosen = MN_Data.Instance!.handDirection == HandDirection.left ? 0 : 1;
+        for (int i = 0; i < 2; i++)
+            HandButtons[i].Sprite = Resources.Load<Sprite>(ArtPaths.Button(i == chosen ? ButtonStyle.Yellow : ButtonStyle.Cream, ButtonSize.Wide));
     }
 
     /// <summary>Replaces the main screen by a new game.</summary>
@@ -54,6 +66,7 @@ public sealed class MainLayer : Component
     public void HandDirectionButton(int _case)
     {
         MN_Data.Instance!.handDirection = _case == 0 ? HandDirection.left : HandDirection.right;
+        ShowChosenHand();
         Invoke(nameof(StartButton), 0.5f);
     }
 

@@ -51,6 +51,7 @@ internal static class MainLayerTemplate
         right.GetComponent<Image>()!.Size = new Vector2(500f, 150f);
         right.Bind(main, nameof(MainLayer.ButtonClick));
         right.AddListener(() => main.HandDirectionButton(1));
+        main.HandButtons = [left.GetComponent<Image>()!, right.GetComponent<Image>()!];
         var play = Control(t, "StartButton", "PLAY", ButtonStyle.Green, ButtonSize.Wide, 540f, 620f, 70f);
         play.Bind(main, nameof(MainLayer.ButtonClick));
         play.Bind(main, nameof(MainLayer.StartButton));
