@@ -18,7 +18,24 @@ internal sealed class ComponentRegistry
 
     public int Count => _all.Count;
 
-    public void Register(Component c) => _all.Add(c);
+    public void Register(Component c)
+    {
+        int capacity = _all.Capacity;
+        _all.Add(c);
+        if (_all.Capacity == capacity) return;
+        // Every list has room for every registered component, so that enabling one (a pooled
+        // object taken mid-game) never grows a list; they grow here, with the registry, instead.
+        ReserveLike(_pendingStart);
+        ReserveLike(_fixed);
+        ReserveLike(_update);
+        ReserveLike(_late);
+        ReserveLike(_leaving);
+    }
+
+    private void ReserveLike(List<Component> list)
+    {
+        if (list.Capacity < _all.Capacity) list.Capacity = _all.Capacity;
+    }
 
     public void Unregister(Component c) => _needsCompaction = true;
 

@@ -143,6 +143,13 @@ public sealed class Transform
     /// <summary>Moves by a world-space offset.</summary>
     public void Translate(Vector3 offset) => Position += offset;
 
+    /// <summary>Makes room for <paramref name="count"/> children, so that parenting up to that many here later allocates nothing (a container pooled objects move into).</summary>
+    public void ReserveChildren(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        if (_children.Capacity < count) _children.Capacity = count;
+    }
+
     /// <summary>Re-parents; by default the world position, rotation and scale are kept.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {

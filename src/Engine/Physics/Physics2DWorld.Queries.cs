@@ -21,7 +21,7 @@ public sealed partial class Physics2DWorld
     private float _rayFraction;
     private readonly CircleShape _queryCircle = new(1f, 1f);
     private nkast.Aether.Physics2D.Common.Transform _queryCircleAt;
-    private QueryReportFixtureDelegate? _circleQuery;
+    private readonly QueryReportFixtureDelegate _circleQuery;
 
     /// <summary>A collider (trigger or not) of the masked layers under <paramref name="point"/>, or null.</summary>
     public Collider2D? OverlapPoint(Vector2 point, int layerMask = Physics2D.AllLayers)
@@ -43,7 +43,6 @@ public sealed partial class Physics2DWorld
     public Collider2D? OverlapCircle(Vector2 center, float radius, int layerMask = Physics2D.AllLayers)
     {
         if (!(radius > 0f)) return OverlapPoint(center, layerMask);
-        _circleQuery ??= OnCircleQuery;
         AVector2 c = PhysicsUnits.ToPhysics(center);
         float r = PhysicsUnits.ToPhysics(radius);
         _queryCircle.Radius = r;

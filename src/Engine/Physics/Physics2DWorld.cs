@@ -46,6 +46,7 @@ public sealed partial class Physics2DWorld
         _world.ContactManager.EndContact = OnEndContact;
         _world.ContactManager.PreSolve = OnPreSolve;
         _pointQuery = OnPointQuery;
+        _circleQuery = OnCircleQuery;
         _rayQuery = OnRayQuery;
         LayerMatrix = new LayerCollisionMatrix();
     }
@@ -124,6 +125,23 @@ public sealed partial class Physics2DWorld
             _collision.Clear();
             _dispatching = false;
         }
+    }
+
+    /// <summary>
+    /// Makes room for <paramref name="bodies"/> single-shape bodies in the simulation at once and
+    /// <paramref name="contacts"/> contacts among them (pairs whose boxes overlap), in the engine's
+    /// lists and the library's buffers, so that bodies joining later (a pool's objects enabled
+    /// mid-game) and their contacts allocate nothing; call it where the pool is made. False where the
+    /// library's buffers could not be reached (the engine's lists are grown all the same).
+    /// </summary>
+    public bool Reserve(int bodies, int contacts)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(bodies);
+        ArgumentOutOfRangeException.ThrowIfNegative(contacts);
+        if (_links.Capacity < bodies) _links.Capacity = bodies;
+        if (_moving.Capacity < bodies) _moving.Capacity = bodies;
+        if (_moved.Capacity < bodies) _moved.Capacity = bodies;
+        return LibraryCapacity.Reserve(_world, bodies) & LibraryCapacity.ReserveContacts(_world, contacts);
     }
 
     /// <summary>Takes every body out and forgets every contact (the end of a run).</summary>

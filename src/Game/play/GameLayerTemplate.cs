@@ -27,6 +27,10 @@ public static partial class GameLayerTemplate
     public const int GrainPoolSize = 640;
     /// <summary>Fake grains made when the layer is created; the pool grows so that serving always gets one.</summary>
     public const int FakeGrainPoolSize = 200;
+    /// <summary>Room made in the physics world for bodies other than grains (the food's parts, dish, table, catchers).</summary>
+    public const int ReservedSceneryBodies = 64;
+    /// <summary>Contacts made room for per pooled grain: a grain in a heap has about this many neighbours whose boxes overlap its own.</summary>
+    public const int ReservedContactsPerGrain = 4;
 
     // Customer and dish: exits at x = +-1.72 must leave the screen, so one local unit is 5.5 world units.
     public const float StageScale = 5.5f;
@@ -278,6 +282,10 @@ public static partial class GameLayerTemplate
         var poolFake = Child(world, "PoolFake").GameObject.AddComponent<ObjectPool>();
         poolFake.pools.Add(new PoolDescription(PoolNames.SaltPepperFake, GrainTemplates.FakeGrain, FakeGrainPoolSize, false));
         layer.PoolFake = poolFake;
+        // Every grain may be in the world at once, beside the food, dish and table, each touching a
+        // few others: the room is made now, so a pour allocates nothing when grains join the world.
+        Physics2D.World.Reserve(GrainPoolSize + ReservedSceneryBodies, GrainPoolSize * ReservedContactsPerGrain);
+        layer.GarbageCan.ReserveChildren(GrainPoolSize);
     }
 
     private static void BuildFly(Transform world, GameLayer layer)

@@ -6,6 +6,20 @@ namespace Seasoned.Tests.Table;
 public class AllocationTests
 {
     [Fact]
+    public void The_first_pour_on_a_fresh_table_allocates_nothing()
+    {
+        using var rig = new TableRig(grains: 240, fakes: 120);
+        // Grains poured into one another at the openings touch at once, and every one joins the
+        // physics world for the first time.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) rig.Shaker.ShakingStart();
+        long poured = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, poured);
+        Assert.True(rig.ActiveGrains > 50, $"grains in play: {rig.ActiveGrains}");
+    }
+
+    [Fact]
     public void Pouring_catching_serving_and_clearing_allocate_nothing_once_the_pools_are_warm()
     {
         using var rig = new TableRig(grains: 120, fakes: 120);

@@ -49,6 +49,9 @@ internal sealed class TableRig : IDisposable
         Layer.PoolFake.pools.Add(new PoolDescription(PoolNames.SaltPepperFake, GrainTemplates.FakeGrain, fakes, false));
         Layer.Pool.CreatePools();
         Layer.PoolFake.CreatePools();
+        // As the game's layer does: room in the physics world for every pooled grain at once.
+        Physics2D.World.Reserve(grains + GameLayerTemplate.ReservedSceneryBodies, grains * GameLayerTemplate.ReservedContactsPerGrain);
+        Layer.GarbageCan.ReserveChildren(grains);
     }
 
     public GameHost Game { get; }
