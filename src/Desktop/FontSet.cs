@@ -8,6 +8,9 @@ namespace Seasoned.Desktop;
 /// rasterisation at least as large as it and is scaled down a little with bilinear filtering, so
 /// glyphs stay sharp without a font per size. The face is a TrueType file (the one named by the
 /// setting, else DejaVu Sans Bold where the system has it), else the library's built-in font.
+/// Each rasterisation holds Latin-1 and the characters texts have asked for since
+/// (<see cref="Require"/>): from the face where it has them, else from a fallback font of the
+/// system's (CJK); a character neither has draws as the face's '?'.
 /// Only valid while the window is open.
 /// </summary>
 internal sealed class FontSet : IDisposable
@@ -15,10 +18,22 @@ internal sealed class FontSet : IDisposable
     private readonly FontFace?[] _faces = new FontFace?[FontFiles.RasterSizes.Count];
     private readonly byte[]? _ttf;
     private FontFace? _builtIn;
+    private readonly DebugLog _log;
+    private TrueTypeMetrics? _metrics;
+    private byte[]? _fallbackTtf;
+    private TrueTypeMetrics? _fallbackMetrics;
+    private bool _fallbackLooked;
+    private readonly HashSet<int> _own = new(), _borrowed = new(), _lacking = new();
+    private int[] _codepoints = FontCharacters.Codepoints;
+    private int[] _fallbackCodepoints = [];
+
+    /// <summary>The most characters added beyond Latin-1; later ones draw as the replacement.</summary>
+    public const int MaxAdded = 4096;
 
     /// <summary>Picks the font file; <paramref name="configuredPath"/> may be null. Problems are logged once.</summary>
     public FontSet(string? configuredPath, DebugLog log)
     {
+        _log = log;
         if (!string.IsNullOrEmpty(configuredPath))
         {
             _ttf = TryRead(configuredPath, log);
@@ -48,6 +63,84 @@ internal sealed class FontSet : IDisposable
             Source = "built-in";
             log.Info("No TrueType font found (DejaVu Sans Bold); texts use the built-in font.");
         }
+        else
+        {
+            try
+            {
+                _metrics = TrueTypeMetrics.Parse(_ttf, Source);
+            }
+            catch (Exception e) when (e is InvalidDataException or ArgumentOutOfRangeException)
+            {
+                log.Warning($"Font '{LogText.Shown(Source)}' has no character map to read ({e.Message}); texts keep to Latin-1.");
+            }
+        }
+    }
+
+    /// <summary>The fallback font file in use, or null when there is none or it has not been needed yet.</summary>
+    public string? FallbackSource { get; private set; }
+
+    /// <summary>
+    /// Makes the characters of <paramref name="value"/> drawable: those not yet rasterised are
+    /// added and the rasterisations made again on their next use. Cheap when nothing is new (the
+    /// usual case, and always for Latin-1); call it when a text changes, not every frame.
+    /// </summary>
+    public void Require(string value)
+    {
+        if (_ttf is null || _metrics is null) return;
+        bool added = false;
+        for (int i = 0; i < value.Length; i++)
+        {
+            int c = value[i];
+            if (c < 0x100) continue;
+            if (char.IsHighSurrogate(value[i]) && i + 1 < value.Length && char.IsLowSurrogate(value[i + 1]))
+                c = char.ConvertToUtf32(value[i], value[++i]);
+            if (FontCharacters.IsBase(c) || _own.Contains(c) || _borrowed.Contains(c) || _lacking.Contains(c)) continue;
+            if (_own.Count + _borrowed.Count >= MaxAdded) _lacking.Add(c);
+            else if (_metrics.Has(c)) added |= _own.Add(c);
+            else if (Fallback()?.Has(c) == true) added |= _borrowed.Add(c);
+            else _lacking.Add(c);
+        }
+        if (!added) return;
+        _codepoints = [.. FontCharacters.Codepoints, .. Sorted(_own)];
+        _fallbackCodepoints = Sorted(_borrowed);
+        // Draws queued with the old atlases go out before those atlases are freed.
+        Rlgl.DrawRenderBatchActive();
+        Dispose();
+    }
+
+    private static int[] Sorted(HashSet<int> set)
+    {
+        var list = new int[set.Count];
+        set.CopyTo(list);
+        Array.Sort(list);
+        return list;
+    }
+
+    private TrueTypeMetrics? Fallback()
+    {
+        if (_fallbackLooked) return _fallbackMetrics;
+        _fallbackLooked = true;
+        foreach (string path in FontFiles.FallbackCandidates)
+        {
+            if (!File.Exists(path)) continue;
+            var bytes = TryRead(path, _log);
+            if (bytes is null) continue;
+            try
+            {
+                _fallbackMetrics = TrueTypeMetrics.Parse(bytes, path);
+            }
+            catch (Exception e) when (e is InvalidDataException or ArgumentOutOfRangeException)
+            {
+                _log.Warning($"Fallback font '{LogText.Shown(path)}' has no character map to read ({e.Message}); it is not used.");
+                continue;
+            }
+            _fallbackTtf = bytes;
+            FallbackSource = path;
+            _log.Info($"Characters the font lacks come from '{LogText.Shown(path)}'.");
+            return _fallbackMetrics;
+        }
+        _log.Info("No fallback font found for characters the font lacks; they draw as '?'.");
+        return null;
     }
 
     /// <summary>The font file in use, or "built-in".</summary>
@@ -79,7 +172,7 @@ internal sealed class FontSet : IDisposable
         // their size and at least 2 pixels, so the atlas's outline is that at the smallest of them.
         float smallest = index > 0 ? sizes[index - 1] : size * 0.75f;
         float radius = MathF.Max(0.06f * size, 2f * size / smallest);
-        return OutlinedFontLoader.Load(_ttf!, size, radius);
+        return OutlinedFontLoader.Load(_ttf!, _codepoints, _fallbackTtf, _fallbackCodepoints, size, radius);
     }
 
     private FontFace BuiltIn()

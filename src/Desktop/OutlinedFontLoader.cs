@@ -10,15 +10,28 @@ namespace Seasoned.Desktop;
 /// </summary>
 internal static unsafe class OutlinedFontLoader
 {
-    /// <summary>The font and its outline texture, or null when the library cannot read the file.</summary>
-    public static FontFace? Load(byte[] ttf, int size, float outlineRadius)
+    /// <summary>
+    /// The font and its outline texture, or null when the library cannot read the file: the
+    /// <paramref name="codepoints"/> from <paramref name="ttf"/> and, when given, the
+    /// <paramref name="fallbackCodepoints"/> from <paramref name="fallbackTtf"/> in the same atlas.
+    /// </summary>
+    public static FontFace? Load(byte[] ttf, int[] codepoints, byte[]? fallbackTtf, int[] fallbackCodepoints, int size, float outlineRadius)
     {
-        int[] codepoints = FontCharacters.Codepoints;
-        GlyphInfo* glyphs;
-        fixed (byte* data = ttf)
-        fixed (int* cps = codepoints)
-            glyphs = Raylib.LoadFontData(data, ttf.Length, size, cps, codepoints.Length, FontType.Default);
+        GlyphInfo* glyphs = Glyphs(ttf, codepoints, size);
         if (glyphs == null) return null;
+        GlyphInfo* extra = fallbackTtf is null || fallbackCodepoints.Length == 0 ? null : Glyphs(fallbackTtf, fallbackCodepoints, size);
+        if (extra != null)
+        {
+            // One glyph table for both: the images move over, only the two tables are freed.
+            int all = codepoints.Length + fallbackCodepoints.Length;
+            var merged = (GlyphInfo*)Raylib.MemAlloc((uint)(all * sizeof(GlyphInfo)));
+            Buffer.MemoryCopy(glyphs, merged, all * sizeof(GlyphInfo), codepoints.Length * sizeof(GlyphInfo));
+            Buffer.MemoryCopy(extra, merged + codepoints.Length, fallbackCodepoints.Length * sizeof(GlyphInfo), fallbackCodepoints.Length * sizeof(GlyphInfo));
+            Raylib.MemFree(glyphs);
+            Raylib.MemFree(extra);
+            glyphs = merged;
+            codepoints = [.. codepoints, .. fallbackCodepoints];
+        }
 
         // Room for the outline and the bilinear filter's reach beyond it.
         int padding = Math.Max(4, (int)MathF.Ceiling(outlineRadius) + 2);
@@ -46,6 +59,13 @@ internal static unsafe class OutlinedFontLoader
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureFilter(outline, TextureFilter.Bilinear);
         return new FontFace(font, size, 0f, isBuiltIn: false, outline);
+    }
+
+    private static GlyphInfo* Glyphs(byte[] ttf, int[] codepoints, int size)
+    {
+        fixed (byte* data = ttf)
+        fixed (int* cps = codepoints)
+            return Raylib.LoadFontData(data, ttf.Length, size, cps, codepoints.Length, FontType.Default);
     }
 
     // The atlas is grey-alpha, two bytes a pixel; the outline copy keeps the white and grows the alpha.

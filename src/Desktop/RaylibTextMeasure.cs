@@ -15,10 +15,18 @@ internal sealed class RaylibTextMeasure(FontSet fonts) : ITextMeasure
         return Width(text.Value, text.FontSize);
     }
 
+    /// <summary>Adds the glyphs of <paramref name="value"/> the fonts lack, all at once.</summary>
+    public void Prepare(string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        fonts.Require(value);
+    }
+
     /// <summary>The widest line of <paramref name="value"/> at <paramref name="fontSize"/> pixels.</summary>
     public float Width(string value, float fontSize)
     {
         ArgumentNullException.ThrowIfNull(value);
+        fonts.Require(value);
         FontFace face = fonts.For(fontSize);
         float spacing = face.SpacingPerPixel * face.BaseSize;
         float widest = 0f;

@@ -15,7 +15,7 @@ namespace Seasoned.Desktop;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly GpuTextures _textures = new();
-    private readonly TextBuffers _texts = new();
+    private readonly TextBuffers _texts;
     private readonly FontSet _fonts;
     private readonly int _height;
     private long _frame;
@@ -25,6 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(FontSet fonts, int logicalHeight)
     {
         _fonts = fonts;
+        _texts = new TextBuffers(fonts);
         _height = logicalHeight;
     }
 

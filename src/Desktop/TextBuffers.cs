@@ -18,6 +18,10 @@ internal sealed unsafe class TextBuffers : IDisposable
     private readonly Dictionary<Text, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> _stale = new();
     private long _lastSweep;
+    private readonly FontSet? _fonts;
+
+    /// <summary>Buffers whose texts, when they change, ask <paramref name="fonts"/> for the glyphs they need.</summary>
+    public TextBuffers(FontSet? fonts = null) => _fonts = fonts;
 
     public int Count => _entries.Count;
 
@@ -30,7 +34,11 @@ internal sealed unsafe class TextBuffers : IDisposable
             _entries.Add(text, entry);
         }
         entry.LastUsed = frame;
-        if (entry.Version != text.Version || entry.Buffer == null) entry.Encode(text);
+        if (entry.Version != text.Version || entry.Buffer == null)
+        {
+            _fonts?.Require(text.Value);
+            entry.Encode(text);
+        }
         return entry;
     }
 

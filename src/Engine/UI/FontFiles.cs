@@ -17,6 +17,28 @@ public static class FontFiles
     ];
 
     /// <summary>
+    /// Fonts for the characters the texts' font lacks (CJK above all), where the common Linux
+    /// layouts keep them; the first that exists is used. Plain TrueType files only: the native
+    /// loader reads no font collections.
+    /// </summary>
+    public static IReadOnlyList<string> FallbackCandidates { get; } =
+    [
+        "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
+        "/usr/share/fonts/truetype/droid/DroidSansFallback.ttf",
+        "/usr/share/fonts/google-droid-sans-fonts/DroidSansFallbackFull.ttf",
+        "/usr/share/fonts/TTF/DroidSansFallbackFull.ttf",
+        "/usr/share/fonts/truetype/arphic-gbsn00lp/gbsn00lp.ttf",
+    ];
+
+    /// <summary>The first fallback font file that exists, or null.</summary>
+    public static string? PickFallback()
+    {
+        foreach (string candidate in FallbackCandidates)
+            if (File.Exists(candidate)) return candidate;
+        return null;
+    }
+
+    /// <summary>
     /// The pixel sizes the font is rasterised at: a text is drawn and measured with the smallest
     /// at least as large as its font size (the largest for bigger texts), scaled to its size.
     /// </summary>

@@ -16,9 +16,18 @@ public sealed class FontTextMeasure : ITextMeasure
     public const float ApproximateAdvance = 0.6f;
 
     private readonly TrueTypeMetrics? _metrics;
+    private readonly TrueTypeMetrics? _fallback;
 
-    /// <summary>A measure of the given metrics, or of the approximation when null.</summary>
-    public FontTextMeasure(TrueTypeMetrics? metrics) => _metrics = metrics;
+    /// <summary>
+    /// A measure of the given metrics, or of the approximation when null; characters the font
+    /// lacks are measured in <paramref name="fallback"/> where it has them, else as the '?' the
+    /// window draws for them.
+    /// </summary>
+    public FontTextMeasure(TrueTypeMetrics? metrics, TrueTypeMetrics? fallback = null)
+    {
+        _metrics = metrics;
+        _fallback = fallback;
+    }
 
     /// <summary>The measure of the font file the window would pick (<see cref="FontFiles.Pick"/>); the approximation when there is none or it cannot be read.</summary>
     public static FontTextMeasure ForFont(string? configuredPath, DebugLog? log = null)
@@ -27,12 +36,27 @@ public sealed class FontTextMeasure : ITextMeasure
         if (path is null) return new FontTextMeasure(null);
         try
         {
-            return new FontTextMeasure(TrueTypeMetrics.Read(path));
+            return new FontTextMeasure(TrueTypeMetrics.Read(path), ReadFallback(log));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentOutOfRangeException)
         {
             log?.Warning($"Font '{path}' cannot be measured ({e.Message}); texts are measured by an approximation.");
             return new FontTextMeasure(null);
+        }
+    }
+
+    private static TrueTypeMetrics? ReadFallback(DebugLog? log)
+    {
+        string? path = FontFiles.PickFallback();
+        if (path is null) return null;
+        try
+        {
+            return TrueTypeMetrics.Read(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentOutOfRangeException)
+        {
+            log?.Warning($"Fallback font '{path}' cannot be measured ({e.Message}); characters the font lacks are measured as '?'.");
+            return null;
         }
     }
 
@@ -65,7 +89,9 @@ public sealed class FontTextMeasure : ITextMeasure
             int codepoint = c;
             if (char.IsHighSurrogate(c) && i + 1 < value.Length && char.IsLowSurrogate(value[i + 1]))
                 codepoint = char.ConvertToUtf32(c, value[++i]);
-            line += _metrics.Advance(codepoint, raster);
+            line += _metrics.Has(codepoint) ? _metrics.Advance(codepoint, raster)
+                : _fallback is not null && _fallback.Has(codepoint) ? _fallback.Advance(codepoint, raster)
+                : _metrics.Advance('?', raster);
         }
         return Math.Max(widest, line) * fontSize / raster;
     }

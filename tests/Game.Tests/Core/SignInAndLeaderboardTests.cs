@@ -151,7 +151,7 @@ public class SignInAndLeaderboardTests
     }
 
     [Fact]
-    public void Names_with_quotes_control_characters_or_SQL_are_shown_as_plain_text_and_long_ones_are_cut()
+    public void Names_with_quotes_control_characters_or_SQL_are_shown_as_plain_text()
     {
         using var dir = new GameRun.TempDir();
         using var game = GameRun.Boot(dir.Path);
@@ -162,7 +162,8 @@ public class SignInAndLeaderboardTests
         game.Step();
         var view = Ui.All<LeaderboardView>().Single();
         var names = view.Rows.Where(r => r.GameObject.ActiveSelf).Select(r => r.NameText!.Value).ToList();
-        Assert.Equal(new[] { "Chef O'Brien", "x'); DROP TABLE\u2026", "Bartholomew Fit\u2026" }, names);
+        // Stored names are at most 24 characters, which fit beside a short score; wider ones are cut (LeaderboardRowLayoutTests).
+        Assert.Equal(new[] { "Chef O'Brien", "x'); DROP TABLE best_sco", "Bartholomew Fitzgerald-S" }, names);
         Assert.Equal(3, Scores(dir.Path).Count);
         Assert.Equal(LeaderboardView.UnrankedText, view.PlayerLine!.Value);
     }

@@ -56,7 +56,9 @@ public class HostileTextTests
             Assert.False(reader.Read());
         }
         var row = GameObject.FindObjectOfType<LeaderboardView>()!.Rows[0];
-        Assert.Equal(LeaderboardView.ShortName(clean), row.NameText!.Value);
+        string shown = row.NameText!.Value;
+        Assert.True(shown == clean || (shown.EndsWith(LeaderboardRow.Ellipsis, StringComparison.Ordinal)
+            && clean.StartsWith(shown[..^1], StringComparison.Ordinal)), shown);
         Assert.DoesNotContain(row.NameText.Value, char.IsControl);
         Assert.DoesNotContain(game.Log, l => l.Any(char.IsControl));
         Assert.Equal(0, game.Runtime.ExceptionCount);

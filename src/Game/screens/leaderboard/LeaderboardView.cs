@@ -14,8 +14,6 @@ public sealed class LeaderboardView : Component
     public const string UnrankedText = "PLAY A GAME TO GET RANKED";
     /// <summary>Added to the title when the shared board cannot be reached and the local one is shown.</summary>
     public const string OfflineText = "OFFLINE";
-    /// <summary>Names longer than this are cut and end in an ellipsis, so a line never runs into its score.</summary>
-    public const int NameLength = 16;
 
     public GameObject? Panel;
     public Text? TitleText;
@@ -98,6 +96,11 @@ public sealed class LeaderboardView : Component
     private void ShowPage(LeaderboardPage page)
     {
         if (TitleText is not null) TitleText.Value = page.Offline ? $"{page.Title} ({OfflineText})" : page.Title;
+        // The window loads the glyphs of all the names at once, not name by name.
+        var names = new System.Text.StringBuilder();
+        for (int i = 0; i < page.Top.Count; i++) names.Append(page.Top[i].PlayerName);
+        for (int i = 0; i < page.Around.Count; i++) names.Append(page.Around[i].PlayerName);
+        Runtime.Current.TextMeasure.Prepare(names.ToString());
         // A player outside the top sees the lines around their own in the last rows.
         int aroundFrom = page.Around.Count > 0 ? Math.Max(0, Math.Min(page.Top.Count, Rows.Length - page.Around.Count)) : Rows.Length;
         for (int i = 0; i < Rows.Length; i++)
@@ -112,8 +115,4 @@ public sealed class LeaderboardView : Component
                 ? $"YOUR RANK : {rank}  ({page.PlayerScore ?? 0})"
                 : UnrankedText;
     }
-
-    /// <summary>A name as one line of the list: at most <see cref="NameLength"/> characters, cut with an ellipsis.</summary>
-    public static string ShortName(string name)
-        => name.Length <= NameLength ? name : string.Concat(name.AsSpan(0, NameLength - 1).TrimEnd(), "\u2026");
 }

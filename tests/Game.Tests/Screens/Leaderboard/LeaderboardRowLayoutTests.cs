@@ -1,0 +1,68 @@
+using Seasoned.Engine;
+using Seasoned.Platform;
+
+namespace Seasoned.Tests.Screens.Leaderboard;
+
+/// <summary>A line of the board with names and scores of any width: the name and the score each stay in their room and never meet.</summary>
+public class LeaderboardRowLayoutTests
+{
+    // The row picture is 860 pixels wide round the row's centre.
+    private const float RowHalfWidth = 430f;
+
+    public static TheoryData<string, long> Lines => new()
+    {
+        { "Łukasz Dvořák", 98 },
+        { "Wolfgang Amadeus Mozart-Schwarzenegger", 9_223_372_036_854_775_807 },
+        { "WWWWWWWWWWWWWWWWWWWWWWWW", 1_000_000_000_000_000_000 },
+        { "Александр Сергеевич Пушкин", 4_611_686_018_427_387_904 },
+        { "Ελευθέριος Βενιζέλος", 77 },
+        { "山田太郎山田太郎山田太郎山田太郎山田太郎", 9_223_372_036_854_775_807 },
+        { "محمد بن موسى الخوارزمي", 1234567890123456789 },
+        { "\u202egnp.exe\u202c and more text after it", 9_223_372_036_854_775_807 },
+        { "e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301", 5 },
+        { "Ann", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lines))]
+    public void A_name_and_its_score_fit_the_row_side_by_side(string name, long score)
+    {
+        using var game = GameRun.Boot();
+        var view = GameObject.FindObjectOfType<LeaderboardView>()!;
+        var row = view.Rows[0];
+        row.Show(new LeaderboardEntry(1, name, score, IsLocalPlayer: false));
+        var measure = game.Runtime.TextMeasure;
+
+        float nameWidth = measure.PreferredWidth(row.NameText!);
+        float scoreWidth = measure.PreferredWidth(row.ScoreText!);
+        // Left-aligned names draw from their box's left edge, right-aligned scores end at their box's right edge.
+        float nameLeft = Left(row.NameText!);
+        float scoreRight = Left(row.ScoreText!) + row.ScoreText!.Size.X;
+        Assert.True(nameLeft + nameWidth <= scoreRight - scoreWidth,
+            $"'{row.NameText!.Value}' ends at {nameLeft + nameWidth}, its score '{row.ScoreText.Value}' starts at {scoreRight - scoreWidth}");
+        Assert.True(nameLeft >= -RowHalfWidth && scoreRight <= RowHalfWidth);
+        Assert.Equal(score.ToString(System.Globalization.CultureInfo.InvariantCulture), row.ScoreText.Value);
+        Assert.True(row.ScoreText.FontSize >= 20f, $"the score shrank to {row.ScoreText.FontSize}");
+
+        string shown = row.NameText.Value;
+        if (shown != name)
+        {
+            Assert.EndsWith(LeaderboardRow.Ellipsis, shown, StringComparison.Ordinal);
+            Assert.StartsWith(shown[..^1], name, StringComparison.Ordinal);
+            Assert.True(shown.Length > 1, "a cut name keeps at least one character");
+        }
+    }
+
+    [Fact]
+    public void A_short_name_and_score_are_shown_whole_at_full_size()
+    {
+        using var game = GameRun.Boot();
+        var row = GameObject.FindObjectOfType<LeaderboardView>()!.Rows[0];
+        row.Show(new LeaderboardEntry(3, "Łukasz Dvořák", 98, IsLocalPlayer: true));
+        Assert.Equal("Łukasz Dvořák", row.NameText!.Value);
+        Assert.Equal("98", row.ScoreText!.Value);
+        Assert.Equal(row.ScoreFontSize, row.ScoreText.FontSize);
+    }
+
+    private static float Left(Text text) => text.Transform.LocalPosition.X - text.Pivot.X * text.Size.X;
+}
