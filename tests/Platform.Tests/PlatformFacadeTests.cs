@@ -54,6 +54,7 @@ public class PlatformFacadeTests : IDisposable
 
         bool? reported = null;
         Social.ReportScore(12L, DeploymentSettings.Defaults.LeaderboardId, ok => reported = ok);
+        GameServices.Instance.WaitForReports(TimeSpan.FromSeconds(10));
         Assert.True(reported);
 
         GameServices.Instance.ShowLeaderboardUI(DeploymentSettings.Defaults.LeaderboardId);

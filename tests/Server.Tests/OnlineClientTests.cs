@@ -223,6 +223,7 @@ public sealed class OnlineClientTests : IDisposable
         { GameFacts = () => (60.0, 6L) };
         client.Authenticate((ok, _) => Assert.True(ok));
         client.ReportScore(5, DeploymentSettings.Defaults.LeaderboardId, null);
+        client.WaitForReports(TimeSpan.FromSeconds(10));
         Assert.Null(client.Online);
         Assert.False(File.Exists(Path.Combine(_data, ScoreOutbox.FileName)));
         var shown = new List<LeaderboardOverlay>();

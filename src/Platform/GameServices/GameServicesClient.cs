@@ -3,9 +3,10 @@ namespace Seasoned.Platform;
 /// <summary>
 /// The game-services client: signs in the local player (a profile in the data folder), keeps
 /// their best scores in the leaderboard database in the data folder and asks for the
-/// leaderboard display, which the UI draws from <see cref="Overlay"/>. Every callback runs
-/// before the call returns, on the caller's thread (the main thread); no call waits on a
-/// network and none throws for a storage fault: those fail with one log line.
+/// leaderboard display, which the UI draws from <see cref="Overlay"/>. Sign-in's callback runs
+/// before the call returns; a report is written by one worker off the main thread and its
+/// callback runs on the main thread in a later <see cref="Tick"/>. No call waits on a network or
+/// on another program's lock, and none throws for a storage fault: those fail with one log line.
 /// </summary>
 public sealed class GameServicesClient
 {
@@ -15,6 +16,8 @@ public sealed class GameServicesClient
     private readonly LeaderboardStore _leaderboard;
     private readonly Func<DateTimeOffset> _clock;
     private readonly Action<string> _log;
+    private readonly LeaderboardQueue _writes;
+    private readonly MainThreadQueue _results = new();
     private OnlineLeaderboard? _online;
 
     /// <summary>Creates a client over a data folder; <paramref name="userName"/> gives the operating system's user name, failures go to <paramref name="log"/>, debug lines to <paramref name="debugLog"/> (or <paramref name="log"/>).</summary>
@@ -31,6 +34,7 @@ public sealed class GameServicesClient
         _leaderboard = new LeaderboardStore(dataDirectory, clock, log);
         _clock = clock;
         _log = log;
+        _writes = new LeaderboardQueue(log);
         LocalUser = new LocalPlayer(this);
     }
 
@@ -100,7 +104,7 @@ public sealed class GameServicesClient
         return _leaderboard.ReadPage(leaderboardId, TitleOf(leaderboardId), Profile.PlayerId)?.PlayerScore;
     }
 
-    /// <summary>Reports a score to a board, kept only when it beats the player's best there; the callback gets whether it was stored.</summary>
+    /// <summary>Reports a score to a board, kept only when it beats the player's best there; written off the main thread, the callback gets whether it was stored in a later <see cref="Tick"/>.</summary>
     public void ReportScore(long score, string leaderboardId, Action<bool>? callback)
     {
         if (Profile is null || string.IsNullOrEmpty(leaderboardId))
@@ -111,11 +115,24 @@ public sealed class GameServicesClient
             callback?.Invoke(false);
             return;
         }
-        bool stored = _leaderboard.Report(leaderboardId, Profile.PlayerId, Profile.DisplayName, score);
-        if (_online is not null && leaderboardId == _settings.LeaderboardId) ReportOnline(score);
-        if (stored) Debug($"GameServices >> ReportScore() >> {score} reported to {leaderboardId}");
-        callback?.Invoke(stored);
+        // What the write needs is read here, on the main thread; the worker touches only the stores.
+        var profile = Profile;
+        var online = _online is not null && leaderboardId == _settings.LeaderboardId ? _online : null;
+        var facts = online is null ? null : OnlineFacts(score);
+        var report = new PendingReport(this, score, leaderboardId, profile.PlayerId, profile.DisplayName, online, facts, callback);
+        if (!_writes.Post(report.Write)) callback?.Invoke(false);
     }
+
+    /// <summary>Waits up to <paramref name="timeout"/> for the reports posted so far to be written, then runs their callbacks; main thread only. True when none is left.</summary>
+    public bool WaitForReports(TimeSpan timeout)
+    {
+        bool done = _writes.WaitIdle(timeout);
+        _results.Run();
+        return done;
+    }
+
+    /// <summary>The reports posted and not yet written.</summary>
+    public int ReportsWaiting => _writes.Waiting;
 
     /// <summary>Opens the leaderboard display for one board.</summary>
     public void ShowLeaderboardUI(string leaderboardId)
@@ -161,8 +178,12 @@ public sealed class GameServicesClient
     /// <summary>Tells the game's length and customers served so far, which a shared board needs beside a score (null outside a game); set by the game.</summary>
     public Func<(double Seconds, long Customers)?>? GameFacts { get; set; }
 
-    /// <summary>Runs what the shared boards' sender handed back; called once per frame on the main thread.</summary>
-    public void Tick() => _online?.Tick();
+    /// <summary>Runs what the report writer and the shared boards' sender handed back; called once per frame on the main thread.</summary>
+    public void Tick()
+    {
+        _results.Run();
+        _online?.Tick();
+    }
 
     /// <summary>Sets the signed-in player's display name (cleaned), keeps it in the profile and sends it to the score server; false when not signed in or it cannot be saved.</summary>
     public bool SetDisplayName(string name)
@@ -183,9 +204,10 @@ public sealed class GameServicesClient
         return true;
     }
 
-    /// <summary>Stops the shared boards' sender; what it has not sent waits in the outbox for the next run.</summary>
+    /// <summary>Lets the report writer finish what was posted (a bounded wait), then stops the shared boards' sender; what it has not sent waits in the outbox for the next run.</summary>
     public void Shutdown()
     {
+        _writes.Dispose();
         _online?.Dispose();
         _online = null;
     }
@@ -214,15 +236,42 @@ public sealed class GameServicesClient
         Profile = updated;
     }
 
-    private void ReportOnline(long score)
+    private (double Seconds, long Customers)? OnlineFacts(long score)
     {
         // A score without its game (the stored best again at sign-in) is one the server could not check.
-        if (GameFacts?.Invoke() is not { } facts)
+        if (GameFacts?.Invoke() is { } facts) return facts;
+        Debug($"GameServices >> ReportScore() >> no game is being played; the score {score} stays off the shared board");
+        return null;
+    }
+
+    /// <summary>One report as the worker writes it: the local board, then the outbox; the callback goes back to the main thread.</summary>
+    private sealed class PendingReport(GameServicesClient client, long score, string boardId, string playerId, string playerName,
+        OnlineLeaderboard? online, (double Seconds, long Customers)? facts, Action<bool>? callback)
+    {
+        public void Write()
         {
-            Debug($"GameServices >> ReportScore() >> no game is being played; the score {score} stays off the shared board");
-            return;
+            bool stored = client._leaderboard.Report(boardId, playerId, playerName, score, out bool locked);
+            if (locked)
+            {
+                client._log($"Leaderboard >> ReportScore() >> the database {client._leaderboard.FilePath} is locked by another program; the score {score} waits and is tried again.");
+                // Another program's lock ends some time: the score is tried again at growing pauses until then or until the quit gives up.
+                int pause = 50;
+                while (locked && !client._writes.GivingUp)
+                {
+                    Thread.Sleep(pause);
+                    pause = Math.Min(pause * 2, 1000);
+                    stored = client._leaderboard.Report(boardId, playerId, playerName, score, out locked);
+                }
+                if (locked) client._log($"Leaderboard >> ReportScore() >> the database is still locked at the quit; the score {score} for board {boardId} is not recorded.");
+            }
+            if (online is not null && facts is { } f) online.Report(score, f.Seconds, f.Customers);
+            client._results.Post(Done);
+            void Done()
+            {
+                if (stored) client.Debug($"GameServices >> ReportScore() >> {score} reported to {boardId}");
+                callback?.Invoke(stored);
+            }
         }
-        _online!.Report(score, facts.Seconds, facts.Customers);
     }
 
     private void ShowOnline(bool allBoards)

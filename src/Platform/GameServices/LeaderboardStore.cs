@@ -8,7 +8,10 @@ namespace Seasoned.Platform;
 /// with the time each was set. WAL journal, a busy time-out, parameterised statements only.
 /// Nothing here throws: a locked, read-only, damaged or table-less database makes the one
 /// operation fail with one log line. A damaged file is kept aside and a new one made; a lost
-/// table is made again on the next use.
+/// table is made again on the next use. Writes come from one worker thread and may wait out the
+/// busy time-out; reads come from the main thread, wait at most <see cref="ReadWaitMilliseconds"/>
+/// for a write of this game in progress and then give the last page read (in WAL mode another
+/// program's write lock does not hold up a reader).
 /// </summary>
 internal sealed class LeaderboardStore
 {
@@ -17,6 +20,9 @@ internal sealed class LeaderboardStore
 
     /// <summary>How long a statement waits for another program's lock before it fails, in milliseconds.</summary>
     public const int BusyTimeoutMilliseconds = 1000;
+
+    /// <summary>How long a read waits for this game's own write in progress before it gives the last page read, in milliseconds: under a frame.</summary>
+    public const int ReadWaitMilliseconds = 12;
 
     private const string Schema = """
         CREATE TABLE IF NOT EXISTS best_scores (
@@ -71,7 +77,14 @@ internal sealed class LeaderboardStore
     private readonly string _connectionString;
     private readonly Func<DateTimeOffset> _clock;
     private readonly Action<string> _log;
+    // One operation at a time: the worker's writes and the main thread's reads share the prepared state and the healing.
+    private readonly object _gate = new();
+    private readonly Dictionary<string, LeaderboardPage> _lastPages = new(StringComparer.Ordinal);
+    private List<string>? _lastBoards;
     private bool _prepared;
+    // Set for a report that wants a lock failure handed back rather than logged.
+    private bool _quietLock;
+    private bool _wasLocked;
 
     public LeaderboardStore(string dataDirectory, Func<DateTimeOffset> clock, Action<string> log)
     {
@@ -94,11 +107,40 @@ internal sealed class LeaderboardStore
     /// <summary>Records a score, keeping the player's best on the board; false (with one log line) when it could not be stored.</summary>
     public bool Report(string boardId, string playerId, string playerName, long score)
     {
+        lock (_gate) return score >= 0 ? ReportHeld(boardId, playerId, playerName, score) : Report(boardId, playerId, playerName, score, out _);
+    }
+
+    /// <summary>
+    /// Records a score as <see cref="Report(string, string, string, long)"/>, except that a
+    /// database locked by another program fails without a log line and sets <paramref name="locked"/>,
+    /// so the caller can try again later.
+    /// </summary>
+    public bool Report(string boardId, string playerId, string playerName, long score, out bool locked)
+    {
+        locked = false;
         if (score < 0)
         {
             _log($"Leaderboard >> ReportScore() >> the score {score} is below zero, which no game reaches; it is not recorded.");
             return false;
         }
+        lock (_gate)
+        {
+            _quietLock = true;
+            _wasLocked = false;
+            try
+            {
+                return ReportHeld(boardId, playerId, playerName, score);
+            }
+            finally
+            {
+                locked = _wasLocked;
+                _quietLock = false;
+            }
+        }
+    }
+
+    private bool ReportHeld(string boardId, string playerId, string playerName, long score)
+    {
         return Run("ReportScore()", $"the score {score} for board {boardId} is not recorded", connection =>
         {
             using var command = connection.CreateCommand();
@@ -113,8 +155,23 @@ internal sealed class LeaderboardStore
         });
     }
 
-    /// <summary>The page of one board for the local player, or null (with one log line) when it could not be read.</summary>
+    /// <summary>The page of one board for the local player, or null (with one log line) when it could not be read; while a write holds the store, the last page read of the board (or null).</summary>
     public LeaderboardPage? ReadPage(string boardId, string title, string playerId)
+    {
+        if (!Monitor.TryEnter(_gate, ReadWaitMilliseconds)) return _lastPages.GetValueOrDefault(boardId);
+        try
+        {
+            var page = ReadPageHeld(boardId, title, playerId);
+            if (page is not null) _lastPages[boardId] = page;
+            return page;
+        }
+        finally
+        {
+            Monitor.Exit(_gate);
+        }
+    }
+
+    private LeaderboardPage? ReadPageHeld(string boardId, string title, string playerId)
     {
         return Run<LeaderboardPage?>("ShowLeaderboardUI()", $"board {boardId} is not shown", connection =>
         {
@@ -153,8 +210,23 @@ internal sealed class LeaderboardStore
         });
     }
 
-    /// <summary>Every board holding a score, sorted, or null (with one log line) when they could not be read.</summary>
+    /// <summary>Every board holding a score, sorted, or null (with one log line) when they could not be read; while a write holds the store, the last list read (or null).</summary>
     public List<string>? ReadBoards()
+    {
+        if (!Monitor.TryEnter(_gate, ReadWaitMilliseconds)) return _lastBoards is null ? null : new List<string>(_lastBoards);
+        try
+        {
+            var boards = ReadBoardsHeld();
+            if (boards is not null) _lastBoards = new List<string>(boards);
+            return boards;
+        }
+        finally
+        {
+            Monitor.Exit(_gate);
+        }
+    }
+
+    private List<string>? ReadBoardsHeld()
     {
         return Run<List<string>?>("ShowLeaderboardUI()", "the boards are not shown", connection =>
         {
@@ -184,6 +256,11 @@ internal sealed class LeaderboardStore
                 : $"the database {_path} is not the one this game keeps ({e.Message}); {Replace(out replaced)}";
             if (!replaced)
             {
+                if (_quietLock && e is SqliteException { SqliteErrorCode: SqliteBusy or SqliteLocked })
+                {
+                    _wasLocked = true;
+                    return default;
+                }
                 _log($"Leaderboard >> {operation} >> {why}; {consequence}.");
                 return default;
             }

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
@@ -38,7 +37,7 @@ public sealed class OnlineLeaderboard : IDisposable
     private readonly Func<DateTimeOffset> _clock;
     private readonly Action<string> _log;
     private readonly Action<OnlineAccount> _saveAccount;
-    private readonly ConcurrentQueue<Action> _mainThread = new();
+    private readonly MainThreadQueue _mainThread = new();
     private readonly SemaphoreSlim _wake = new(0, int.MaxValue);
     private readonly CancellationTokenSource _stop = new();
     private readonly Random _jitter = new();
@@ -131,7 +130,7 @@ public sealed class OnlineLeaderboard : IDisposable
     /// <summary>Runs what the sender handed to the main thread; called once per frame.</summary>
     public void Tick()
     {
-        while (_mainThread.TryDequeue(out var work)) work();
+        _mainThread.Run();
     }
 
     /// <summary>
@@ -262,7 +261,7 @@ public sealed class OnlineLeaderboard : IDisposable
             bool reachable = best.Outcome != SendOutcome.Retry && weekly.Outcome != SendOutcome.Retry;
             var bestBoard = best.Board;
             var weeklyBoard = weekly.Board;
-            _mainThread.Enqueue(() =>
+            _mainThread.Post(() =>
             {
                 if (bestBoard is not null) Best = bestBoard;
                 if (weeklyBoard is not null) Weekly = weeklyBoard;
@@ -285,7 +284,7 @@ public sealed class OnlineLeaderboard : IDisposable
         }
         // Nothing is sent under the new id before the profile holds it, so a crash here cannot leave scores under an id the next run forgets.
         var saved = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        _mainThread.Enqueue(() =>
+        _mainThread.Post(() =>
         {
             _saveAccount(account);
             saved.TrySetResult();
@@ -300,7 +299,7 @@ public sealed class OnlineLeaderboard : IDisposable
 
     private void SetReachable(bool reachable)
     {
-        _mainThread.Enqueue(() =>
+        _mainThread.Post(() =>
         {
             if (IsReachable == reachable) return;
             IsReachable = reachable;

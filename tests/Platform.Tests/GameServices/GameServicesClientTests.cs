@@ -88,6 +88,7 @@ public class GameServicesClientTests : IDisposable
         SignIn(client);
         bool? reported = null;
         client.ReportScore(42L, Board, ok => reported = ok);
+        client.WaitForReports(TimeSpan.FromSeconds(10));
         LeaderboardOverlay? drawn = null;
         client.ShowRequested += o => drawn = o;
 
@@ -116,6 +117,7 @@ public class GameServicesClientTests : IDisposable
         var client = NewClient();
         SignIn(client);
         client.ReportScore(3, "AAA_OTHER_BOARD_01", null);
+        client.WaitForReports(TimeSpan.FromSeconds(10));
         LeaderboardOverlay? drawn = null;
         client.ShowRequested += o => drawn = o;
 
@@ -139,6 +141,7 @@ public class GameServicesClientTests : IDisposable
 
         client.ReportScore(10, Board, results.Add);
         client.ReportScore(11, Board, results.Add);
+        client.WaitForReports(TimeSpan.FromSeconds(10));
         client.ShowLeaderboardUI(Board);
 
         // The report that finds the damage is kept in the new database.
@@ -155,6 +158,7 @@ public class GameServicesClientTests : IDisposable
 
         SignIn(client);
         client.ReportScore(1, Board, null);
+        client.WaitForReports(TimeSpan.FromSeconds(10));
 
         Assert.Equal(2, _log.Lines.Count);
         Assert.All(_log.Lines, l => Assert.StartsWith("GameServices >> ", l));

@@ -1,0 +1,51 @@
+using Microsoft.Data.Sqlite;
+using Seasoned.Platform;
+using Seasoned.Tests.Play;
+
+namespace Seasoned.Tests.Reliability;
+
+public class LockedLeaderboardTests
+{
+    [Fact]
+    public async Task A_new_best_while_another_program_holds_the_leaderboard_lock_does_not_hold_up_the_frame_and_arrives_once_it_lets_go()
+    {
+        using var rig = PlayRig.Start(bestScore: 5, onDisk: true);
+        Assert.True(rig.Game.RunUntil(() => rig.Data.IsLogined, 5), "the player never signed in");
+        var client = GameServices.Instance;
+        Assert.True(client.WaitForReports(TimeSpan.FromSeconds(10)), "the sign-in's report never finished");
+        string path = client.LeaderboardPath;
+        Assert.Null(client.OwnBest(rig.Data.LeaderboardId));
+
+        using var other = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        other.Open();
+        using (var begin = other.CreateCommand())
+        {
+            begin.CommandText = "BEGIN EXCLUSIVE;";
+            begin.ExecuteNonQuery();
+        }
+
+        // The fault itself is a frame that waits out the busy time-out (a second): the bound is a quarter of it.
+        var layer = rig.Layer;
+        layer.HappyPoint = 5;
+        var frame = Task.Run(() =>
+        {
+            layer.HappyPointSetting();
+            rig.Game.Step();
+        });
+        bool finished = await Task.WhenAny(frame, Task.Delay(TimeSpan.FromMilliseconds(250))) == frame;
+        Assert.True(finished, "the frame that set a new best waited on the leaderboard's lock");
+        await frame;
+        Assert.Equal(6, rig.Data.BestScore);
+        // The board is busy with the waiting write: a read gives the last page it read at once.
+        Assert.Null(client.OwnBest(rig.Data.LeaderboardId));
+
+        using (var commit = other.CreateCommand())
+        {
+            commit.CommandText = "COMMIT;";
+            commit.ExecuteNonQuery();
+        }
+        other.Close();
+        Assert.True(client.WaitForReports(TimeSpan.FromSeconds(10)), "the report never finished after the lock was let go");
+        Assert.Equal(6L, client.OwnBest(rig.Data.LeaderboardId));
+    }
+}
