@@ -8,6 +8,11 @@ namespace Seasoned.Tests;
 public static class GameRun
 {
     /// <summary>A headless run booted until the main screen is on the stack.</summary>
+    /// <summary>Waits until the leaderboard reports made so far in the current run are written and their callbacks run.</summary>
+    public static void SettleReports()
+        => Assert.True(Seasoned.Platform.PlatformServices.Current?.GameServicesClient?.WaitForReports(TimeSpan.FromSeconds(10)) ?? true,
+            "the leaderboard reports were not written within 10 s");
+
     public static GameHost Boot(string? dataDirectory = null, bool isDev = false, int seed = 7, bool strict = true)
     {
         var game = GameHost.StartHeadless(new GameOptions { DataDirectory = dataDirectory, Seed = seed, IsDev = isDev, Strict = strict });

@@ -121,6 +121,7 @@ public sealed class OnlineClientTests : IDisposable
         var client = GameClient(url);
         client.Authenticate((ok, _) => Assert.True(ok));
         client.ReportScore(4, DeploymentSettings.Defaults.LeaderboardId, null);
+        client.WaitForReports(TimeSpan.FromSeconds(10));
         await PumpUntilAsync(client, () => client.Online!.PlayerId is not null && client.Online.Pending().Count == 0);
         string playerId = client.Online!.PlayerId!;
         client.Shutdown();
@@ -139,6 +140,7 @@ public sealed class OnlineClientTests : IDisposable
         again.Authenticate((ok, _) => Assert.True(ok));
         Assert.True(again.SetDisplayName("Renamed"));
         again.ReportScore(9, DeploymentSettings.Defaults.LeaderboardId, null);
+        again.WaitForReports(TimeSpan.FromSeconds(10));
         await PumpUntilAsync(again, () => again.Online!.Pending().Count == 0);
         await PumpUntilAsync(again, () => NameAt(server, playerId) == "Renamed");
         Assert.Equal(playerId, again.Online!.PlayerId);
@@ -157,6 +159,7 @@ public sealed class OnlineClientTests : IDisposable
         var client = GameClient(url);
         client.Authenticate((ok, _) => Assert.True(ok));
         client.ReportScore(3, DeploymentSettings.Defaults.LeaderboardId, null);
+        client.WaitForReports(TimeSpan.FromSeconds(10));
         await PumpUntilAsync(client, () => client.Online!.PlayerId is not null && client.Online.Pending().Count == 0);
 
         var shown = new List<LeaderboardOverlay>();
@@ -200,6 +203,7 @@ public sealed class OnlineClientTests : IDisposable
         first.Authenticate((ok, _) => Assert.True(ok));
         Assert.Equal("Ana", first.Profile!.DisplayName);
         first.ReportScore(2, DeploymentSettings.Defaults.LeaderboardId, null);
+        first.WaitForReports(TimeSpan.FromSeconds(10));
         await PumpUntilAsync(first, () => first.Online!.PlayerId is not null && first.Online.Pending().Count == 0);
         string id = first.Online!.PlayerId!;
         first.Shutdown();

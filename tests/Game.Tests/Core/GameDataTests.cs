@@ -61,6 +61,7 @@ public class GameDataTests
         Assert.Equal(7, Prefs.GetInt("BestScore"));
 
         var client = GameServices.Instance;
+        GameRun.SettleReports();
         client.ShowLeaderboardUI(Data.LeaderboardId);
         var line = Assert.Single(client.Overlay!.Pages[0].Top);
         Assert.Equal((1, 7L, true), (line.Rank, line.Score, line.IsLocalPlayer));

@@ -208,6 +208,7 @@ public class SignInAndLeaderboardTests
 
     private static List<long> Scores(string dir)
     {
+        GameRun.SettleReports();
         var scores = new List<long>();
         string path = Path.Combine(dir, "leaderboard.db");
         if (!File.Exists(path)) return scores;

@@ -117,6 +117,7 @@ public class JudgingTests
 
     internal static int CountLines(PlayRig rig, string text)
     {
+        GameRun.SettleReports();
         int n = 0;
         foreach (var line in rig.Game.Log) if (line.Contains(text, StringComparison.Ordinal)) n++;
         return n;

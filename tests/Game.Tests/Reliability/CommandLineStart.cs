@@ -62,6 +62,7 @@ internal static class CommandLineStart
     /// <summary>The best score the leaderboard database in a data folder holds on any board (0 when none).</summary>
     public static long LeaderboardBest(string dataDirectory)
     {
+        GameRun.SettleReports();
         string path = Path.Combine(dataDirectory, "leaderboard.db");
         if (!File.Exists(path)) return 0;
         using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, Mode = SqliteOpenMode.ReadOnly }.ToString());

@@ -37,6 +37,7 @@ public class HostileTextTests
 
         using var game = CommandLineStart.Start(dir.Path);
         CommandLineStart.PlayOnePassingDish(game);
+        GameRun.SettleReports();
         MN_Platform.Instance!.ShowLeaderboard(MN_Data.Instance!.LeaderboardId);
         game.Step(2);
 

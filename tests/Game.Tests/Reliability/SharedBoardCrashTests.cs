@@ -23,9 +23,10 @@ public sealed class SharedBoardCrashTests
 
             int best = RunAndKillAfterABest(data, url);
             Assert.True(best >= 1, "the bot reached no best before the kill");
-            // A kill between storing a best and printing it leaves one point more than was printed.
+            // A kill between storing a best and printing it leaves one point more than was printed; the outbox is
+            // written off the main thread, so a kill in the moments after a best may lose that one, never an older one.
             long waiting = MaxWaiting(data, "best") ?? 0;
-            Assert.InRange(waiting, best, best + 1);
+            Assert.InRange(waiting, best - 1, best + 1);
 
             var server = ServerApp.Build(["--urls", url, "--data-dir", Path.Combine(root, "server")]);
             await ServerApp.StartAsync(server);
