@@ -17,7 +17,7 @@ public sealed class GameLayerScreensWindowTests
 
     public GameLayerScreensWindowTests(ITestOutputHelper output) => _output = output;
 
-    public enum Moment { Main, TutorialAtRest, Tutorial, TutorialAimedAtTheFood, TutorialResult, Fail, Fly, Pause, ContinueOffer, Result }
+    public enum Moment { Main, TutorialAtRest, Tutorial, TutorialAimedAtTheFood, TutorialResult, Fail, Fly, Pause, ContinueOffer, Result, Interstitial, Video, VideoEnd }
 
     [SkippableTheory]
     [InlineData(Moment.Main)]
@@ -30,6 +30,9 @@ public sealed class GameLayerScreensWindowTests
     [InlineData(Moment.Pause)]
     [InlineData(Moment.ContinueOffer)]
     [InlineData(Moment.Result)]
+    [InlineData(Moment.Interstitial)]
+    [InlineData(Moment.Video)]
+    [InlineData(Moment.VideoEnd)]
     public void The_game_screen_draws_its_panels(Moment moment)
     {
         NeedsDisplay.Check();
@@ -114,6 +117,17 @@ public sealed class GameLayerScreensWindowTests
                 PourAt(game, layer, 18, release: false);
                 layer.HomeBtn();
                 game.Input.Release();
+                break;
+            case Moment.Interstitial:
+                game.RunSeconds(game.Deployment.AdLoadTimeSeconds + 0.1);
+                MN_Admob.Instance!.TurnOnInterstitial();
+                game.RunSeconds(0.5);
+                break;
+            case Moment.Video:
+            case Moment.VideoEnd:
+                game.RunSeconds(game.Deployment.AdLoadTimeSeconds + 0.1);
+                MN_Admob.Instance!.TurnOnAdVideo();
+                game.RunSeconds(moment == Moment.Video ? 1.5 : HouseAdNetwork.VideoLengthSeconds + 0.2);
                 break;
             case Moment.ContinueOffer:
             case Moment.Result:

@@ -97,6 +97,51 @@ public class AdvertisingTests
     }
 
     [Fact]
+    public void Once_the_video_has_earned_its_heart_the_hint_says_to_tap_and_a_tap_on_the_card_collects_it()
+    {
+        using var game = Boot(AdFill.Always);
+        AwaitLoads(game);
+        var layer = GameScreen(game);
+        Admob.TurnOnAdVideo();
+        game.Step();
+        Assert.Equal(HouseAdsView.WatchHintText, View.VideoHint!.Value);
+
+        // Before the end a tap on the card does nothing: only the close control ends the video early.
+        Ui.Click(game, View.VideoPanel!, "Card");
+        game.Step();
+        Assert.True(Ads.VideoShowing);
+
+        game.RunSeconds(HouseAdNetwork.VideoLengthSeconds);
+        Assert.Equal(HouseAdsView.CollectHintText, View.VideoHint.Value);
+        Ui.Click(game, View.VideoPanel!, "Card");
+        game.Step();
+        Assert.False(Ads.VideoShowing);
+        Assert.True(layer.Rewarded);
+        Assert.Equal(1, layer.LifePoint);
+    }
+
+    [Fact]
+    public void The_banner_is_dimmed_while_a_modal_overlay_is_open_and_bright_again_after()
+    {
+        using var game = Boot(AdFill.Always);
+        AwaitLoads(game);
+        game.Step();
+        Assert.True(View.BannerPanel!.ActiveSelf);
+        var banner = View.BannerPicture!;
+        Assert.Equal(1f, banner.Color.R, 3);
+
+        var layer = GameScreen(game);
+        layer.HomeBtn();
+        game.Step();
+        Assert.True(MN_Game.Instance!.ModalOverlaysOpen > 0);
+        Assert.True(banner.Color.R < 0.7f, $"the banner stays bright under the pause panel ({banner.Color.R})");
+
+        layer.PauseLayer.SetActive(false);
+        game.Step();
+        Assert.Equal(1f, banner.Color.R, 3);
+    }
+
+    [Fact]
     public void A_video_closed_before_its_end_gives_no_heart_opens_the_result_window_and_requests_a_new_video()
     {
         using var game = Boot(AdFill.Always);

@@ -16,8 +16,11 @@ internal static class HouseAdsTemplate
     /// <summary>The call to action written on the interstitial's green strip.</summary>
     public const string CallToAction = "SALT IT UP!";
 
-    /// <summary>Where the close control of both cards sits, above the card's top-right corner.</summary>
-    public static readonly Vector2 ClosePosition = new(960f, 1810f);
+    /// <summary>Where the close control of both cards sits, inside the card's top-right corner, clear of the game's top bar.</summary>
+    public static readonly Vector2 ClosePosition = new(895f, 1625f);
+
+    /// <summary>Where the cards' "AD" mark sits, inside the card's top-left corner.</summary>
+    public static readonly Vector2 AdMarkPosition = new(230f, 1625f);
 
     // The cards are 900 x 1500, centred on the screen: card pixel (x, y from the top) is (90 + x, 1710 - y).
     private const float CardLeft = 90f, CardTop = 1710f;
@@ -30,7 +33,7 @@ internal static class HouseAdsTemplate
         var banner = Child(root.Transform, "Banner");
         banner.AddComponent<Canvas>().SortingOrder = BannerSortingOrder;
         // The house banner does nothing when touched, so it does not take the finger from the game under it.
-        Picture(banner.Transform, "Picture", ArtPaths.HouseBanner, 540f, 85f, new Vector2(1080f, 170f));
+        view.BannerPicture = Picture(banner.Transform, "Picture", ArtPaths.HouseBanner, 540f, 85f, new Vector2(1080f, 170f));
         view.BannerPanel = banner;
 
         var cards = Child(root.Transform, "Cards");
@@ -67,7 +70,9 @@ internal static class HouseAdsTemplate
         progress.FillAmount = 0f;
         view.VideoProgress = progress;
         view.VideoCountdown = Label(t, "Countdown", "REWARD IN 5", 540f, CardTop - 1212f, 60f, LightText, 700f, outline: DarkText);
-        Label(t, "Hint", "Watch to the end\nfor one more heart", 540f, CardTop - 1405f, 44f, LightText, 700f);
+        view.VideoHint = Label(t, "Hint", HouseAdsView.WatchHintText, 540f, CardTop - 1405f, 44f, LightText, 700f);
+        // Once the heart is earned a tap anywhere on the card collects it.
+        t.Find("Card")!.GameObject.AddComponent<Button>().Bind(view, nameof(HouseAdsView.TapVideo));
         MarkAndClose(t, view, nameof(HouseAdsView.CloseVideo));
         view.VideoPanel = panel;
     }
@@ -85,7 +90,7 @@ internal static class HouseAdsTemplate
     /// <summary>The card's "AD" mark and its close control, bound to the view's operation; returns the control.</summary>
     private static Button MarkAndClose(Transform card, HouseAdsView view, string close)
     {
-        Label(card, "AdMark", "AD", 150f, ClosePosition.Y, 48f, LightText, 160f, outline: DarkText);
+        Label(card, "AdMark", "AD", AdMarkPosition.X, AdMarkPosition.Y, 48f, LightText, 160f, outline: DarkText);
         var control = IconControl(card, "CloseButton", IconKind.Close, ClosePosition.X, ClosePosition.Y);
         control.Bind(view, close);
         return control;

@@ -13,6 +13,8 @@ namespace Seasoned;
 public sealed class HouseAdsView : Component, IFrameService
 {
     public GameObject? BannerPanel;
+    /// <summary>The banner's picture, tinted down while a modal overlay's shade covers the screen.</summary>
+    public Image? BannerPicture;
     public GameObject? InterstitialPanel;
     /// <summary>The close icon, shown once the interstitial may be closed.</summary>
     public GameObject? InterstitialCloseIcon;
@@ -21,11 +23,19 @@ public sealed class HouseAdsView : Component, IFrameService
     public GameObject? VideoPanel;
     public Text? VideoCountdown;
     public Image? VideoProgress;
+    /// <summary>The line under the video's bar: what to watch for, then how to collect.</summary>
+    public Text? VideoHint;
 
     // Display texts made once: the per-frame refresh only picks one.
     private static readonly string[] s_seconds = MakeSeconds();
     private static readonly string[] s_rewardIn = MakeRewardIn();
     public const string RewardEarnedText = "HEART EARNED!";
+    public const string WatchHintText = "Watch to the end\nfor one more heart";
+    public const string CollectHintText = "Tap to collect\nyour heart";
+
+    // About what the overlays' shade leaves of the colours under it; the banner's canvas sits below
+    // the screens' own canvases, so their shade never reaches it.
+    private static readonly Color s_bannerDimmed = new(0.42f, 0.39f, 0.37f, 1f);
 
     private static HouseAdNetwork? Ads => PlatformServices.Current?.Ads;
 
@@ -60,8 +70,17 @@ public sealed class HouseAdsView : Component, IFrameService
         {
             int left = ads!.VideoWholeSecondsLeft;
             if (VideoCountdown is not null) VideoCountdown.Value = left > 0 ? s_rewardIn[Math.Min(left, s_rewardIn.Length - 1)] : RewardEarnedText;
+            if (VideoHint is not null) VideoHint.Value = ads.VideoFinished ? CollectHintText : WatchHintText;
             if (VideoProgress is not null)
                 VideoProgress.FillAmount = 1f - ads.VideoSecondsLeft / HouseAdNetwork.VideoLengthSeconds;
+        }
+
+        // The cards bring their own shade above the banner; the screens' overlays do not reach it.
+        if (BannerPicture is not null)
+        {
+            bool dim = MN_Game.Instance is { ModalOverlaysOpen: > 0 } && !interstitial && !video;
+            var tint = dim ? s_bannerDimmed : Color.White;
+            if (BannerPicture.Sprite is not null && BannerPicture.Color != tint) BannerPicture.Color = tint;
         }
     }
 
@@ -70,6 +89,12 @@ public sealed class HouseAdsView : Component, IFrameService
 
     /// <summary>The video's close control: early it ends the video without the reward.</summary>
     public void CloseVideo() => Ads?.CloseVideo();
+
+    /// <summary>A tap on the video's card: once the video has ended it collects the heart, before that it does nothing.</summary>
+    public void TapVideo()
+    {
+        if (Ads is { VideoFinished: true } ads) ads.CloseVideo();
+    }
 
     private static void Show(GameObject? panel, bool shown)
     {
