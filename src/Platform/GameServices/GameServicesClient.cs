@@ -101,6 +101,7 @@ public sealed class GameServicesClient
     public long? OwnBest(string leaderboardId)
     {
         if (Profile is null || string.IsNullOrEmpty(leaderboardId)) return null;
+        SettleBeforeRead();
         return _leaderboard.ReadPage(leaderboardId, TitleOf(leaderboardId), Profile.PlayerId)?.PlayerScore;
     }
 
@@ -140,6 +141,7 @@ public sealed class GameServicesClient
         if (string.IsNullOrEmpty(leaderboardId)) { ShowLeaderboardUI(); return; }
         if (!CanShow()) return;
         if (_online is not null && leaderboardId == _settings.LeaderboardId) { ShowOnline(allBoards: false); return; }
+        SettleBeforeRead();
         var page = _leaderboard.ReadPage(leaderboardId, TitleOf(leaderboardId), Profile!.PlayerId);
         if (page is null) return;
         Open(new LeaderboardOverlay([page], allBoards: false));
@@ -150,6 +152,7 @@ public sealed class GameServicesClient
     {
         if (!CanShow()) return;
         if (_online is not null) { ShowOnline(allBoards: true); return; }
+        SettleBeforeRead();
         var boards = _leaderboard.ReadBoards();
         if (boards is null) return;
         boards.Remove(_settings.LeaderboardId);
@@ -298,11 +301,18 @@ public sealed class GameServicesClient
                 OnlinePages.From(weekly, OnlinePages.WeeklyTitle, online.PlayerId),
             ], allBoards);
         }
+        SettleBeforeRead();
         var local = _leaderboard.ReadPage(_settings.LeaderboardId, LeaderboardOverlay.GameBoardTitle, Profile!.PlayerId);
         var page = local is null
             ? new LeaderboardPage(_settings.LeaderboardId, LeaderboardOverlay.GameBoardTitle, [], null, null, offline: true)
             : new LeaderboardPage(local.BoardId, local.Title, local.Top, local.PlayerRank, local.PlayerScore, offline: true);
         return new LeaderboardOverlay([page], allBoards);
+    }
+
+    // A read just after a report usually finds it written: the writer gets a few milliseconds, never more than part of a frame.
+    private void SettleBeforeRead()
+    {
+        if (_writes.Waiting > 0) _writes.WaitIdle(TimeSpan.FromMilliseconds(LeaderboardStore.ReadWaitMilliseconds));
     }
 
     private static string GameVersion => typeof(GameServicesClient).Assembly.GetName().Version?.ToString() ?? "unknown";

@@ -9,8 +9,8 @@ namespace Seasoned.Platform;
 /// Nothing here throws: a locked, read-only, damaged or table-less database makes the one
 /// operation fail with one log line. A damaged file is kept aside and a new one made; a lost
 /// table is made again on the next use. Writes come from one worker thread and may wait out the
-/// busy time-out; reads come from the main thread, wait at most <see cref="ReadWaitMilliseconds"/>
-/// for a write of this game in progress and then give the last page read (in WAL mode another
+/// busy time-out; reads come from the main thread, wait at most a few milliseconds for a write of
+/// this game in progress and then give the last page read (in WAL mode another
 /// program's write lock does not hold up a reader).
 /// </summary>
 internal sealed class LeaderboardStore
@@ -21,8 +21,11 @@ internal sealed class LeaderboardStore
     /// <summary>How long a statement waits for another program's lock before it fails, in milliseconds.</summary>
     public const int BusyTimeoutMilliseconds = 1000;
 
-    /// <summary>How long a read waits for this game's own write in progress before it gives the last page read, in milliseconds: under a frame.</summary>
-    public const int ReadWaitMilliseconds = 12;
+    /// <summary>How long the client lets its report writer finish before a read, in milliseconds: part of a frame.</summary>
+    public const int ReadWaitMilliseconds = 10;
+
+    // How long a read waits for a write holding the store (one waiting on another program's lock) before it gives the last page read.
+    private const int ReadLockMilliseconds = 2;
 
     private const string Schema = """
         CREATE TABLE IF NOT EXISTS best_scores (
@@ -158,7 +161,7 @@ internal sealed class LeaderboardStore
     /// <summary>The page of one board for the local player, or null (with one log line) when it could not be read; while a write holds the store, the last page read of the board (or null).</summary>
     public LeaderboardPage? ReadPage(string boardId, string title, string playerId)
     {
-        if (!Monitor.TryEnter(_gate, ReadWaitMilliseconds)) return _lastPages.GetValueOrDefault(boardId);
+        if (!Monitor.TryEnter(_gate, ReadLockMilliseconds)) return _lastPages.GetValueOrDefault(boardId);
         try
         {
             var page = ReadPageHeld(boardId, title, playerId);
@@ -213,7 +216,7 @@ internal sealed class LeaderboardStore
     /// <summary>Every board holding a score, sorted, or null (with one log line) when they could not be read; while a write holds the store, the last list read (or null).</summary>
     public List<string>? ReadBoards()
     {
-        if (!Monitor.TryEnter(_gate, ReadWaitMilliseconds)) return _lastBoards is null ? null : new List<string>(_lastBoards);
+        if (!Monitor.TryEnter(_gate, ReadLockMilliseconds)) return _lastBoards is null ? null : new List<string>(_lastBoards);
         try
         {
             var boards = ReadBoardsHeld();

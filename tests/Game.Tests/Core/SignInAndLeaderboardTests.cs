@@ -186,11 +186,13 @@ public class SignInAndLeaderboardTests
         File.WriteAllText(Path.Combine(dir.Path, "leaderboard.db"), "this is not a database, just text that fills a page");
         using var game = GameRun.Boot(dir.Path);
         MN_Data.Instance!.SetScore(3);
+        GameRun.SettleReports();
         Assert.Equal(3, Runtime.Current.Prefs.GetInt("BestScore"));
         Assert.Single(game.Log, l => l.StartsWith("Leaderboard >> ", StringComparison.Ordinal) && l.Contains("kept as"));
         Assert.Single(Directory.GetFiles(dir.Path, "leaderboard.db.*"), f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal));
 
         MN_Data.Instance.SetScore(4);
+        GameRun.SettleReports();
         Platform.ShowLeaderboard(Board);
         game.Step();
         var view = Ui.All<LeaderboardView>().Single();
@@ -231,6 +233,7 @@ public class SignInAndLeaderboardTests
 
     private static void SeedNames(string dir, string board, params string[] names)
     {
+        GameRun.SettleReports();
         using var db = new SqliteConnection("Data Source=" + Path.Combine(dir, "leaderboard.db") + ";Pooling=False");
         db.Open();
         for (int i = 0; i < names.Length; i++)
