@@ -160,7 +160,8 @@ public sealed class DesktopWindow : IDisposable
         }
         _box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _width, _height);
         _input.Poll(_box);
-        if (_input.FullScreenToggled) Raylib.ToggleBorderlessWindowed();
+        if (_input.FullScreenToggled) _runtime.App.FullScreen = !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        FollowFullScreen();
         if (_input.OverlayToggled) _overlay.Toggle();
         _overlay.BeginFrame();
         runFrame(_draw);
@@ -169,6 +170,18 @@ public sealed class DesktopWindow : IDisposable
         FramesShown++;
         if (FramesShown == 1)
             _runtime.Log.Info($"Window open: {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()}, font {_fonts!.Source}, sound {(_audio is null ? "off" : "on")}.");
+    }
+
+    // The count of full-screen wishes this window has followed.
+    private int _fullScreenFollowed;
+
+    /// <summary>Switches full screen when the game's wish changed since the last frame and differs from the window.</summary>
+    private void FollowFullScreen()
+    {
+        var app = _runtime.App;
+        if (app.FullScreenChanges == _fullScreenFollowed) return;
+        _fullScreenFollowed = app.FullScreenChanges;
+        if (app.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
     }
 
     /// <summary>The developer overlay (F3).</summary>

@@ -17,10 +17,11 @@ public sealed class GameLayerScreensWindowTests
 
     public GameLayerScreensWindowTests(ITestOutputHelper output) => _output = output;
 
-    public enum Moment { Main, TutorialAtRest, Tutorial, TutorialAimedAtTheFood, TutorialResult, Fail, Fly, Pause, ContinueOffer, Result, Interstitial, Video, VideoEnd }
+    public enum Moment { Main, Settings, TutorialAtRest, Tutorial, TutorialAimedAtTheFood, TutorialResult, Fail, Fly, Pause, ContinueOffer, Result, Interstitial, Video, VideoEnd }
 
     [SkippableTheory]
     [InlineData(Moment.Main)]
+    [InlineData(Moment.Settings)]
     [InlineData(Moment.TutorialAtRest)]
     [InlineData(Moment.Tutorial)]
     [InlineData(Moment.TutorialAimedAtTheFood)]
@@ -54,6 +55,12 @@ public sealed class GameLayerScreensWindowTests
                     PlayerPrefs.SetInt("BestScore", 0);
                 }
                 if (moment == Moment.Main) game.RunSeconds(1.2);
+                else if (moment == Moment.Settings)
+                {
+                    game.RunSeconds(1.2);
+                    MainLayer.Instance!.OpenSettings();
+                    game.Step(3);
+                }
                 else
                 {
                     MN_Layer.Instance!.PopLayer(false);

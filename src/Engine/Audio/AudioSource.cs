@@ -45,7 +45,7 @@ public sealed class AudioSource : Component
         if (Clip is null) return;
         var runtime = Runtime.Current;
         if (_playing) runtime.Audio.Stop(_voice);
-        _voice = runtime.Muted ? 0 : runtime.Audio.Play(Clip, Loop, Volume);
+        _voice = runtime.Muted ? 0 : runtime.Audio.Play(Clip, Loop, Volume * runtime.Volume);
         _startFrame = runtime.Frame;
         _playing = true;
     }
@@ -54,7 +54,7 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip clip)
     {
         var runtime = Runtime.Current;
-        if (!runtime.Muted) runtime.Audio.Play(clip, false, Volume);
+        if (!runtime.Muted) runtime.Audio.Play(clip, false, Volume * runtime.Volume);
     }
 
     /// <summary>Stops the clip.</summary>

@@ -32,6 +32,21 @@ public sealed class ApplicationSettings
     /// </summary>
     public bool InBackground { get; set; }
 
+    /// <summary>Whether the game wants full screen; a window host follows each change, a headless run only records it.</summary>
+    public bool FullScreen
+    {
+        get => _fullScreen;
+        set
+        {
+            _fullScreen = value;
+            FullScreenChanges++;
+        }
+    }
+    private bool _fullScreen;
+
+    /// <summary>How many times <see cref="FullScreen"/> was set; a host compares it with the count it last followed.</summary>
+    public int FullScreenChanges { get; private set; }
+
     /// <summary>Records the resolution asked for; hosts honour it in their own terms.</summary>
     public void SetResolution(int width, int height, bool fullScreen)
     {

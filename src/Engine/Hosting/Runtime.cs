@@ -108,6 +108,8 @@ public sealed class Runtime : IDisposable
     public TweenSystem Tweens { get; }
     /// <summary>Whether sound is off.</summary>
     public bool Muted { get; set; }
+    /// <summary>The loudness every sound starts with, 0 to 1, times its own volume.</summary>
+    public float Volume { get; set; } = 1f;
     /// <summary>The logical screen's width in pixels.</summary>
     public int ScreenWidth { get; }
     /// <summary>The logical screen's height in pixels.</summary>

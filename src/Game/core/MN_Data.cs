@@ -50,6 +50,7 @@ public sealed class MN_Data : Singleton<MN_Data>
     /// <summary>Loads the stored values, storing 0 for missing ones; true when no best score was stored yet.</summary>
     public bool InitData()
     {
+        GameSettings.ApplyStored();
         tutorialLevel = ReadOrInit(TutorialClearLevelKey, TutorialLevels);
         Stage = ReadOrInit(StageKey, MaxStage);
         flyingFirst = !PlayerPrefs.HasKey(flyingkey);

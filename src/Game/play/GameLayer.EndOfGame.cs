@@ -143,6 +143,20 @@ public sealed partial class GameLayer
         MN_Game.Instance!.ReplayFunc();
     }
 
+    /// <summary>
+    /// The pause panel's restart: a new game as the result's replay starts one. It does not count
+    /// toward the interstitial's every-third replay, since it ends a game the player chose to
+    /// abandon rather than one they finished.
+    /// </summary>
+    public void RestartButton()
+    {
+        Tween.PlayAll();
+        MN_Game.Instance!.ReplayFunc();
+    }
+
+    /// <summary>Opens the settings panel over the pause panel.</summary>
+    public void OpenSettings() => SettingsLayerTemplate.Open(Transform);
+
     /// <summary>Opens the leaderboard.</summary>
     public void ShowLeaderBoard() => MN_Platform.Instance!.ShowLeaderboard(MN_Data.Instance!.LeaderboardId);
 

@@ -12,6 +12,8 @@ public static partial class GameLayerTemplate
         Bind(layer.UpperAtResultHideSet, "PauseButton", layer, nameof(GameLayer.HomeBtn));
 
         Bind(layer.PauseLayer, "RESUMEButton", layer, nameof(GameLayer.CancleOut));
+        Bind(layer.PauseLayer, "RESTARTButton", layer, nameof(GameLayer.ButtonClick), nameof(GameLayer.RestartButton));
+        Bind(layer.PauseLayer, "SETTINGSButton", layer, nameof(GameLayer.ButtonClick), nameof(GameLayer.OpenSettings));
         Bind(layer.PauseLayer, "HOMEButton", layer, nameof(GameLayer.GoHomeButtonClicked));
 
         Bind(layer.RewardAdLayer, "WATCH_VIDEOButton", layer, nameof(GameLayer.TurnOnRewardAd));

@@ -97,7 +97,7 @@ public static partial class GameLayerTemplate
         verdict.Enabled = false;
         layer.VerdictText = verdict;
 
-        layer.PauseLayer = Panel(ui, "PauseLayer", ArtPaths.PanelSmall, "PAUSED", ["RESUME", "HOME"]);
+        layer.PauseLayer = Panel(ui, "PauseLayer", ArtPaths.PanelLarge, "PAUSED", ["RESUME", "RESTART", "SETTINGS", "HOME"], buttonStep: 135f);
         layer.PauseLayer.AddComponent<ModalOverlay>();
         layer.RewardAdLayer = Panel(ui, "RewardAdLayer", ArtPaths.PanelSmall, "One more heart?", ["WATCH VIDEO", "NO THANKS"]);
         layer.RewardAdLayer.AddComponent<ModalOverlay>();
@@ -117,7 +117,7 @@ public static partial class GameLayerTemplate
     }
 
     /// <summary>A panel over a dimmed screen with a title and a column of buttons; its controls are bound by the operations that own them.</summary>
-    private static GameObject Panel(Transform ui, string name, string picture, string title, string[] buttons, float buttonsFrom = float.NaN)
+    private static GameObject Panel(Transform ui, string name, string picture, string title, string[] buttons, float buttonsFrom = float.NaN, float buttonStep = 170f)
     {
         var panel = Child(ui, name);
         panel.LocalPosition = new Vector3(540f, 960f, 0f);
@@ -132,7 +132,7 @@ public static partial class GameLayerTemplate
         if (title.Length > 0) Label(panel, "Title", title, 64f, new Vector3(0f, top - 62f, 0f), Paper);
         float first = !float.IsNaN(buttonsFrom) ? buttonsFrom : title.Length > 0 ? top - 200f : 60f;
         for (int i = 0; i < buttons.Length; i++)
-            TextButton(panel, buttons[i].Replace(' ', '_'), buttons[i], new Vector3(0f, first - 170f * i, 0f));
+            TextButton(panel, buttons[i].Replace(' ', '_'), buttons[i], new Vector3(0f, first - buttonStep * i, 0f));
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }

@@ -15,6 +15,7 @@ public static class ScreenTemplates
         Register(UIName.TestLayer, TestLayerTemplate.Build);
         Register(UIName.AlertLayer, AlertLayerTemplate.Build);
         Resources.RegisterTemplate(ExitLayerTemplate.Path, ExitLayerTemplate.Build);
+        Resources.RegisterTemplate(SettingsLayerTemplate.Path, SettingsLayerTemplate.Build);
         Resources.RegisterTemplate(ServiceOverlays.HouseAdsPath, HouseAdsTemplate.Build);
         Resources.RegisterTemplate(ServiceOverlays.LeaderboardPath, LeaderboardTemplate.Build);
         Resources.RegisterTemplate(NoticeTemplate.Path, NoticeTemplate.Build);

@@ -17,6 +17,8 @@ public sealed class InitLayer : Component
         Instance = this;
         MN_Game.Instance!.StepController(GameStep.Init);
         MN_Res.Instance!.InitData();
+        // The sound and screen the player chose hold from the first screen on.
+        GameSettings.ApplyStored();
     }
 
     public void OnClickNextBtn()

@@ -33,6 +33,7 @@ public sealed class MainLayer : Component
             MN_Platform.Instance!.InitData();
             MN_Platform.Instance.GPGSLogin();
         }
+        GameSettings.ApplyStored();
         ExitLayer = Resources.Load<PrefabTemplate>(ExitLayerPath);
         MN_Admob.Instance!.Init();
         Instance = this;
@@ -69,6 +70,9 @@ public sealed class MainLayer : Component
         ShowChosenHand();
         Invoke(nameof(StartButton), 0.5f);
     }
+
+    /// <summary>Opens the settings panel over the main screen.</summary>
+    public void OpenSettings() => SettingsLayerTemplate.Open(Transform);
 
     public void ShowLeaderBoard() => MN_Platform.Instance!.ShowLeaderboard(MN_Data.Instance!.LeaderboardId);
 

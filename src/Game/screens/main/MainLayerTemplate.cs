@@ -58,6 +58,9 @@ internal static class MainLayerTemplate
         var ranking = Control(t, "RankingButton", "RANKING", ButtonStyle.Yellow, ButtonSize.Normal, 540f, 440f, 60f);
         ranking.Bind(main, nameof(MainLayer.ButtonClick));
         ranking.Bind(main, nameof(MainLayer.ShowLeaderBoard));
+        var settings = Control(t, "SettingsButton", "SETTINGS", ButtonStyle.Cream, ButtonSize.Normal, 540f, 270f, 56f);
+        settings.Bind(main, nameof(MainLayer.ButtonClick));
+        settings.Bind(main, nameof(MainLayer.OpenSettings));
         return root;
     }
 

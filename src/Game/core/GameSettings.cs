@@ -1,0 +1,79 @@
+using Seasoned.Engine;
+
+namespace Seasoned;
+
+/// <summary>
+/// The player's settings (sound on or off, its volume step, full screen) in the stored
+/// preferences, and their effect on the run's sound and screen, applied at once on every change.
+/// </summary>
+public static class GameSettings
+{
+    public const string SoundOnKey = "SettingsSoundOn";
+    public const string VolumeStepKey = "SettingsVolumeStep";
+    public const string FullScreenKey = "SettingsFullScreen";
+
+    /// <summary>The volume steps; the stored step counts from 1.</summary>
+    public const int VolumeSteps = 3;
+
+    // Whether the host itself was started without sound (headless, a mute switch): the setting
+    // then never turns sound on.
+    private static readonly RunSlot<bool?> s_hostMuted = new();
+
+    /// <summary>Whether the player wants sound; on until they turn it off.</summary>
+    public static bool SoundOn => PlayerPrefs.GetInt(SoundOnKey, 1) != 0;
+
+    /// <summary>The volume step chosen, 1 to <see cref="VolumeSteps"/>; the loudest until chosen.</summary>
+    public static int VolumeStep => Math.Clamp(PlayerPrefs.GetInt(VolumeStepKey, VolumeSteps), 1, VolumeSteps);
+
+    /// <summary>Whether the player wants full screen; false until chosen.</summary>
+    public static bool FullScreen => PlayerPrefs.GetInt(FullScreenKey, 0) != 0;
+
+    /// <summary>The volume step's word on the settings panel.</summary>
+    public static string VolumeName(int step) => Math.Clamp(step, 1, VolumeSteps) switch { 1 => "LOW", 2 => "MEDIUM", _ => "HIGH" };
+
+    /// <summary>Applies the stored settings to the run; called once when the game's data is loaded.</summary>
+    public static void ApplyStored()
+    {
+        s_hostMuted.Value ??= Runtime.Current.Muted;
+        ApplySound();
+        // Without a stored choice the host's own start-up (a full-screen switch) stands.
+        if (PlayerPrefs.HasKey(FullScreenKey)) Screen.FullScreen = FullScreen;
+    }
+
+    /// <summary>Turns sound on or off, stores it and applies it.</summary>
+    public static void SetSoundOn(bool on)
+    {
+        PlayerPrefs.SetInt(SoundOnKey, on ? 1 : 0);
+        ApplySound();
+    }
+
+    /// <summary>Stores the volume step (clamped to the steps) and applies it.</summary>
+    public static void SetVolumeStep(int step)
+    {
+        PlayerPrefs.SetInt(VolumeStepKey, Math.Clamp(step, 1, VolumeSteps));
+        ApplySound();
+    }
+
+    /// <summary>Stores the full-screen wish and passes it to the host.</summary>
+    public static void SetFullScreen(bool on)
+    {
+        PlayerPrefs.SetInt(FullScreenKey, on ? 1 : 0);
+        Screen.FullScreen = on;
+    }
+
+    /// <summary>Stores the tutorial as not played, so the next game is its first level.</summary>
+    public static void ReplayTutorial()
+    {
+        var data = MN_Data.Instance!;
+        data.tutorialLevel = 0;
+        PlayerPrefs.SetInt(data.TutorialClearLevelKey, 0);
+    }
+
+    private static void ApplySound()
+    {
+        var runtime = Runtime.Current;
+        s_hostMuted.Value ??= runtime.Muted;
+        runtime.Muted = s_hostMuted.Value.Value || !SoundOn;
+        runtime.Volume = (float)VolumeStep / VolumeSteps;
+    }
+}

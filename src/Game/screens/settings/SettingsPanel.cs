@@ -1,0 +1,62 @@
+using Seasoned.Engine;
+
+namespace Seasoned;
+
+/// <summary>
+/// The settings panel, opened over the main screen or the pause panel: each control changes a
+/// stored setting at once and says its new state; CLOSE removes the panel.
+/// </summary>
+public sealed class SettingsPanel : Component
+{
+    /// <summary>The words the tutorial control says once the tutorial is stored to be played again.</summary>
+    public const string TutorialQueuedWords = "TUTORIAL NEXT GAME";
+    public const string TutorialWords = "REPLAY TUTORIAL";
+
+    public Text? SoundText;
+    public Text? VolumeText;
+    public Text? FullScreenText;
+    public Text? TutorialText;
+
+    protected override void Start() => Show();
+
+    /// <summary>Turns sound on or off.</summary>
+    public void ToggleSound()
+    {
+        GameSettings.SetSoundOn(!GameSettings.SoundOn);
+        Show();
+    }
+
+    /// <summary>Goes to the next volume step, from the loudest back to the softest.</summary>
+    public void NextVolume()
+    {
+        GameSettings.SetVolumeStep(GameSettings.VolumeStep % GameSettings.VolumeSteps + 1);
+        Show();
+    }
+
+    /// <summary>Turns full screen on or off.</summary>
+    public void ToggleFullScreen()
+    {
+        GameSettings.SetFullScreen(!GameSettings.FullScreen);
+        Show();
+    }
+
+    /// <summary>Stores the tutorial to be played by the next game.</summary>
+    public void ReplayTutorial()
+    {
+        GameSettings.ReplayTutorial();
+        Show();
+    }
+
+    /// <summary>Closes the panel.</summary>
+    public void Close() => GameObject.Destroy(GameObject);
+
+    /// <summary>Writes each control's words from the stored settings.</summary>
+    public void Show()
+    {
+        if (SoundText is not null) SoundText.Value = GameSettings.SoundOn ? "SOUND : ON" : "SOUND : OFF";
+        if (VolumeText is not null) VolumeText.Value = "VOLUME : " + GameSettings.VolumeName(GameSettings.VolumeStep);
+        if (FullScreenText is not null) FullScreenText.Value = GameSettings.FullScreen ? "FULL SCREEN : ON" : "FULL SCREEN : OFF";
+        if (TutorialText is not null)
+            TutorialText.Value = MN_Data.Instance is { } data && data.ReturnTutorialLevel() == 0 ? TutorialQueuedWords : TutorialWords;
+    }
+}
