@@ -1,3 +1,5 @@
+using Seasoned.Engine.Assets;
+
 namespace Seasoned.Desktop;
 
 /// <summary>How the window host runs.</summary>
@@ -14,6 +16,8 @@ public sealed class DesktopOptions
     public string? ScreenshotPath { get; init; }
     /// <summary>A TrueType font file for all texts; null looks for DejaVu Sans Bold.</summary>
     public string? FontPath { get; init; }
+    /// <summary>The window's icon (straight-alpha RGBA); null leaves the window library's own.</summary>
+    public Texture? Icon { get; init; }
     /// <summary>The window's height as a share of the monitor's.</summary>
     public float WindowHeightShare { get; init; } = 0.9f;
 

@@ -75,6 +75,7 @@ public sealed class DesktopWindow : IDisposable
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
+            if (options.Icon is not null) WindowIcon.Set(options.Icon);
             Raylib.SetTargetFPS(options.Unthrottled ? 0 : FrameClock.FramesPerSecond);
             PlaceWindow(options.WindowHeightShare);
             if (options.FullScreen) Raylib.ToggleBorderlessWindowed();

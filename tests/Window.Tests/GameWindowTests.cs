@@ -12,7 +12,7 @@ public sealed class GameWindowTests
     public GameWindowTests(ITestOutputHelper output) => _output = output;
 
     [SkippableFact]
-    public void The_game_starts_in_a_window_on_the_main_screen_with_its_background()
+    public void The_game_starts_in_a_window_with_its_icon_on_the_main_screen_with_its_background()
     {
         NeedsDisplay.Check();
         string folder = Directory.CreateTempSubdirectory("seasoned-game-window-").FullName;
@@ -21,7 +21,7 @@ public sealed class GameWindowTests
             string shot = Path.Combine(folder, "start.png");
             using (var game = GameHost.StartHeadless(new GameOptions { DataDirectory = Path.Combine(folder, "data"), Seed = 7 }))
             {
-                DesktopWindow.Run(game.Runtime, game.RunOneFrame, new DesktopOptions { Mute = true, FrameLimit = 30, ScreenshotPath = shot });
+                DesktopWindow.Run(game.Runtime, game.RunOneFrame, new DesktopOptions { Mute = true, FrameLimit = 30, ScreenshotPath = shot, Icon = GameIcon.Make() });
                 Assert.Equal(30, game.Frame);
                 Assert.Equal(0, game.Runtime.ExceptionCount);
             }

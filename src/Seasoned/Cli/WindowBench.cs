@@ -39,8 +39,9 @@ internal static class WindowBench
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
         // Under 'dotnet seasoned.dll' the process is the host; the program is the first argument.
+        // (The assembly's own location is empty in a single-file build, so it is found by name.)
         if (!Path.GetFileNameWithoutExtension(Environment.ProcessPath!).Equals("seasoned", StringComparison.Ordinal))
-            start.ArgumentList.Add(typeof(WindowBench).Assembly.Location);
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "seasoned.dll"));
         start.ArgumentList.Add("bench");
         start.ArgumentList.Add("window");
         start.Environment[ChildVariable] = "1";

@@ -28,6 +28,7 @@ internal static class WindowRunner
             ScreenshotPath = request.Screenshot,
             FontPath = string.IsNullOrEmpty(host.Deployment.FontFile) ? null : host.Deployment.FontFile,
             Grains = s_grains,
+            Icon = GameIcon.Make(),
         };
         try
         {

@@ -6,8 +6,11 @@ namespace Seasoned.Tools;
 /// <summary>Writes the game's content out for people to look at: every picture, a labelled contact sheet, every sound.</summary>
 public static class Gallery
 {
+    /// <summary>The game's icon in the gallery, the picture the Linux desktop entry names.</summary>
+    public const string IconFile = "seasoned.png";
+
     /// <summary>
-    /// Writes into <paramref name="dir"/> (made if missing) one PNG per picture, "contact_sheet.png",
+    /// Writes into <paramref name="dir"/> (made if missing) one PNG per picture, the icon ("seasoned.png"), "contact_sheet.png",
     /// "preview_game.png" (the pictures laid out as the game screen) and one WAV per sound; returns the files written.
     /// </summary>
     public static IReadOnlyList<string> Write(string dir)
@@ -30,6 +33,9 @@ public static class Gallery
             File.WriteAllBytes(file, WaveFile.Encode(sound.Clip));
             written.Add(file);
         }
+        string icon = Path.Combine(dir, IconFile);
+        File.WriteAllBytes(icon, GameIcon.Png());
+        written.Add(icon);
         string sheet = Path.Combine(dir, "contact_sheet.png");
         ContactSheet.Write(sheet, set);
         written.Add(sheet);
