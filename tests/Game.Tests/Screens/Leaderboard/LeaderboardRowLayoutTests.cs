@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Seasoned.Engine;
 using Seasoned.Platform;
 
@@ -62,6 +63,34 @@ public class LeaderboardRowLayoutTests
         Assert.Equal("Łukasz Dvořák", row.NameText!.Value);
         Assert.Equal("98", row.ScoreText!.Value);
         Assert.Equal(row.ScoreFontSize, row.ScoreText.FontSize);
+    }
+
+    [Fact]
+    public void The_players_own_line_fits_the_card_with_a_19_digit_score()
+    {
+        using var dir = new GameRun.TempDir();
+        using var game = GameRun.Boot(dir.Path);
+        string board = MN_Data.Instance!.LeaderboardId;
+        MN_Platform.Instance!.ShowLeaderboard(board);
+        GameServices.Instance.CloseLeaderboardUI();
+        using (var db = new SqliteConnection("Data Source=" + Path.Combine(dir.Path, "leaderboard.db") + ";Pooling=False"))
+        {
+            db.Open();
+            using var cmd = db.CreateCommand();
+            cmd.CommandText = "INSERT INTO best_scores (board_id, player_id, player_name, score, reported_at) VALUES ($b, $p, 'Me', $s, '2026-01-01T00:00:00Z')";
+            cmd.Parameters.AddWithValue("$b", board);
+            cmd.Parameters.AddWithValue("$p", GameServices.Instance.Profile!.PlayerId);
+            cmd.Parameters.AddWithValue("$s", long.MaxValue);
+            cmd.ExecuteNonQuery();
+        }
+
+        MN_Platform.Instance!.ShowLeaderboard(board);
+        game.Step();
+
+        var line = GameObject.FindObjectOfType<LeaderboardView>()!.PlayerLine!;
+        Assert.Contains("9223372036854775807", line.Value, StringComparison.Ordinal);
+        float width = game.Runtime.TextMeasure.PreferredWidth(line);
+        Assert.True(width <= line.Size.X, $"'{line.Value}' is {width} pixels wide in a line of {line.Size.X}");
     }
 
     private static float Left(Text text) => text.Transform.LocalPosition.X - text.Pivot.X * text.Size.X;
