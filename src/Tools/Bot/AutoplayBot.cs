@@ -31,8 +31,9 @@ public static class AutoplayBot
             if (options.ReportNewBest && MN_Data.Instance is { } data && data.BestScore > best)
             {
                 best = data.BestScore;
-                // Saves are written off the frame loop: the line waits until this best is on the disk.
-                if (GameLayer.Instance is { IsDestroyed: false } layer && layer.HappyPoint == best && Seasoned.Engine.Runtime.Current.Prefs.Flush())
+                // Saves and leaderboard reports are written off the frame loop: the line waits until this best is on the disk in both.
+                if (GameLayer.Instance is { IsDestroyed: false } layer && layer.HappyPoint == best && Seasoned.Engine.Runtime.Current.Prefs.Flush()
+                    && (Seasoned.Platform.PlatformServices.Current?.GameServicesClient?.WaitForReports(TimeSpan.FromSeconds(5)) ?? true))
                     output.WriteLine("{\"best\":" + best.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}");
             }
         }

@@ -8,12 +8,14 @@ namespace Seasoned.Tests.Reliability;
 /// <summary>
 /// Starts the real executable headless with the bot playing, kills it with SIGKILL at a seeded
 /// random moment, checks what it left in its data folder, and starts it again on the same
-/// folder, over and over. Chains of kills run side by side, each on its own folder.
+/// folder, over and over. Chains of kills run side by side, each on its own folder. With several
+/// copies a round starts that many copies of the game at once on the chain's one folder and kills
+/// each at its own random moment, as two launches of the game on one data folder.
 /// </summary>
 internal sealed class CrashHarness
 {
-    /// <summary>How many kills, in how many chains, and how long a run may live before its kill.</summary>
-    public sealed record Plan(int Kills, int Chains, int Seed, double MaxSecondsBeforeKill, double LongRunShare, double MaxLongRunSeconds);
+    /// <summary>How many kills (rounds), in how many chains, how long a run may live before its kill, and how many copies share a chain's folder in each round.</summary>
+    public sealed record Plan(int Kills, int Chains, int Seed, double MaxSecondsBeforeKill, double LongRunShare, double MaxLongRunSeconds, int Copies = 1);
 
     /// <summary>What all the kills came to.</summary>
     public sealed class Result
@@ -71,21 +73,39 @@ internal sealed class CrashHarness
         int lastStored = 0;
         for (int k = 0; k < kills; k++)
         {
-            double seconds = random.NextDouble() < _plan.LongRunShare
-                ? _plan.MaxSecondsBeforeKill + random.NextDouble() * (_plan.MaxLongRunSeconds - _plan.MaxSecondsBeforeKill)
-                : random.NextDouble() * _plan.MaxSecondsBeforeKill;
             // On a slow or loaded machine every random moment can fall before the first best; the
             // chain's last run then plays until a best is stored, so each chain kills one game that has a best.
             bool untilABest = k == kills - 1 && maxPrinted == 0;
-            var run = RunUntilKilled(dir, random.Next(), seconds, untilABest);
+            var runs = new RunOutcome[_plan.Copies];
+            var copies = new Task[_plan.Copies];
+            double seconds = 0;
+            for (int copy = 0; copy < _plan.Copies; copy++)
+            {
+                double s = random.NextDouble() < _plan.LongRunShare
+                    ? _plan.MaxSecondsBeforeKill + random.NextDouble() * (_plan.MaxLongRunSeconds - _plan.MaxSecondsBeforeKill)
+                    : random.NextDouble() * _plan.MaxSecondsBeforeKill;
+                seconds = Math.Max(seconds, s);
+                int c = copy;
+                int runSeed = random.Next();
+                bool until = untilABest && copy == 0;
+                copies[copy] = Task.Run(() => runs[c] = RunUntilKilled(dir, runSeed, s, until));
+            }
+            Task.WaitAll(copies);
             result.Kills++;
-            if (run.Exited) result.ExitedEarly++;
-            if (run.Exited && run.ExitCode != 0)
-                result.Faults.Add($"{dir} kill {k}: the run ended by itself with code {run.ExitCode}: {run.ErrorTail}");
-            maxPrinted = Math.Max(maxPrinted, run.HighestBest);
+            bool endedBadly = false;
+            foreach (var run in runs)
+            {
+                if (run.Exited) result.ExitedEarly++;
+                if (run.Exited && run.ExitCode != 0)
+                {
+                    endedBadly = true;
+                    result.Faults.Add($"{dir} kill {k}: the run ended by itself with code {run.ExitCode}: {run.ErrorTail}");
+                }
+                maxPrinted = Math.Max(maxPrinted, run.HighestBest);
+            }
             var faults = Check(dir, maxPrinted, ref lastStored, out int lost);
             result.ValuesLost += lost;
-            if (faults.Count == 0 && !(run.Exited && run.ExitCode != 0)) result.Survived++;
+            if (faults.Count == 0 && !endedBadly) result.Survived++;
             foreach (var f in faults) result.Faults.Add($"{dir} kill {k} after {seconds:0.00} s: {f}");
         }
         result.HighestBest = maxPrinted;
