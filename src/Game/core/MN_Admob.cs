@@ -45,11 +45,26 @@ public sealed class MN_Admob : Singleton<MN_Admob>
     private void RequestBanner()
     {
         if (StaticSet.IS_DEV) return;
-        // Each start replaces the banner; the old one leaves the screen first.
-        bannerView?.Destroy();
+        // Each start replaces the banner; one already on the screen stays there until the new one
+        // has answered, so the bottom of the screen is never blank while the new one loads.
+        _replacedBanner?.Destroy();
+        _replacedBanner = null;
+        if (bannerView is { IsVisible: true }) _replacedBanner = bannerView;
+        else bannerView?.Destroy();
         bannerView = new BannerView(Settings.AdBannerUnitId, AdSize.Banner, AdPosition.Bottom);
+        bannerView.OnAdLoaded += HandleBannerAnswered;
+        bannerView.OnAdFailedToLoad += HandleBannerAnswered;
         bannerView.OnAdFailedToLoad += HandleOnAdFailedToLoad;
         bannerView.LoadAd(new AdRequest.Builder().Build());
+    }
+
+    private BannerView? _replacedBanner;
+
+    /// <summary>Takes the banner that was replaced off the screen once its successor has loaded or failed.</summary>
+    private void HandleBannerAnswered(object? sender, EventArgs args)
+    {
+        _replacedBanner?.Destroy();
+        _replacedBanner = null;
     }
 
     private void RequestInterstitial()

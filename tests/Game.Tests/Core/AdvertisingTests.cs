@@ -142,6 +142,26 @@ public class AdvertisingTests
     }
 
     [Fact]
+    public void On_returning_home_the_old_banner_stays_until_the_new_one_has_loaded()
+    {
+        using var game = Boot(AdFill.Always);
+        AwaitLoads(game);
+        Assert.True(Ads.BannerVisible);
+        var first = Ads.Banner;
+
+        MN_Layer.Instance!.PopLayer(false);
+        MN_Layer.Instance.PushLayer(UIName.MainLayer, false);
+        int frames = (int)Math.Ceiling((game.Deployment.AdLoadTimeSeconds + 0.2) * 60);
+        for (int i = 0; i < frames; i++)
+        {
+            game.Step();
+            Assert.True(Ads.BannerVisible, $"no banner on frame {i} after returning home");
+        }
+        Assert.NotSame(first, Ads.Banner);
+        Assert.True(first!.IsDestroyed, "the replaced banner was left alive");
+    }
+
+    [Fact]
     public void A_video_closed_before_its_end_gives_no_heart_opens_the_result_window_and_requests_a_new_video()
     {
         using var game = Boot(AdFill.Always);
