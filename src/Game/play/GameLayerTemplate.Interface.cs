@@ -132,7 +132,11 @@ public static partial class GameLayerTemplate
         if (title.Length > 0) Label(panel, "Title", title, 64f, new Vector3(0f, top - 62f, 0f), Paper);
         float first = !float.IsNaN(buttonsFrom) ? buttonsFrom : title.Length > 0 ? top - 200f : 60f;
         for (int i = 0; i < buttons.Length; i++)
-            TextButton(panel, buttons[i].Replace(' ', '_'), buttons[i], new Vector3(0f, first - buttonStep * i, 0f));
+        {
+            var button = TextButton(panel, buttons[i].Replace(' ', '_'), buttons[i], new Vector3(0f, first - buttonStep * i, 0f));
+            // A closer column has smaller buttons, so they keep a gap between them.
+            if (buttonStep < 170f) button.Size *= buttonStep / 170f;
+        }
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }
