@@ -442,8 +442,11 @@ public sealed partial class Physics2DWorld
         if (fa.Tag is Collider2D a && fb.Tag is Collider2D b) _events.EndPair(a.Id, b.Id);
     }
 
-    /// <summary>Turns restitution off for contacts closing slower than the bounce threshold.</summary>
     private void OnPreSolve(Contact contact, ref Manifold oldManifold)
+        => ApplyBounceThreshold(contact, PhysicsUnits.ToPhysics(_bounceThreshold));
+
+    /// <summary>Turns restitution off for a contact closing slower than the threshold (physics units per second), else restores it.</summary>
+    internal static void ApplyBounceThreshold(Contact contact, float physicsThreshold)
     {
         if (contact.Manifold.PointCount == 0) return;
         contact.GetWorldManifold(out AVector2 normal, out FixedArray2<AVector2> points);
@@ -451,7 +454,7 @@ public sealed partial class Physics2DWorld
         AVector2 va = contact.FixtureA.Body.GetLinearVelocityFromWorldPoint(ref p);
         AVector2 vb = contact.FixtureB.Body.GetLinearVelocityFromWorldPoint(ref p);
         float closing = (va.X - vb.X) * normal.X + (va.Y - vb.Y) * normal.Y;
-        if (closing < PhysicsUnits.ToPhysics(_bounceThreshold)) contact.Restitution = 0f;
+        if (closing < physicsThreshold) contact.Restitution = 0f;
         else contact.ResetRestitution();
     }
 }

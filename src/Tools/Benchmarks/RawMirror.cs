@@ -303,18 +303,10 @@ internal sealed class RawMirror
         }
     }
 
-    // The library's restitution threshold is a constant too low at the game's scale; the engine cures it per contact.
+    // The library's restitution threshold is a constant too low at the game's scale; the bare world
+    // gets the engine's own cure, so both do the same work per contact.
     private void OnPreSolve(Contact contact, ref Manifold oldManifold)
-    {
-        if (contact.Manifold.PointCount == 0) return;
-        contact.GetWorldManifold(out AVector2 normal, out FixedArray2<AVector2> points);
-        AVector2 p = points[0];
-        AVector2 va = contact.FixtureA.Body.GetLinearVelocityFromWorldPoint(ref p);
-        AVector2 vb = contact.FixtureB.Body.GetLinearVelocityFromWorldPoint(ref p);
-        float closing = (va.X - vb.X) * normal.X + (va.Y - vb.Y) * normal.Y;
-        if (closing < _bounceThreshold) contact.Restitution = 0f;
-        else contact.ResetRestitution();
-    }
+        => Physics2DWorld.ApplyBounceThreshold(contact, _bounceThreshold);
 
     /// <summary>A copy of an engine body, out of the bare world until its first capture is replayed.</summary>
     private Mirrored Copy(Body engine, BodyLink link)
