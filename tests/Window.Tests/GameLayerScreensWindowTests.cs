@@ -1,79 +1,38 @@
-using System.Numerics;
-using Seasoned.Desktop;
-using Seasoned.Engine;
-using Seasoned.Platform;
+using Seasoned.Tools;
 using Xunit.Abstractions;
 
 namespace Seasoned.Window.Tests;
 
 /// <summary>
-/// The game screen drawn in a window at four moments: a tutorial level with its instruction, the
-/// pause panel, the continue offer and the result popup. Each is reached headless, then drawn.
+/// Every screen and moment of the screens tool drawn in a window as the tool draws it: reached in
+/// a fresh run (the tool checks on the way that it is the moment asked for), shot, and not blank.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class GameLayerScreensWindowTests
+public sealed class GameLayerScreensWindowTests(ITestOutputHelper output)
 {
-    private readonly ITestOutputHelper _output;
-
-    public GameLayerScreensWindowTests(ITestOutputHelper output) => _output = output;
-
-    public enum Moment { Main, Settings, TutorialAtRest, Tutorial, TutorialAimedAtTheFood, TutorialResult, Fail, Fly, Pause, ContinueOffer, Result, Interstitial, Video, VideoEnd }
+    public static TheoryData<string> States()
+    {
+        var names = new TheoryData<string>();
+        foreach (var state in ScreenStates.All) names.Add(state.Name);
+        return names;
+    }
 
     [SkippableTheory]
-    [InlineData(Moment.Main)]
-    [InlineData(Moment.Settings)]
-    [InlineData(Moment.TutorialAtRest)]
-    [InlineData(Moment.Tutorial)]
-    [InlineData(Moment.TutorialAimedAtTheFood)]
-    [InlineData(Moment.TutorialResult)]
-    [InlineData(Moment.Fail)]
-    [InlineData(Moment.Fly)]
-    [InlineData(Moment.Pause)]
-    [InlineData(Moment.ContinueOffer)]
-    [InlineData(Moment.Result)]
-    [InlineData(Moment.Interstitial)]
-    [InlineData(Moment.Video)]
-    [InlineData(Moment.VideoEnd)]
-    public void The_game_screen_draws_its_panels(Moment moment)
+    [MemberData(nameof(States))]
+    public void Every_screen_and_moment_draws_in_the_window(string name)
     {
         NeedsDisplay.Check();
         string folder = Environment.GetEnvironmentVariable("SEASONED_SCREENSHOT_DIR") is { Length: > 0 } keep
             ? Directory.CreateDirectory(keep).FullName
             : Directory.CreateTempSubdirectory("seasoned-game-screens-").FullName;
-        string shot = Path.Combine(folder, moment + ".png");
         try
         {
-            var fill = moment == Moment.Result ? AdFill.Never : AdFill.Always;
-            using (var game = GameHost.StartHeadless(new GameOptions { DataDirectory = Path.Combine(folder, "data-" + moment), Seed = 7, AdFill = fill }))
-            {
-                Assert.True(game.RunUntil(() => MN_Layer.Instance is { } l && l.GetLayerListCnt() > 0, 2));
-                game.RunSeconds(1);
-                bool tutorial = moment is Moment.TutorialAtRest or Moment.Tutorial or Moment.TutorialAimedAtTheFood or Moment.TutorialResult;
-                if (!tutorial)
-                {
-                    PlayerPrefs.SetInt("TutorialClearKey", 3);
-                    PlayerPrefs.SetInt("BestScore", 0);
-                }
-                if (moment == Moment.Main) game.RunSeconds(1.2);
-                else if (moment == Moment.Settings)
-                {
-                    game.RunSeconds(1.2);
-                    MainLayer.Instance!.OpenSettings();
-                    game.Step(3);
-                }
-                else
-                {
-                    MN_Layer.Instance!.PopLayer(false);
-                    MN_Layer.Instance.PushLayer(UIName.GameLayer, false);
-                    Reach(game, moment);
-                }
-                DesktopWindow.Run(game.Runtime, game.RunOneFrame, new DesktopOptions { Mute = true, FrameLimit = 2, ScreenshotPath = shot });
-                Assert.Equal(0, game.Runtime.ExceptionCount);
-            }
-            using var picture = new ScreenPicture(shot);
+            string? fault = ScreensCommand.Shoot(ScreenStates.Find(name)!, folder, Path.Combine(folder, "data-" + name), seed: 7);
+            Assert.True(fault is null, $"{name}: {fault}");
+            using var picture = new ScreenPicture(StateSheet.ShotFile(folder, name));
             int colours = picture.DistinctColours(0, 0, 1080, 1920);
-            _output.WriteLine($"{moment}: {colours} distinct colours, {shot}");
-            Assert.True(colours > 50, $"the {moment} screen looks blank: {colours} distinct colours");
+            output.WriteLine($"{name}: {colours} distinct colours in {folder}");
+            Assert.True(colours > 50, $"the {name} screen looks blank: {colours} distinct colours");
         }
         finally
         {
@@ -81,100 +40,37 @@ public sealed class GameLayerScreensWindowTests
         }
     }
 
-    private static void Reach(GameHost game, Moment moment)
+    [SkippableFact]
+    public void The_screens_command_writes_the_shots_asked_for_a_labelled_sheet_and_the_before_and_after()
     {
-        UntilSeasoning(game);
-        var layer = GameLayer.Instance!;
-        switch (moment)
+        NeedsDisplay.Check();
+        string folder = Directory.CreateTempSubdirectory("seasoned-screens-command-").FullName;
+        try
         {
-            case Moment.Tutorial:
-                Assert.True(game.RunUntil(() => layer.TutorialGuideDetail[0].GameObject.ActiveSelf, 2));
-                PourAt(game, layer, 12, release: false);
-                break;
-            case Moment.TutorialAtRest:
-                Assert.True(game.RunUntil(() => layer.TutorialGuideDetail[0].GameObject.ActiveSelf, 2));
-                break;
-            case Moment.TutorialAimedAtTheFood:
-            case Moment.TutorialResult:
-                {
-                    // A newcomer's aim: the pointer on the middle of the food.
-                    var centre = Camera.Main!.WorldToScreenPoint(layer.FishObj.Transform.Position);
-                    game.Input.Press(centre.X, centre.Y);
-                    game.Step(moment == Moment.TutorialResult ? 20 : 14);
-                    if (moment == Moment.TutorialAimedAtTheFood) break;
-                    game.Input.Release();
-                    Assert.True(game.RunUntil(() => layer.IsInvoking(nameof(GameLayer.ExitCharacterWithDishFunc)), 5));
-                    game.RunSeconds(0.3);
-                    break;
-                }
-            case Moment.Fly:
-                layer.flyingParent.Operate();
-                layer.StartCoroutine(layer.FlyingAlarmRoutine());
-                game.RunSeconds(0.7);
-                break;
-            case Moment.Fail:
-                PourAt(game, layer, 30, release: true);
-                // Far too much for any wish but a lot: judged as a fail with its verdict.
-                if (layer.gameMode == GameMode.Much) layer.CurrentPepperBody.shakingCount = layer.tableCollider.ReturnedCount;
-                else layer.CurrentPepperBody.shakingCount += 400;
-                Assert.True(game.RunUntil(() => layer.IsInvoking(nameof(GameLayer.ExitCharacterWithDishFunc)), 5));
-                game.RunSeconds(0.3);
-                break;
-            case Moment.Pause:
-                PourAt(game, layer, 18, release: false);
-                layer.HomeBtn();
-                game.Input.Release();
-                break;
-            case Moment.Interstitial:
-                game.RunSeconds(game.Deployment.AdLoadTimeSeconds + 0.1);
-                MN_Admob.Instance!.TurnOnInterstitial();
-                game.RunSeconds(0.5);
-                break;
-            case Moment.Video:
-            case Moment.VideoEnd:
-                game.RunSeconds(game.Deployment.AdLoadTimeSeconds + 0.1);
-                MN_Admob.Instance!.TurnOnAdVideo();
-                game.RunSeconds(moment == Moment.Video ? 1.5 : HouseAdNetwork.VideoLengthSeconds + 0.2);
-                break;
-            case Moment.ContinueOffer:
-            case Moment.Result:
-                for (int i = 0; i < 3; i++)
-                {
-                    UntilSeasoning(game);
-                    if (i == 0)
-                    {
-                        // One pleasing dish first, so the result has a score and a new best.
-                        PourAt(game, layer, 20, release: true);
-                        layer.gameMode = GameMode.Normal;
-                        layer.CurrentPepperBody.shakingCount = layer.tableCollider.ReturnedCount + (int)MathF.Ceiling(layer.currentFish.spriteSize);
-                        Assert.True(game.RunUntil(() => layer.IsInvoking(nameof(GameLayer.ExitCharacterWithDishFunc)), 5));
-                        UntilSeasoning(game);
-                    }
-                    PourAt(game, layer, 1, release: true);
-                    layer.CurrentPepperBody.shakingCount = layer.tableCollider.ReturnedCount;
-                    Assert.True(game.RunUntil(() => layer.IsInvoking(nameof(GameLayer.ExitCharacterWithDishFunc)), 5));
-                }
-                if (moment == Moment.ContinueOffer) Assert.True(game.RunUntil(() => layer.RewardAdLayer.ActiveSelf, 3));
-                else
-                {
-                    Assert.True(game.RunUntil(() => layer.TurnOnResultPop.ActiveSelf, 4));
-                    game.RunSeconds(0.6);
-                }
-                break;
+            string before = Directory.CreateDirectory(Path.Combine(folder, "before")).FullName;
+            string after = Path.Combine(folder, "after");
+            var stdout = new StringWriter();
+            var stderr = new StringWriter();
+            // The earlier folder lacks the pass: its cell says so instead of failing the sheet.
+            Assert.Equal(CommandLine.ExitOk, CommandLine.Run(["screens", before, "--state", "main"], stdout, stderr));
+            int code = CommandLine.Run(["screens", after, "--state", "main", "--state", "pass", "--before", before], stdout, stderr);
+            output.WriteLine(stdout.ToString() + stderr);
+            Assert.Equal(CommandLine.ExitOk, code);
+            foreach (string file in new[] { "main.png", "pass.png", StateSheet.SheetFile, StateSheet.PairsFile })
+                Assert.True(File.Exists(Path.Combine(after, file)), $"no {file} in {after}");
+            using var sheet = new ScreenPicture(Path.Combine(after, StateSheet.SheetFile));
+            Assert.True(sheet.DistinctColours(0, 0, sheet.Width, sheet.Height) > 50, "the sheet looks blank");
+            // The pass turns the wall green (110, 214, 94) behind the customer.
+            using var pass = new ScreenPicture(Path.Combine(after, "pass.png"));
+            Assert.True(pass.CountNear(0, 1200, 1080, 1700, 110, 214, 94, tolerance: 40) > 20_000, "the pass shot has no green wall");
+
+            var refused = new StringWriter();
+            Assert.Equal(CommandLine.ExitUsage, CommandLine.Run(["screens", after, "--state", "nowhere"], new StringWriter(), refused));
+            Assert.Contains("no state named 'nowhere'", refused.ToString(), StringComparison.Ordinal);
         }
-    }
-
-    private static void UntilSeasoning(GameHost game)
-        => Assert.True(game.RunUntil(() => GameLayer.Instance is { submit: false }, 12), "the dish never became ready");
-
-    private static void PourAt(GameHost game, GameLayer layer, int frames, bool release)
-    {
-        var food = layer.FishObj.Transform.Position;
-        var screen = Camera.Main!.WorldToScreenPoint(food + new Vector3(0.3f, 1.6f, 0f));
-        game.Input.Press(screen.X, screen.Y);
-        game.Step(frames);
-        if (!release) return;
-        game.Input.Release();
-        game.Step();
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

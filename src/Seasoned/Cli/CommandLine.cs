@@ -32,6 +32,17 @@ public static class CommandLine
         gallery.Arguments.Add(galleryDir);
         root.Subcommands.Add(gallery);
 
+        var screens = new Command("screens", "Draw every screen and moment in the window (fixed seed), one PNG each, plus a labelled contact sheet; needs a display.");
+        var screensDir = new Argument<string>("dir") { Description = "The folder to write into." };
+        var screensSeed = new Option<int>("--seed") { Description = "Seed of every state's run (default 7).", DefaultValueFactory = _ => 7 };
+        var screensState = new Option<string[]>("--state") { Description = "Shoot only this state (repeatable); the states are listed in the usage of a wrong one." };
+        var screensBefore = new Option<string?>("--before") { Description = "A folder of earlier shots: also write before-after.png, the two side by side per state." };
+        screens.Arguments.Add(screensDir);
+        screens.Options.Add(screensSeed);
+        screens.Options.Add(screensState);
+        screens.Options.Add(screensBefore);
+        root.Subcommands.Add(screens);
+
         var soak = new Command("soak", "Play bot games one after another in one run and print the heap and what is alive (JSON).");
         var soakGames = new Argument<int>("games") { Description = "How many games (default 1000).", Arity = ArgumentArity.ZeroOrOne, DefaultValueFactory = _ => 1000 };
         soakGames.Validators.Add(static r =>
@@ -46,6 +57,8 @@ public static class CommandLine
         soak.SetAction(result => Commands.Soak(result.GetValue(soakGames), 7, stdout, stderr));
         bench.SetAction(result => Commands.Bench(result.GetValue(benchWhat), stdout, stderr));
         gallery.SetAction(result => Commands.Gallery(result.GetValue(galleryDir)!, stdout, stderr));
+        screens.SetAction(result => ScreensCommand.Run(result.GetValue(screensDir)!, result.GetValue(screensSeed),
+            result.GetValue(screensState) ?? Array.Empty<string>(), result.GetValue(screensBefore), stdout, stderr));
 
         var config = new InvocationConfiguration { Output = stdout, Error = stderr };
         ParseResult parsed = root.Parse(args);
