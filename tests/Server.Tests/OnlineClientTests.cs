@@ -151,6 +151,36 @@ public sealed class OnlineClientTests : IDisposable
     }
 
     [Fact]
+    public async Task Two_copies_signing_in_on_one_folder_are_one_player_at_the_server_and_in_the_profile()
+    {
+        await using var server = await RunningServer.StartAsync("sqlite");
+        string url = server.Client.BaseAddress!.ToString().TrimEnd('/');
+        // Both copies start before either has an account: each sender registers at once.
+        var first = GameClient(url);
+        var second = GameClient(url);
+        first.Authenticate((ok, _) => Assert.True(ok));
+        second.Authenticate((ok, _) => Assert.True(ok));
+        first.ReportScore(5, DeploymentSettings.Defaults.LeaderboardId, null);
+        second.ReportScore(7, DeploymentSettings.Defaults.LeaderboardId, null);
+        first.WaitForReports(TimeSpan.FromSeconds(10));
+        second.WaitForReports(TimeSpan.FromSeconds(10));
+        await PumpUntilAsync(() => { first.Tick(); second.Tick(); },
+            () => first.Online!.PlayerId is not null && second.Online!.PlayerId is not null && first.Online.Pending().Count == 0);
+        // A rename by one copy keeps the account the other saved.
+        Assert.True(first.SetDisplayName("Ana Two"));
+        string firstId = first.Online!.PlayerId!, secondId = second.Online!.PlayerId!;
+        first.Shutdown();
+        second.Shutdown();
+
+        Assert.Equal(firstId, secondId);
+        using var profile = JsonDocument.Parse(await File.ReadAllTextAsync(Path.Combine(_data, "player-profile.json")));
+        Assert.Equal(firstId, profile.RootElement.GetProperty("online").GetProperty("playerId").GetString());
+        var rows = (await server.GetJsonAsync("/v1/boards/best/top")).GetProperty("rows");
+        Assert.Equal(1, rows.GetArrayLength());
+        Assert.Equal(7, rows[0].GetProperty("score").GetInt64());
+    }
+
+    [Fact]
     public async Task The_display_shows_the_shared_board_and_this_week_and_the_local_board_offline()
     {
         await using var server = await RunningServer.StartAsync("sqlite");

@@ -192,10 +192,10 @@ public sealed class GameServicesClient
     public bool SetDisplayName(string name)
     {
         if (Profile is null) return false;
-        var renamed = Profile with { DisplayName = DisplayName.Clean(name) };
+        PlayerProfile renamed;
         try
         {
-            _profiles.Save(renamed);
+            renamed = _profiles.SaveName(Profile, DisplayName.Clean(name));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -223,20 +223,21 @@ public sealed class GameServicesClient
         _online.Changed += OnOnlineChanged;
     }
 
-    private void SaveAccount(OnlineAccount account)
+    // Another copy of the game on this folder may have registered first: its account is the one used.
+    private OnlineAccount SaveAccount(OnlineAccount account)
     {
-        if (Profile is null) return;
-        var updated = Profile with { Online = account };
+        if (Profile is null) return account;
         try
         {
-            _profiles.Save(updated);
+            Profile = _profiles.SaveAccount(Profile, account);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The account is used for this run; the next run registers again.
             _log($"GameServices >> SignIn >> the player profile cannot keep the score server's account ({e.Message}).");
+            Profile = Profile with { Online = account };
         }
-        Profile = updated;
+        return Profile.Online ?? account;
     }
 
     private (double Seconds, long Customers)? OnlineFacts(long score)

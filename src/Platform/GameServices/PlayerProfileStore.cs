@@ -52,11 +52,35 @@ internal sealed class PlayerProfileStore
         }
     }
 
-    /// <summary>Writes the profile (the online account's secret included: this file is where it lives); throws IOException when it cannot.</summary>
-    public void Save(PlayerProfile profile)
+    /// <summary>
+    /// Keeps a new score-server account in the profile (its secret included: this file is where it
+    /// lives) and returns the profile as stored. When another copy of the game on this folder has
+    /// put an account for the same server there since <paramref name="mine"/> was read, theirs
+    /// stays and is returned, so both copies are one player at the server. Throws IOException
+    /// when the profile cannot be written.
+    /// </summary>
+    public PlayerProfile SaveAccount(PlayerProfile mine, OnlineAccount account) => Update(mine, onDisk =>
+        onDisk.Online is { } theirs && theirs != mine.Online && theirs.ServerUrl == account.ServerUrl
+            ? null
+            : onDisk with { Online = account });
+
+    /// <summary>Keeps a new display name in the profile, with whatever account the file holds now; returns the profile as stored. Throws IOException when it cannot be written.</summary>
+    public PlayerProfile SaveName(PlayerProfile mine, string displayName) => Update(mine, onDisk => onDisk with { DisplayName = displayName });
+
+    // One change to the profile under the folder's save lock: the file read again (this copy's
+    // own when it holds another player or none), changed, written; null from the change keeps the
+    // file as it is.
+    private PlayerProfile Update(PlayerProfile mine, Func<PlayerProfile, PlayerProfile?> change)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-        Engine.AtomicFile.WriteAllBytes(_path, Serialise(profile));
+        string folder = Path.GetDirectoryName(_path)!;
+        Directory.CreateDirectory(folder);
+        using var held = Engine.FolderLock.TryTake(folder, Engine.Preferences.LockFileName, TimeSpan.FromSeconds(2))
+            ?? throw new IOException($"another copy of the game holds the lock on {folder}");
+        var onDisk = TryLoad() is { } read && read.PlayerId == mine.PlayerId ? read : mine;
+        var changed = change(onDisk);
+        if (changed is null) return onDisk;
+        Engine.AtomicFile.WriteAllBytes(_path, Serialise(changed));
+        return changed;
     }
 
     /// <summary>The stored profile, or null when there is none (a damaged one is moved aside first).</summary>

@@ -36,7 +36,7 @@ public sealed class OnlineLeaderboard : IDisposable
     private readonly string _gameVersion;
     private readonly Func<DateTimeOffset> _clock;
     private readonly Action<string> _log;
-    private readonly Action<OnlineAccount> _saveAccount;
+    private readonly Func<OnlineAccount, OnlineAccount> _saveAccount;
     private readonly MainThreadQueue _mainThread = new();
     private readonly SemaphoreSlim _wake = new(0, int.MaxValue);
     private readonly CancellationTokenSource _stop = new();
@@ -53,6 +53,13 @@ public sealed class OnlineLeaderboard : IDisposable
     /// <summary>Starts the sender; <paramref name="account"/> is the profile's (null: register on first need); <paramref name="saveAccount"/> keeps a new account in the profile and runs on the main thread.</summary>
     public OnlineLeaderboard(string serverUrl, string dataDirectory, OnlineAccount? account, string playerName, string gameVersion,
         Func<DateTimeOffset> clock, Action<string> log, Action<OnlineAccount> saveAccount, TimeSpan? timeout = null)
+        : this(serverUrl, dataDirectory, account, playerName, gameVersion, clock, log, Keep(saveAccount), timeout)
+    {
+    }
+
+    /// <summary>Starts the sender; <paramref name="saveAccount"/> keeps a new account in the profile, runs on the main thread and returns the account to use (another copy's, when it registered first).</summary>
+    public OnlineLeaderboard(string serverUrl, string dataDirectory, OnlineAccount? account, string playerName, string gameVersion,
+        Func<DateTimeOffset> clock, Action<string> log, Func<OnlineAccount, OnlineAccount> saveAccount, TimeSpan? timeout = null)
     {
         _api = new ScoreServerApi(serverUrl, timeout ?? TimeSpan.FromSeconds(10));
         _outbox = new ScoreOutbox(dataDirectory);
@@ -283,19 +290,23 @@ public sealed class OnlineLeaderboard : IDisposable
             return null;
         }
         // Nothing is sent under the new id before the profile holds it, so a crash here cannot leave scores under an id the next run forgets.
-        var saved = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        _mainThread.Post(() =>
-        {
-            _saveAccount(account);
-            saved.TrySetResult();
-        });
-        await saved.Task.WaitAsync(cancel).ConfigureAwait(false);
-        Volatile.Write(ref _account, account);
+        var saved = new TaskCompletionSource<OnlineAccount>(TaskCreationOptions.RunContinuationsAsynchronously);
+        _mainThread.Post(() => saved.TrySetResult(_saveAccount(account)));
+        var kept = await saved.Task.WaitAsync(cancel).ConfigureAwait(false);
+        Volatile.Write(ref _account, kept);
         _registerAttempts = 0;
         _pendingRename = null;
-        _log($"OnlineLeaderboard >> register >> registered at {_api.ServerUrl} as player {account.PlayerId}.");
-        return account;
+        _log(kept == account
+            ? $"OnlineLeaderboard >> register >> registered at {_api.ServerUrl} as player {account.PlayerId}."
+            : $"OnlineLeaderboard >> register >> another copy of the game registered first at {_api.ServerUrl}; playing on as its player {kept.PlayerId}.");
+        return kept;
     }
+
+    private static Func<OnlineAccount, OnlineAccount> Keep(Action<OnlineAccount> save) => account =>
+    {
+        save(account);
+        return account;
+    };
 
     private void SetReachable(bool reachable)
     {
