@@ -83,13 +83,28 @@ public sealed class PlayOptions
         // A headless run draws nothing, so a screenshot there would silently be no file at all.
         root.Validators.Add(r =>
         {
-            if (r.GetValue(_headless) && r.GetValue(_screenshot) is not null)
+            bool headless = r.GetValue(_headless);
+            if (headless && r.GetValue(_screenshot) is not null)
                 r.AddError("--screenshot needs the window: leave out --headless to take one.");
+            // Each run below is a whole run of its own: given together, all but one would be dropped
+            // without a word (the sample screen has no game for the bot, which then waits for ever).
+            // Asked by presence: the value of an option the parser refused cannot be read here.
+            bool autoplay = Given(r, _autoplay), monkey = Given(r, _monkey);
+            if (autoplay && monkey)
+                r.AddError("--autoplay and --monkey are two different runs: give one of them.");
+            if ((autoplay || monkey) && Given(r, _screen))
+                r.AddError($"--screen sample opens the library's sample screen, where {(autoplay ? "--autoplay" : "--monkey")} has no game to play: give one of them.");
+            if (monkey && !headless)
+                r.AddError("--monkey runs without a window: add --headless.");
+            if (headless && (autoplay || monkey) && Given(r, _frames))
+                r.AddError($"--frames does not apply to {(autoplay ? "--autoplay" : "--monkey")} without a window ({(autoplay ? "the bot plays its games to the end" : "--monkey takes its number of frames")}): leave out --frames.");
             // The picture is written after every frame has run: a target that cannot take it is refused now, not then.
             if (r.GetValue(_screenshot) is { } target && ScreenshotTargetFault(target) is { } fault)
                 r.AddError(fault);
         });
     }
+
+    private static bool Given(System.CommandLine.Parsing.CommandResult r, Option option) => r.GetResult(option) is { Implicit: false };
 
     /// <summary>Why a PNG cannot be written at the path, or null when it can.</summary>
     internal static string? ScreenshotTargetFault(string target)

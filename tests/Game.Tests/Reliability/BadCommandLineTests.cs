@@ -33,9 +33,25 @@ public class BadCommandLineTests
         { new[] { "--screenshot", "/tmp", "--frames", "3" }, "'/tmp' is a folder" },
         { new[] { "--screenshot", "/no/such/folder/shot.png", "--frames", "3" }, "the folder '/no/such/folder' does not exist" },
         { new[] { "--screenshot", "/dev/full", "--frames", "3" }, "'/dev/full' is not a regular file" },
+        { new[] { "--autoplay", "1", "--monkey", "5" }, "--autoplay and --monkey" },
+        { new[] { "--screen", "sample", "--autoplay", "1" }, "--screen sample" },
+        { new[] { "--screen", "sample", "--monkey", "5" }, "--screen sample" },
+        { new[] { "--autoplay", "1", "--frames", "10" }, "--frames" },
+        { new[] { "--monkey", "5", "--frames", "10" }, "--frames" },
         { new[] { "bench", "everything" }, "physics" },
         { new[] { "gallery" }, "gallery" },
     };
+
+    [Fact]
+    public void The_monkey_asked_for_in_a_window_is_refused_with_2_instead_of_playing_an_ordinary_game()
+    {
+        var stderr = new StringWriter();
+
+        int code = CommandLine.Run(["--monkey", "5"], new StringWriter(), stderr);
+
+        Assert.Equal(CommandLine.ExitUsage, code);
+        Assert.Contains("--monkey runs without a window: add --headless", stderr.ToString());
+    }
 
     [Theory]
     [MemberData(nameof(Cases))]
