@@ -148,7 +148,8 @@ public static class ScreenStates
     private static void Sample(GameHost g)
     {
         Boot(g);
-        g.RunSeconds(1);
+        // Past the logo that fades in over the island as the screen opens.
+        g.RunSeconds(3);
         Expect(MN_Layer.Instance!.TopID == UIName.SampleLayer, "the sample screen is not on top");
     }
 
