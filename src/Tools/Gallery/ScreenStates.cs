@@ -174,6 +174,8 @@ public static class ScreenStates
         Boot(g);
         // Signed in by the main screen: the score is reported to the board and shows on it.
         MN_Data.Instance!.SetScore(42);
+        // The report is written off the main thread; the board opens once it is, as it would a moment later in play.
+        Expect(g.Services.GameServicesClient?.WaitForReports(TimeSpan.FromSeconds(10)) ?? true, "the score report was not written within 10 s");
         MN_Platform.Instance!.ShowLeaderboard(MN_Data.Instance.LeaderboardId);
         g.Step(20);
         Expect(GameObject.FindObjectOfType<LeaderboardView>() is { IsActiveAndEnabled: true }, "no leaderboard opened");
