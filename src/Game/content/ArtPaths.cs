@@ -8,7 +8,8 @@ namespace Seasoned;
 /// Every sprite uses <see cref="PixelsPerUnit"/> = 100: with the orthographic camera's half-height of
 /// 9.6 units over the 1920-pixel screen a world sprite at scale 1 shows at its pixel size, and a UI
 /// image at its native size is its pixel size on the 1080 x 1920 canvas. Sizes (pixels, width x height):
-/// customers 460 x 540 (pivot centre), foods 240 x 160 rising to 420 x 300 by stage, shaker 150 x 250
+/// customers 460 x 540 (pivot centre; the main screen's waving arm 140 x 420 with its pivot at the elbow, the
+/// lids 160 x 64 over the eyes), steam wisp 80 x 200, foods 240 x 160 rising to 420 x 300 by stage, shaker 150 x 250
 /// (held upside down, openings along its lower edge as points "opening0".."opening3"), arm 300 x 640
 /// (the left hand; mirror it for the right; point "grip" is where the shaker sits), dish 600 x 170,
 /// counter 1080 x 800 (its far rim at the top, from y 760 to 1560 on screen), table 1080 x 190, background 1080 x 1920, taste gauge 180 x 560 with points
@@ -47,6 +48,13 @@ public static class ArtPaths
 
     // The game's world.
     public const string CustomerWaving = World + "Customer/waving";
+    /// <summary>The main screen customer's waving arm, turned about its elbow (the sprite's pivot).</summary>
+    public const string CustomerWavingArm = World + "Customer/waving_arm";
+    /// <summary>The main screen customer's lids half down and closed, laid over the eyes for a blink.</summary>
+    public const string CustomerEyesHalfShut = World + "Customer/eyes_half_shut";
+    public const string CustomerEyesShut = World + "Customer/eyes_shut";
+    /// <summary>A wisp of steam rising from the main screen's food.</summary>
+    public const string Steam = World + "Table/steam";
     public const string Shaker = World + "Table/shaker";
     public const string Arm = World + "Table/arm";
     /// <summary>A short length of the arm's sleeve, stretched below the arm picture down past the screen's bottom.</summary>

@@ -23,6 +23,12 @@ internal static class ArtCatalog
         for (int i = 0; i < ArtPaths.CustomerCount; i++)
             list.Add(new ArtPiece(ArtPaths.Customer(i), CustomerArt.Width, CustomerArt.Height, Cut, CustomerArt.For(i)));
         list.Add(new ArtPiece(ArtPaths.CustomerWaving, CustomerArt.Width, CustomerArt.Height, Cut, CustomerArt.Waving));
+        list.Add(new ArtPiece(ArtPaths.CustomerWavingArm, CustomerArt.ArmWidth, CustomerArt.ArmHeight, Cut, CustomerArt.WavingArm)
+        {
+            Pivot = CustomerArt.ArmPivot,
+        });
+        list.Add(new ArtPiece(ArtPaths.CustomerEyesHalfShut, CustomerArt.EyesWidth, CustomerArt.EyesHeight, Cut, CustomerArt.EyesHalfShut));
+        list.Add(new ArtPiece(ArtPaths.CustomerEyesShut, CustomerArt.EyesWidth, CustomerArt.EyesHeight, Cut, CustomerArt.EyesShut));
         for (int i = 0; i < ArtPaths.FoodCount; i++)
             list.Add(new ArtPiece(ArtPaths.Food(i), FoodArt.Sizes[i].Width, FoodArt.Sizes[i].Height, Cut, FoodArt.For(i))
             {
@@ -39,6 +45,7 @@ internal static class ArtCatalog
             CanvasPoints = [("grip", TableArt.Grip.X, TableArt.Grip.Y)],
         });
         list.Add(new ArtPiece(ArtPaths.ArmSleeve, TableArt.ArmWidth, TableArt.SleeveHeight, Cut, TableArt.ArmSleeve));
+        list.Add(new ArtPiece(ArtPaths.Steam, TableArt.SteamWidth, TableArt.SteamHeight, ArtCoverage.Translucent, TableArt.Steam));
         list.Add(new ArtPiece(ArtPaths.LandingMarker, TableArt.MarkerWidth, TableArt.MarkerHeight, ArtCoverage.Translucent, TableArt.LandingMarker));
         list.Add(new ArtPiece(ArtPaths.Dish, 600, 170, Cut, TableArt.Dish));
         list.Add(new ArtPiece(ArtPaths.Counter, 1080, 800, Solid, TableArt.Counter));

@@ -17,8 +17,58 @@ internal static class CustomerArt
         return (c, w, h) => Paint(c, look, waving: false);
     }
 
-    /// <summary>The first customer waving a hand, for the main screen.</summary>
+    /// <summary>The first customer waving a hand, as one still picture (the exit prompt's).</summary>
     public static void Waving(SKCanvas c, int w, int h) => Paint(c, CustomerLook.All[0], waving: true);
+
+    // The main screen's customer moves: the first customer's picture with the waving arm and the
+    // closed lids as pictures of their own, laid over it at the points below (customer canvas pixels).
+
+    /// <summary>The waving arm's picture size; it turns about the elbow, <see cref="Elbow"/>.</summary>
+    public const int ArmWidth = 140, ArmHeight = 420;
+    private const float ArmTop = 80f;
+    private const float ElbowRadius = 37f;
+    /// <summary>The elbow of the waving arm on the customer's canvas: the point the arm turns about.</summary>
+    public static readonly (float X, float Y) Elbow = (Width - 389f, 456f);
+    /// <summary>The arm picture's pivot at the elbow, as a fraction of the picture (bottom-left origin).</summary>
+    public static readonly System.Numerics.Vector2 ArmPivot = new(Elbow.X / ArmWidth, (ArmHeight - (Elbow.Y - ArmTop)) / ArmHeight);
+
+    /// <summary>The size of the lids' picture, centred between the eyes at <see cref="EyesCentre"/>.</summary>
+    public const int EyesWidth = 160, EyesHeight = 64;
+    /// <summary>The point midway between the eyes on the customer's canvas.</summary>
+    public static readonly (float X, float Y) EyesCentre = (HeadX, HeadY + 10);
+
+    /// <summary>The first customer's raised arm alone, without the motion lines: its wave is animated.</summary>
+    public static void WavingArm(SKCanvas c, int w, int h)
+    {
+        c.Translate(0, -ArmTop);
+        c.Scale(-1, 1, Width / 2f, 0);
+        Hand(c, CustomerLook.All[0], animated: true);
+    }
+
+    /// <summary>The first customer's lids half down, the first and last frame of a blink.</summary>
+    public static void EyesHalfShut(SKCanvas c, int w, int h) => Lids(c, CustomerLook.All[0], shut: false);
+
+    /// <summary>The first customer's lids closed, the middle of a blink.</summary>
+    public static void EyesShut(SKCanvas c, int w, int h) => Lids(c, CustomerLook.All[0], shut: true);
+
+    private static void Lids(SKCanvas c, CustomerLook look, bool shut)
+    {
+        c.Translate(EyesWidth / 2f - EyesCentre.X, EyesHeight / 2f - EyesCentre.Y);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            // The same eye as the face's, covered by skin from the top down to the lid's edge.
+            float ex = HeadX + side * 42, ey = HeadY + 10;
+            using var socket = Paths.Ellipse(ex, ey, 14, 18);
+            float edge = shut ? ey + 5 : ey - 1;
+            using var lid = Paths.Rect(ex - 16, ey - 20, 32, edge - (ey - 20) + (shut ? 20 : 0));
+            Draw.FillInside(c, socket, lid, look.Skin);
+            // The lid's rim: a soft downward arc when closed, a flatter one half way.
+            using var rim = new SKPath();
+            rim.MoveTo(ex - 12, shut ? ey + 1 : edge);
+            rim.QuadTo(ex, shut ? ey + 9 : edge + 5, ex + 12, shut ? ey + 1 : edge);
+            Draw.Stroke(c, rim, Ink.Outline, 5);
+        }
+    }
 
     private static void Paint(SKCanvas c, CustomerLook look, bool waving)
     {
@@ -35,7 +85,7 @@ internal static class CustomerArt
             // The hand waves on the side away from the cap's peak.
             c.Save();
             c.Scale(-1, 1, Width / 2f, 0);
-            Hand(c, look);
+            Hand(c, look, animated: false);
             c.Restore();
         }
     }
@@ -395,10 +445,14 @@ internal static class CustomerArt
         Draw.Stroke(c, chain, Ink.Gold.Darker(0.2f), 3);
     }
 
-    private static void Hand(SKCanvas c, CustomerLook look)
+    private static void Hand(SKCanvas c, CustomerLook look, bool animated)
     {
         // A raised forearm in the sleeve's colour, from the shoulder up to a hand beside the face.
-        using var arm = Paths.Polygon(352, 460, 426, 452, 446, 290, 386, 282);
+        // The animated arm ends in a round elbow centred on the point it turns about, so the joint
+        // looks the same at every angle of the wave.
+        using var forearm = Paths.Polygon(352, 460, 426, 452, 446, 290, 386, 282);
+        using var elbow = Paths.Circle(Width - Elbow.X, Elbow.Y, ElbowRadius);
+        using var arm = animated ? forearm.Union(elbow) : new SKPath(forearm);
         Draw.Shaded(c, arm, look.Top, Line, shade: 10, highlight: false);
         var skin = look.Skin;
         for (int i = 0; i < 4; i++)
@@ -412,7 +466,8 @@ internal static class CustomerArt
         Draw.Shaded(c, palm, skin, 6, shade: 6, highlight: false);
         using var cuff = Paths.RoundRect(380, 280, 70, 26, 12);
         Draw.Flat(c, cuff, look.Top.Lighter(0.2f), 5);
-        // Motion lines beside the fingers.
+        // A still picture shows the wave by motion lines beside the fingers; the animated arm moves instead.
+        if (animated) return;
         using var wave = Paths.Curve(446, 112, 454, 132, 454, 156);
         Draw.Stroke(c, wave, Ink.OutlineSoft, 5);
         using var wave2 = Paths.Curve(430, 92, 440, 100, 446, 108);

@@ -22,6 +22,8 @@ internal static class TableArt
 
     public const int MarkerWidth = 96, MarkerHeight = 40;
 
+    public const int SteamWidth = 80, SteamHeight = 200;
+
     private static readonly SKColor SleeveBlue = new(78, 140, 206);
 
     public static void Shaker(SKCanvas c, int w, int h)
@@ -125,6 +127,34 @@ internal static class TableArt
         Draw.Stroke(c, shadow, Ink.White.WithAlpha(230), 5);
         using var dot = Paths.Ellipse(w / 2f, h / 2f, 7, 4);
         Draw.Fill(c, dot, Ink.White.WithAlpha(230));
+    }
+
+    /// <summary>
+    /// One wisp of steam: a soft white ribbon curling upwards, thin at both ends, never quite
+    /// opaque; the main screen fades and sways it as it rises.
+    /// </summary>
+    public static void Steam(SKCanvas c, int w, int h)
+    {
+        const int Samples = 24;
+        var left = new float[Samples * 2];
+        var right = new float[Samples * 2];
+        for (int i = 0; i < Samples; i++)
+        {
+            float t = i / (float)(Samples - 1);
+            float y = h - 14 - t * (h - 28);
+            float x = w / 2f + 14f * MathF.Sin(t * MathF.PI * 1.8f + 0.4f);
+            float half = 2f + 10.5f * MathF.Pow(MathF.Max(0f, MathF.Sin(t * MathF.PI)), 0.8f) * (1f - 0.35f * t);
+            left[i * 2] = x - half; left[i * 2 + 1] = y;
+            right[i * 2] = x + half; right[i * 2 + 1] = y;
+        }
+        using var ribbon = new SKPath();
+        ribbon.MoveTo(left[0], left[1]);
+        for (int i = 1; i < Samples; i++) ribbon.LineTo(left[i * 2], left[i * 2 + 1]);
+        for (int i = Samples - 1; i >= 0; i--) ribbon.LineTo(right[i * 2], right[i * 2 + 1]);
+        ribbon.Close();
+        using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3f);
+        using var paint = new SKPaint { Color = Ink.White.WithAlpha(225), IsAntialias = true, MaskFilter = blur };
+        c.DrawPath(ribbon, paint);
     }
 
     public static void Dish(SKCanvas c, int w, int h)

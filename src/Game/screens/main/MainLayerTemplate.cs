@@ -21,12 +21,14 @@ internal static class MainLayerTemplate
 
         // The world, back to front.
         WorldPicture(t, "Background", ArtPaths.Background, 540f, 960f, -100, tint: JudgementTints.Normal);
-        WorldPicture(t, "Customer", ArtPaths.CustomerWaving, 360f, 1290f, -60);
+        // The first customer, waving and blinking: the arm and the lids are pictures of their own.
+        MainLayerLife.AddCustomer(WorldPicture(t, "Customer", ArtPaths.Customer(0), 360f, 1290f, -60));
         WorldPicture(t, "Counter", ArtPaths.Counter, 540f, 630f, -50);
         WorldPicture(t, "Table", ArtPaths.Table, 540f, 265f, -45);
         WorldPicture(t, "Dish", ArtPaths.Dish, 620f, 960f, -40);
         var shadow = WorldPicture(t, "Shadow", ArtPaths.Food(ShownFood), 626f, 1003f, -35, tint: FoodShadow);
         var food = WorldPicture(t, "Food", ArtPaths.Food(ShownFood), 620f, 1010f, -30);
+        MainLayerLife.AddSteam(t, 625f, 1075f, -29);
         // The food gets its colliders here too, as it does on the game screen.
         shadow.GameObject.Layer = Fish.FoodLayer;
         food.GameObject.Layer = Fish.FoodLayer;
