@@ -24,12 +24,14 @@ public static class ScreenStates
         new("tutorial0_start", "tutorial 0: start", static g => TutorialStart(g, 0)),
         new("tutorial0_pour", "tutorial 0: pointer on the food", static g => TutorialPour(g, 0)),
         new("tutorial0_result", "tutorial 0: result", TutorialResult),
+        new("tutorial0_left", "tutorial 0, left hand: pointer on the food", static g => TutorialPour(g, 0, HandDirection.left)),
         new("tutorial1_start", "tutorial 1: start", static g => TutorialStart(g, 1)),
         new("tutorial1_pour", "tutorial 1: pointer on the food", static g => TutorialPour(g, 1)),
         new("tutorial2_start", "tutorial 2: start", static g => TutorialStart(g, 2)),
         new("tutorial2_pour", "tutorial 2: pointer on the food", static g => TutorialPour(g, 2)),
         new("game_ready", "game: dish ready", static g => Game(g)),
-        new("game_pour", "game: mid-pour", GamePour),
+        new("game_pour", "game: mid-pour", static g => GamePour(g, HandDirection.right)),
+        new("game_pour_left", "game, left hand: mid-pour", static g => GamePour(g, HandDirection.left)),
         new("pass", "pass", Pass),
         new("fail_too_much", "fail: too much", static g => Fail(g, tooMuch: true)),
         new("fail_too_little", "fail: too little", static g => Fail(g, tooMuch: false)),
@@ -68,10 +70,11 @@ public static class ScreenStates
         g.RunSeconds(1);
     }
 
-    /// <summary>Boots, stores the progress (a tutorial level, or the tutorial done) and the best, opens the game screen and runs until the dish can be seasoned.</summary>
-    private static GameLayer Game(GameHost g, int? tutorialLevel = null, int best = 0)
+    /// <summary>Boots, stores the progress (a tutorial level, or the tutorial done), the best and the hand, opens the game screen and runs until the dish can be seasoned.</summary>
+    private static GameLayer Game(GameHost g, int? tutorialLevel = null, int best = 0, HandDirection hand = HandDirection.right)
     {
         Boot(g);
+        MN_Data.Instance!.handDirection = hand;
         PlayerPrefs.SetInt("TutorialClearKey", tutorialLevel ?? 3);
         PlayerPrefs.SetInt("BestScore", best);
         MN_Layer.Instance!.PopLayer(false);
@@ -181,17 +184,17 @@ public static class ScreenStates
         Expect(GameObject.FindObjectOfType<LeaderboardView>() is { IsActiveAndEnabled: true }, "no leaderboard opened");
     }
 
-    private static GameLayer TutorialStart(GameHost g, int level)
+    private static GameLayer TutorialStart(GameHost g, int level, HandDirection hand = HandDirection.right)
     {
-        var layer = Game(g, tutorialLevel: level);
+        var layer = Game(g, tutorialLevel: level, hand: hand);
         Expect(g.RunUntil(() => layer.TutorialGuideDetail[level].GameObject.ActiveSelf, 3), $"the instruction of tutorial level {level} never showed");
         g.RunSeconds(0.5);
         return layer;
     }
 
-    private static void TutorialPour(GameHost g, int level)
+    private static void TutorialPour(GameHost g, int level, HandDirection hand = HandDirection.right)
     {
-        var layer = TutorialStart(g, level);
+        var layer = TutorialStart(g, level, hand);
         PressOnTheFood(g, layer);
         g.Step(14);
         Expect(layer.CurrentPepperBody.shakingCount > 0, "the shaker poured nothing");
@@ -208,9 +211,9 @@ public static class ScreenStates
         g.RunSeconds(0.3);
     }
 
-    private static void GamePour(GameHost g)
+    private static void GamePour(GameHost g, HandDirection hand)
     {
-        var layer = Game(g);
+        var layer = Game(g, hand: hand);
         PressAimed(g, layer);
         g.Step(14);
         Expect(layer.CurrentPepperBody.shakingCount > 0, "the shaker poured nothing");
