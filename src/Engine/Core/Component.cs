@@ -26,6 +26,9 @@ public abstract partial class Component
     internal bool Destroyed;
     /// <summary>Present in the per-frame hook lists (until the next compaction drops it).</summary>
     internal bool Listed;
+    /// <summary>Present in the physics-step hook list (until the next compaction drops it).</summary>
+    internal bool InFixedList;
+    private bool _fixedUpdateEnabled = true;
 
     /// <summary>The scene object the component is attached to.</summary>
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
@@ -46,6 +49,23 @@ public abstract partial class Component
             if (_enabled == value) return;
             _enabled = value;
             if (_gameObject is not null && Awoken) Lifecycle.RefreshEnabled(this);
+        }
+    }
+
+    /// <summary>
+    /// Whether the engine calls <see cref="FixedUpdate"/> at each physics step (true unless turned
+    /// off); a component with nothing to do at each step for a while (a grain that has settled)
+    /// turns it off, so it costs no call per step, and on again when it has. It holds across
+    /// disabling and enabling; turned off inside the hook, no further step calls it.
+    /// </summary>
+    public bool FixedUpdateEnabled
+    {
+        get => _fixedUpdateEnabled;
+        set
+        {
+            if (_fixedUpdateEnabled == value) return;
+            _fixedUpdateEnabled = value;
+            _gameObject?.Runtime.Components.OnFixedUpdateSwitched(this);
         }
     }
 

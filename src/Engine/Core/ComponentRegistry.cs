@@ -46,9 +46,23 @@ internal sealed class ComponentRegistry
         if (c.Listed) return;   // left this frame and came back before the compaction
         c.Listed = true;
         if (!c.Started) _pendingStart.Add(c);
-        if ((c.HookFlags & HookMask.FixedUpdate) != 0) _fixed.Add(c);
+        if (c.FixedUpdateEnabled) AddFixed(c);
         if ((c.HookFlags & HookMask.Update) != 0) _update.Add(c);
         if ((c.HookFlags & HookMask.LateUpdate) != 0) _late.Add(c);
+    }
+
+    /// <summary>The component's physics-step hook was turned on or off: it joins that list now, or leaves it at the next compaction.</summary>
+    public void OnFixedUpdateSwitched(Component c)
+    {
+        if (!c.FixedUpdateEnabled) _needsCompaction |= c.InFixedList;
+        else if (c.Listed && !c.Destroyed) AddFixed(c);
+    }
+
+    private void AddFixed(Component c)
+    {
+        if (c.InFixedList || (c.HookFlags & HookMask.FixedUpdate) == 0) return;
+        c.InFixedList = true;
+        _fixed.Add(c);
     }
 
     /// <summary>The component stopped being active and enabled: it leaves the lists at the next compaction.</summary>
@@ -82,7 +96,18 @@ internal sealed class ComponentRegistry
         _pendingStart.RemoveRange(write, _pendingStart.Count - write);
     }
 
-    public void RunFixedUpdate() => Run(_fixed, HookKind.FixedUpdate);
+    public void RunFixedUpdate()
+    {
+        int n = _fixed.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _fixed[i];
+            // Turned off since the last compaction: it is still in the list until then.
+            if (!c.FixedUpdateEnabled || !c.Started || !c.IsActiveAndEnabled) continue;
+            Hooks.Call(c, HookKind.FixedUpdate);
+        }
+    }
+
     public void RunUpdate() => Run(_update, HookKind.Update);
     public void RunLateUpdate() => Run(_late, HookKind.LateUpdate);
 
@@ -114,7 +139,7 @@ internal sealed class ComponentRegistry
         _needsCompaction = false;
         RemoveWhere(_all, s_destroyed);
         RemoveWhere(_pendingStart, s_notPending);
-        RemoveWhere(_fixed, s_notListed);
+        CompactFixed();
         RemoveWhere(_update, s_notListed);
         RemoveWhere(_late, s_notListed);
         // Those that went and did not come back this frame are out of every list now; they join
@@ -122,6 +147,18 @@ internal sealed class ComponentRegistry
         for (int i = 0; i < _leaving.Count; i++)
             if (!_leaving[i].EnableCalled) _leaving[i].Listed = false;
         _leaving.Clear();
+    }
+
+    private void CompactFixed()
+    {
+        int write = 0;
+        for (int i = 0; i < _fixed.Count; i++)
+        {
+            var c = _fixed[i];
+            if (c.Destroyed || !c.EnableCalled || !c.FixedUpdateEnabled) c.InFixedList = false;
+            else _fixed[write++] = c;
+        }
+        _fixed.RemoveRange(write, _fixed.Count - write);
     }
 
     private static readonly Func<Component, bool> s_destroyed = static c => c.Destroyed;

@@ -63,6 +63,7 @@ public sealed class PepperPowder : Component
         isStop = false;
         Fixed = false;
         _stillSteps = 0;
+        FixedUpdateEnabled = true;
     }
 
     /// <summary>Notes a rebound, holds the fall to its top speed, and settles the grain once it has lain still on a support for <see cref="RestSteps"/> steps.</summary>
@@ -81,6 +82,8 @@ public sealed class PepperPowder : Component
         myRigid.BodyType = RigidbodyType2D.Static;
         myObj.Layer = GrainTemplates.SettledLayer;
         Fixed = true;
+        // Settled, the grain has nothing to do at a step until it is poured again.
+        FixedUpdateEnabled = false;
     }
 
     private bool IsStill(Vector2 v)
