@@ -44,10 +44,28 @@ public sealed class AudioSource : Component
     {
         if (Clip is null) return;
         var runtime = Runtime.Current;
-        if (_playing) runtime.Audio.Stop(_voice);
+        if (_playing) StopVoice(runtime);
         _voice = runtime.Muted ? 0 : runtime.Audio.Play(Clip, Loop, Volume * runtime.Volume);
         _startFrame = runtime.Frame;
         _playing = true;
+        // A loop plays on until stopped, so it follows later changes of the run's sound settings.
+        if (Loop) runtime.Mix.LoopStarted(this);
+        else runtime.Mix.LoopStopped(this);
+    }
+
+    /// <summary>Brings a playing loop's voice in line with the run's sound switch and loudness.</summary>
+    internal void FollowMix(Runtime runtime)
+    {
+        if (!_playing || Clip is null || !Loop) return;
+        if (runtime.Muted) StopVoice(runtime);
+        else if (_voice == 0) _voice = runtime.Audio.Play(Clip, true, Volume * runtime.Volume);
+        else runtime.Audio.SetVolume(_voice, Volume * runtime.Volume);
+    }
+
+    private void StopVoice(Runtime runtime)
+    {
+        if (_voice != 0) runtime.Audio.Stop(_voice);
+        _voice = 0;
     }
 
     /// <summary>Plays a clip once without changing <see cref="Clip"/>.</summary>
@@ -62,7 +80,9 @@ public sealed class AudioSource : Component
     {
         if (!_playing) return;
         _playing = false;
-        Runtime.Current.Audio.Stop(_voice);
+        var runtime = Runtime.Current;
+        StopVoice(runtime);
+        runtime.Mix.LoopStopped(this);
     }
 
     /// <summary>When disabled: stops the clip.</summary>

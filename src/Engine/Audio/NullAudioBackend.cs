@@ -11,6 +11,8 @@ public sealed class NullAudioBackend : IAudioBackend
     /// <summary>Plays nothing and returns a new voice number.</summary>
     public int Play(AudioClip clip, bool loop, float volume) => ++_next;
     /// <summary>Does nothing.</summary>
+    public void SetVolume(int voice, float volume) { }
+    /// <summary>Does nothing.</summary>
     public void Stop(int voice) { }
     /// <summary>Does nothing.</summary>
     public void Update() { }

@@ -54,6 +54,7 @@ public sealed class Runtime : IDisposable
         App = new ApplicationSettings { Version = options.Version, Identifier = options.Identifier, PersistentDataPath = dataDir ?? "" };
         Prefs = new Preferences(dataDir, Log, Notices);
         ResourceRegistry = new ResourceRegistry();
+        Mix = new AudioMix(this);
         Muted = options.Muted;
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
@@ -106,10 +107,11 @@ public sealed class Runtime : IDisposable
 
     /// <summary>The run's tweens, advanced once a frame; <see cref="Tween"/> reaches them.</summary>
     public TweenSystem Tweens { get; }
-    /// <summary>Whether sound is off.</summary>
-    public bool Muted { get; set; }
-    /// <summary>The loudness every sound starts with, 0 to 1, times its own volume.</summary>
-    public float Volume { get; set; } = 1f;
+    internal AudioMix Mix { get; }
+    /// <summary>Whether sound is off; looping sounds already playing go silent, and sound again when it comes back on.</summary>
+    public bool Muted { get => Mix.Muted; set => Mix.Muted = value; }
+    /// <summary>The loudness of every sound, 0 to 1, times its own volume; looping sounds already playing follow at once.</summary>
+    public float Volume { get => Mix.Volume; set => Mix.Volume = value; }
     /// <summary>The logical screen's width in pixels.</summary>
     public int ScreenWidth { get; }
     /// <summary>The logical screen's height in pixels.</summary>

@@ -89,9 +89,15 @@ public class SettingsPanelTests
         Runtime.Current.Audio = backend;
         var clip = new AudioClip("probe", new short[] { 0 }, 44100);
         var source = new GameObject("probe").AddComponent<AudioSource>();
+        var loop = new GameObject("loop").AddComponent<AudioSource>();
+        loop.Clip = clip;
+        loop.Loop = true;
+        loop.Play();
 
         var panel = OpenFromMain(game);
         Tap(game, Control(panel, "VolumeButton"));
+        // The loop already playing turned down with the tap, not at its next start.
+        Assert.Equal([1f / 3f], backend.VolumeChanges);
         backend.Volumes.Clear();
         source.PlayOneShot(clip);
         Assert.Equal([1f / 3f], backend.Volumes);
@@ -121,6 +127,39 @@ public class SettingsPanelTests
         Assert.False(layer.IsInvoking(nameof(GameLayer.DishSendToOut)));
     }
 
+    [Theory]
+    [InlineData("Panel")]
+    [InlineData("Panel/CloseButton")]
+    public void A_press_that_starts_on_the_panel_and_lifts_over_the_dish_never_serves_it(string startOn)
+    {
+        using var flow = GameFlow.Start();
+        var layer = flow.Layer;
+        var game = flow.Game;
+        // Opened straight over the dish in play, with no pause panel under it: the panel alone
+        // must keep the finger from the game.
+        layer.OpenSettings();
+        game.Step(2);
+        var panel = layer.GetComponentInChildren<SettingsPanel>()!;
+        var start = panel.Transform.Find(startOn)!.Position;
+        game.Input.Press(start.X, start.Y);
+        game.Step(3);
+        // Over the dish's right side, beside the panel's CLOSE that lies over its middle.
+        var dish = flow.PourPoint() + new System.Numerics.Vector2(250f, 0f);
+        game.Input.Move(dish.X, dish.Y);
+        game.Step(10);
+        game.Input.Release();
+        game.Step(2);
+        Assert.Equal(0, layer.CurrentPepperBody.shakingCount);
+        Assert.False(layer.submit, $"a press that began on {startOn} served the dish when it was lifted over it");
+        Assert.False(layer.IsInvoking(nameof(GameLayer.DishSendToOut)));
+        Assert.NotNull(layer.GetComponentInChildren<SettingsPanel>());
+
+        Tap(game, Control(panel, "CloseButton"));
+        game.RunSeconds(4);
+        Assert.Equal(3, layer.LifePoint);
+        Assert.False(layer.submit, "the dish was served with nothing on it");
+    }
+
     [Fact]
     public void Restart_on_the_pause_panel_starts_a_fresh_game_without_counting_a_replay()
     {
@@ -142,11 +181,13 @@ public class SettingsPanelTests
     private sealed class RecordingAudio : IAudioBackend
     {
         public readonly List<float> Volumes = new();
+        public readonly List<float> VolumeChanges = new();
         public int Play(AudioClip clip, bool loop, float volume)
         {
             Volumes.Add(volume);
             return Volumes.Count;
         }
+        public void SetVolume(int voice, float volume) => VolumeChanges.Add(volume);
         public void Stop(int voice) { }
         public void Update() { }
     }
