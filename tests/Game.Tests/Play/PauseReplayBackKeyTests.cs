@@ -147,6 +147,27 @@ public class PauseReplayBackKeyTests
     }
 
     [Fact]
+    public void A_flying_fly_buzzes_again_when_the_pause_panel_closes_and_a_downed_one_stays_quiet()
+    {
+        using var flow = GameFlow.Start();
+        var layer = flow.Layer;
+        var fly = layer.flyingParent;
+        fly.Operate();
+        flow.Game.Step(5);
+        layer.HomeBtn();
+        Assert.False(fly.audioSource_fly.IsPlaying, "the hidden fly buzzes under the pause panel");
+        layer.CancleOut();
+        flow.Game.Step();
+        Assert.True(fly.audioSource_fly.IsPlaying, "the fly came back from the pause without its buzz");
+
+        fly.FlyingDeath();
+        layer.HomeBtn();
+        layer.CancleOut();
+        flow.Game.Step();
+        Assert.False(fly.audioSource_fly.IsPlaying, "a knocked-down fly buzzes again after the pause");
+    }
+
+    [Fact]
     public void The_pause_panels_home_control_leaves_for_the_main_screen()
     {
         using var flow = GameFlow.Start();

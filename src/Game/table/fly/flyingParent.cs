@@ -35,6 +35,9 @@ public sealed class flyingParent : Component
     private bool flymoveTo;
     private TweenHandle _leg;
     private Action _onLegEnd = null!;
+    // Set from Operate until the knock-down or the next Init. Hiding the group stops its buzz (the
+    // pause panel hides a flying fly), so showing it again starts the buzz anew.
+    private bool _buzzing;
 
     /// <summary>Whether the next leg starts at <see cref="FlyingTo"/>.</summary>
     public bool NextLegFromTo => flymoveTo;
@@ -48,6 +51,11 @@ public sealed class flyingParent : Component
         ChildFlying = Transform.GetChild(0).GameObject.GetComponent<flying>()!;
     }
 
+    protected override void OnEnable()
+    {
+        if (_buzzing && !audioSource_fly.IsPlaying) audioSource_fly.Play();
+    }
+
     /// <summary>For each new customer and at game start: draws the first leg's end, sends the group home hidden and resets the fly.</summary>
     public void Init()
     {
@@ -55,6 +63,7 @@ public sealed class flyingParent : Component
         // A fly that was never hit is still on its way: end the leg so that a hidden group does not
         // go on flying and a later Operate does not start a second chain of legs beside it.
         _leg.Kill();
+        _buzzing = false;
         Transform.SetParent(OriginParent, true);
         GameObject.SetActive(false);
         ChildFlying.Init();
@@ -65,6 +74,7 @@ public sealed class flyingParent : Component
     {
         GameObject.SetActive(true);
         audioSource_fly.Play();
+        _buzzing = true;
         FlyingMoveManage();
         ChildFlying.Operate();
     }
@@ -94,6 +104,7 @@ public sealed class flyingParent : Component
     /// <summary>Stops the buzz and plays the fall.</summary>
     public void DieSound()
     {
+        _buzzing = false;
         audioSource_fly.Stop();
         audioSource_falldown.Play();
     }
