@@ -49,7 +49,8 @@ public static partial class GameLayerTemplate
             heart.GameObject.AddComponent<Life>().myDeathImg = broken.GameObject;
             layer.Life[i] = heart.GameObject;
         }
-        var pause = IconButton(upper, "PauseButton", IconKind.Pause, new Vector3(1000f, TopBarY, 0f));
+        // Near the right edge, leaving the taste gauges their way up between the score and it.
+        var pause = IconButton(upper, "PauseButton", IconKind.Pause, new Vector3(1008f, TopBarY, 0f));
         pause.RaycastTarget = true;
         layer.UpperAtResultHideSet = upper.GameObject;
 
@@ -68,7 +69,8 @@ public static partial class GameLayerTemplate
         layer.CurrentScore = score;
         layer.Coin = coin;
 
-        layer.TutorialText = Label(ui, "TutorialText", "TUTORIAL", 100f, new Vector3(540f, 1690f, 0f), Ink);
+        // A little left of the middle, clear of the tutorial gauge's cap beside it.
+        layer.TutorialText = Label(ui, "TutorialText", "TUTORIAL", 100f, new Vector3(485f, 1690f, 0f), Ink);
         // The result line sits on the empty counter under the instructions, where the dish has just been.
         layer.TutorialGuideText = Label(ui, "TutorialGuideText", "", 64f, new Vector3(540f, ResultLineY, 0f), Ink);
         layer.TutorialGuideDetail =

@@ -50,8 +50,11 @@ public static partial class GameLayerTemplate
     public static readonly Vector2 DishColliderOffset = new(0f, 0f);
 
     // The gauges travel 0.0086 local units between raised and lowered: 860 makes that 7.4 units.
+    // Rising out of view and coming back they cross the top bar, so they hang in the gap between
+    // the score (its right edge at most x = 750, with one digit) and the pause control (from x = 958
+    // under the pointer): centred at x = 845, the tutorial gauge's ribbon spans 745..945.
     public const float GaugeScale = 860f;
-    public static readonly Vector3 GaugeHolderPosition = new(1.5f, 18.33f, 0f);
+    public static readonly Vector3 GaugeHolderPosition = new(0.814f, 18.33f, 0f);
 
     // The arm's positions are a few tenths: a holder of scale 5 puts the shaker above the dish.
     public const float HandScale = 5f;

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Seasoned.Engine;
+
+namespace Seasoned.Tests.Play;
+
+/// <summary>
+/// The top bar (hearts, score and coin, pause control, the tutorial's banner) stays clear: the
+/// taste gauges rising out of view and coming back, and the fly on its way, never pass over what
+/// the bar shows.
+/// </summary>
+public class TopBarClearanceTests
+{
+    /// <summary>What the top bar shows now, each piece at the largest it gets (the pause control under the pointer, the coin at its pulse).</summary>
+    private static List<(string Name, ScreenRect Rect)> TopBar(GameLayer layer)
+    {
+        var shown = new List<(string, ScreenRect)>();
+        for (int i = 0; i < layer.Life.Length; i++)
+            if (layer.Life[i].ActiveInHierarchy) shown.Add(("heart " + i, ScreenRect.OfElement(layer.Life[i].GetComponent<RawImage>()!)));
+        var pause = layer.UpperAtResultHideSet.Transform.Find("PauseButton")!;
+        if (pause.GameObject.ActiveInHierarchy) shown.Add(("pause", ScreenRect.OfElement(pause.GameObject.GetComponent<Image>()!, ButtonFeel.HoverScale)));
+        if (layer.CurrentScore.GameObject.ActiveInHierarchy && layer.CurrentScore.Enabled)
+        {
+            shown.Add(("score " + layer.CurrentScore.Value, ScreenRect.OfInk(layer.CurrentScore)));
+            var coin = layer.Coin.GameObject.GetComponent<Image>()!;
+            shown.Add(("coin", ScreenRect.OfElement(coin, layer.coinScaleAim.X / layer.Coin.LocalScale.X)));
+        }
+        // The tutorial's banner stands beside the gauge's cap while a tutorial customer is served.
+        if (layer.TutorialText.GameObject.ActiveInHierarchy && layer.TutorialText.Enabled)
+            shown.Add(("banner " + layer.TutorialText.Value, ScreenRect.OfInk(layer.TutorialText)));
+        return shown;
+    }
+
+    private static void AssertClear(GameLayer layer, string what, ScreenRect piece, string when)
+    {
+        foreach (var (name, rect) in TopBar(layer))
+            Assert.False(piece.Overlaps(rect), $"{when}: the {what} ({piece}) passes over the {name} ({rect})");
+    }
+
+    private static void AssertGaugesClear(GameLayer layer, string when)
+    {
+        if (layer.TasteGauge.ActiveInHierarchy) AssertClear(layer, "taste gauge", ScreenRect.OfOpaque(layer.TasteGauge.GetComponent<SpriteRenderer>()!), when);
+        if (layer.TasteGauge_Tutorial.ActiveInHierarchy) AssertClear(layer, "tutorial gauge", ScreenRect.OfOpaque(layer.TasteGauge_Tutorial.GetComponent<SpriteRenderer>()!), when);
+    }
+
+    /// <summary>Serves and watches every frame from the release until the next dish can be seasoned (the gauge rises, then lowers for the next customer).</summary>
+    private static void ServeWatchingTheGauge(GameFlow flow, float ratio, string when)
+    {
+        var layer = flow.Layer;
+        var p = flow.PourPoint();
+        flow.Game.Input.Press(p.X, p.Y);
+        flow.Game.Step(10);
+        flow.Game.Input.Release();
+        layer.CurrentPepperBody.shakingCount = layer.tableCollider.ReturnedCount
+            + (int)MathF.Ceiling(layer.currentFish.spriteSize * ratio / GameLayer.RatioScale);
+        int frames = 0;
+        do
+        {
+            flow.Game.Step();
+            AssertGaugesClear(layer, $"{when}, frame {++frames} after the release");
+        }
+        while ((layer.submit || frames < 10) && frames < 300);
+        Assert.False(layer.submit, $"{when}: the next dish never came");
+    }
+
+    [Fact]
+    public void The_tutorial_gauge_rises_and_comes_back_clear_of_the_pause_control_over_the_whole_tutorial()
+    {
+        using var flow = GameFlow.Start(tutorialLevel: 0);
+        var layer = flow.Layer;
+        Assert.True(layer.firstGame);
+        for (int level = 0; level < 3; level++)
+            ServeWatchingTheGauge(flow, GameFlow.PassingRatio((GameMode)level), $"tutorial level {level}");
+        Assert.False(layer.firstGame);
+        Assert.True(layer.TasteGauge.ActiveInHierarchy, "the normal game's gauge came after the tutorial");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(9)]
+    [InlineData(10)]
+    [InlineData(99)]
+    [InlineData(100)]
+    [InlineData(999)]
+    public void The_taste_gauge_rises_and_comes_back_clear_of_the_score_and_the_pause_control(int score)
+    {
+        using var flow = GameFlow.Start();
+        var layer = flow.Layer;
+        // The score as a pass writes it, with its shift for more digits.
+        layer.HappyPoint = score - 1;
+        layer.HappyPointSetting();
+        flow.Game.RunSeconds(0.5);
+        Assert.Equal(score.ToString(System.Globalization.CultureInfo.InvariantCulture), layer.CurrentScore.Value);
+        ServeWatchingTheGauge(flow, GameFlow.PassingRatio(layer.gameMode), $"score {score}");
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(11)]
+    public void The_fly_keeps_out_of_the_top_bar_over_whole_flights(int seed)
+    {
+        using var flow = GameFlow.Start(seed: seed);
+        var layer = flow.Layer;
+        layer.flyingParent.Operate();
+        var fly = layer.flyingParent.ChildFlying.GetComponent<SpriteRenderer>()!;
+        // Two legs and a half: both ends, both ways.
+        int frames = (int)(flyingParent.LegSeconds * 2.5f * 30);
+        for (int f = 1; f <= frames; f++)
+        {
+            flow.Game.Step();
+            AssertClear(layer, "fly", ScreenRect.OfOpaque(fly), $"seed {seed}, frame {f} of the flight");
+        }
+    }
+}
