@@ -34,7 +34,8 @@ public static class SettingsLoader
         var settings = DeploymentSettings.Defaults;
 
         string shipped = Path.Combine(exeDir, FileName);
-        if (File.Exists(shipped))
+        // A folder in its place is read too, so start-up stops naming it instead of going on without the deployment's values.
+        if (File.Exists(shipped) || Directory.Exists(shipped))
             settings = Apply(settings, SettingsFile.Read(shipped));
 
         var commandLine = FromOverrides(overrides);

@@ -51,6 +51,20 @@ public class SettingsTests
     }
 
     [Fact]
+    public void A_folder_in_place_of_the_shipped_file_stops_start_up_naming_it_instead_of_dropping_its_settings()
+    {
+        using var exe = new TempFolder();
+        using var data = new TempFolder();
+        Directory.CreateDirectory(Path.Combine(exe.File(SettingsLoader.FileName), "inside"));
+
+        var e = Assert.Throws<SettingsException>(() => SettingsLoader.Load(
+            new Dictionary<string, string> { [SettingsKeys.DataDirectory] = data.Path }, exe.Path));
+
+        Assert.Contains(exe.File(SettingsLoader.FileName), e.Message);
+        Assert.Contains("a folder", e.Message);
+    }
+
+    [Fact]
     public void Command_line_data_directory_chooses_which_data_folder_file_is_read()
     {
         using var exe = new TempFolder();
