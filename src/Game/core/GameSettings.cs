@@ -19,6 +19,9 @@ public static class GameSettings
     // then never turns sound on.
     private static readonly RunSlot<bool?> s_hostMuted = new();
 
+    // Whether the stored settings have been looked over in this run, so a bad one is named once.
+    private static readonly RunSlot<bool> s_checked = new();
+
     /// <summary>Whether the player wants sound; on until they turn it off.</summary>
     public static bool SoundOn => PlayerPrefs.GetInt(SoundOnKey, 1) != 0;
 
@@ -34,6 +37,11 @@ public static class GameSettings
     /// <summary>Applies the stored settings to the run; called once when the game's data is loaded.</summary>
     public static void ApplyStored()
     {
+        if (!s_checked.Value)
+        {
+            s_checked.Value = true;
+            ReportBadStored();
+        }
         s_hostMuted.Value ??= Runtime.Current.Muted;
         ApplySound();
         // Without a stored choice the host's own start-up (a full-screen switch) stands.
@@ -67,6 +75,23 @@ public static class GameSettings
         var data = MN_Data.Instance!;
         data.tutorialLevel = 0;
         PlayerPrefs.SetInt(data.TutorialClearLevelKey, 0);
+    }
+
+    // An edited or damaged file can hold anything under these keys: what is there and unusable is
+    // named with the file, and its default is used while the file is left as it is.
+    private static void ReportBadStored()
+    {
+        var prefs = Runtime.Current.Prefs;
+        string file = prefs.FilePath ?? Preferences.FileName;
+        foreach (string key in new[] { SoundOnKey, VolumeStepKey, FullScreenKey })
+        {
+            if (!prefs.HasKey(key)) continue;
+            // A whole number past 32 bits reads as the default asked for: two different defaults tell.
+            if (!prefs.IsKind(key, "int") || prefs.GetInt(key, 0) != prefs.GetInt(key, 1))
+                Log.Warning($"## DEBUG stored preference '{key}' in {file} is not a whole number; using its default.");
+            else if (key == VolumeStepKey && prefs.GetInt(key) is < 1 or > VolumeSteps)
+                Log.Warning($"## DEBUG stored preference '{key}' in {file} is {prefs.GetInt(key)}, outside 1 to {VolumeSteps}; using {VolumeStep}.");
+        }
     }
 
     private static void ApplySound()
