@@ -62,7 +62,7 @@ public sealed class OnlineLeaderboard : IDisposable
         Func<DateTimeOffset> clock, Action<string> log, Func<OnlineAccount, OnlineAccount> saveAccount, TimeSpan? timeout = null)
     {
         _api = new ScoreServerApi(serverUrl, timeout ?? TimeSpan.FromSeconds(10));
-        _outbox = new ScoreOutbox(dataDirectory);
+        _outbox = new ScoreOutbox(dataDirectory, log);
         _account = account is not null && account.ServerUrl == serverUrl ? account : null;
         _name = playerName;
         _gameVersion = gameVersion;

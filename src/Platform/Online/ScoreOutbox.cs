@@ -28,11 +28,24 @@ internal sealed class ScoreOutbox
         );
         """;
 
+    // The outbox table as this game makes it, column by column, with each column's place in the key.
+    private static readonly (string Name, int Key)[] s_columns =
+    [
+        ("board", 1), ("period", 2), ("score", 0), ("game_seconds", 0), ("customers", 0), ("game_version", 0), ("attempts", 0), ("next_attempt", 0),
+    ];
+
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
     private readonly string _connectionString;
+    private readonly Action<string> _log;
+    private readonly object _healing = new();
     private volatile bool _prepared;
 
-    public ScoreOutbox(string dataDirectory)
+    /// <summary>The outbox of a data folder; <paramref name="log"/> hears of a damaged file kept aside.</summary>
+    public ScoreOutbox(string dataDirectory, Action<string>? log = null)
     {
+        _log = log ?? (static _ => { });
         FilePath = Path.Combine(dataDirectory, FileName);
         _connectionString = new SqliteConnectionStringBuilder
         {
@@ -46,9 +59,8 @@ internal sealed class ScoreOutbox
     public string FilePath { get; }
 
     /// <summary>Keeps a score to send, unless a higher one for the same board and period is already waiting; throws SqliteException or IOException when it cannot be written.</summary>
-    public void Add(string board, string period, long score, double gameSeconds, long customers, string gameVersion)
+    public void Add(string board, string period, long score, double gameSeconds, long customers, string gameVersion) => Run(connection =>
     {
-        using var connection = Open();
         using var command = connection.CreateCommand();
         command.CommandText = """
             INSERT INTO outbox (board, period, score, game_seconds, customers, game_version, attempts, next_attempt)
@@ -63,13 +75,12 @@ internal sealed class ScoreOutbox
         command.Parameters.AddWithValue("$seconds", gameSeconds);
         command.Parameters.AddWithValue("$customers", customers);
         command.Parameters.AddWithValue("$version", gameVersion);
-        command.ExecuteNonQuery();
-    }
+        return command.ExecuteNonQuery();
+    });
 
     /// <summary>Every waiting score, due or not, the soonest first.</summary>
-    public List<(OutboxEntry Entry, long NextAttemptMs)> All()
+    public List<(OutboxEntry Entry, long NextAttemptMs)> All() => Run(connection =>
     {
-        using var connection = Open();
         using var command = connection.CreateCommand();
         command.CommandText = """
             SELECT board, period, score, game_seconds, customers, game_version, attempts, next_attempt
@@ -81,24 +92,22 @@ internal sealed class ScoreOutbox
             list.Add((new OutboxEntry(reader.GetString(0), reader.GetString(1), reader.GetInt64(2), reader.GetDouble(3), reader.GetInt64(4),
                 reader.GetString(5), reader.GetInt32(6)), reader.GetInt64(7)));
         return list;
-    }
+    });
 
     /// <summary>Removes the row once the server has taken <paramref name="score"/>; a higher score added meanwhile stays.</summary>
-    public void Sent(OutboxEntry entry)
+    public void Sent(OutboxEntry entry) => Run(connection =>
     {
-        using var connection = Open();
         using var command = connection.CreateCommand();
         command.CommandText = "DELETE FROM outbox WHERE board = $board AND period = $period AND score <= $score;";
         command.Parameters.AddWithValue("$board", entry.Board);
         command.Parameters.AddWithValue("$period", entry.Period);
         command.Parameters.AddWithValue("$score", entry.Score);
-        command.ExecuteNonQuery();
-    }
+        return command.ExecuteNonQuery();
+    });
 
     /// <summary>Counts one more failed try and sets when the next may be (milliseconds of the Unix epoch).</summary>
-    public void Postpone(OutboxEntry entry, long nextAttemptMs)
+    public void Postpone(OutboxEntry entry, long nextAttemptMs) => Run(connection =>
     {
-        using var connection = Open();
         using var command = connection.CreateCommand();
         command.CommandText = """
             UPDATE outbox SET attempts = attempts + 1, next_attempt = $next
@@ -108,12 +117,63 @@ internal sealed class ScoreOutbox
         command.Parameters.AddWithValue("$period", entry.Period);
         command.Parameters.AddWithValue("$score", entry.Score);
         command.Parameters.AddWithValue("$next", nextAttemptMs);
-        command.ExecuteNonQuery();
+        return command.ExecuteNonQuery();
+    });
+
+    // One operation on its own connection; an outbox this game did not make is kept aside, a new
+    // one made and the operation run again on it, so every later best still has somewhere to wait.
+    private T Run<T>(Func<SqliteConnection, T> work)
+    {
+        try
+        {
+            using var connection = Open();
+            return work(connection);
+        }
+        catch (Exception e) when (e is Unrecognised || e is SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase })
+        {
+            Heal(e.Message);
+            try
+            {
+                using var connection = Open();
+                return work(connection);
+            }
+            // Callers know storage faults by these kinds; what replaced the new file so soon is one of them.
+            catch (Unrecognised again)
+            {
+                throw new IOException($"the outbox {FilePath} cannot be used ({again.Message})", again);
+            }
+        }
+    }
+
+    private void Heal(string why)
+    {
+        lock (_healing)
+        {
+            _prepared = false;
+            // Another sender of this run, or another copy of the game, may have made a new one meanwhile.
+            try
+            {
+                using (Open()) { }
+                return;
+            }
+            catch (Exception e) when (e is Unrecognised || e is SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase }) { }
+            string aside = DamagedFile.KeepAside(FilePath, DateTimeOffset.UtcNow);
+            // The journal belongs to the damaged file: it goes with it; the shared-memory index is rebuilt.
+            if (File.Exists(FilePath + "-wal")) File.Move(FilePath + "-wal", aside + "-wal");
+            if (File.Exists(FilePath + "-shm")) File.Delete(FilePath + "-shm");
+            _log($"OnlineLeaderboard >> outbox >> the outbox {FilePath} is damaged ({why}); kept as {aside} and a new outbox made.");
+        }
     }
 
     private SqliteConnection Open()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        // SQLite would block on a pipe or fail on a folder for good: either is damage, moved aside.
+        switch (Engine.DataFile.KindOf(FilePath))
+        {
+            case Engine.FileKind.Directory: throw new Unrecognised("it is a folder");
+            case Engine.FileKind.Special: throw new Unrecognised("it is not a regular file (a pipe or a device)");
+        }
         var connection = new SqliteConnection(_connectionString);
         try
         {
@@ -128,6 +188,7 @@ internal sealed class ScoreOutbox
                 using var command = connection.CreateCommand();
                 command.CommandText = "PRAGMA journal_mode = WAL;" + Schema;
                 command.ExecuteNonQuery();
+                CheckShape(connection);
                 _prepared = true;
             }
             return connection;
@@ -138,4 +199,24 @@ internal sealed class ScoreOutbox
             throw;
         }
     }
+
+    /// <summary>Throws <see cref="Unrecognised"/> when the outbox table has another shape than this game makes.</summary>
+    private static void CheckShape(SqliteConnection connection)
+    {
+        using var info = connection.CreateCommand();
+        info.CommandText = "PRAGMA table_info(outbox);";
+        using var reader = info.ExecuteReader();
+        int i = 0;
+        while (reader.Read())
+        {
+            if (i >= s_columns.Length) throw new Unrecognised("its outbox table has more columns than this game makes");
+            var want = s_columns[i++];
+            if (reader.GetString(1) != want.Name || reader.GetInt64(5) != want.Key)
+                throw new Unrecognised($"its outbox table's column {i} is not '{want.Name}' as this game makes it");
+        }
+        if (i != s_columns.Length) throw new Unrecognised("its outbox table has fewer columns than this game makes");
+    }
+
+    /// <summary>An outbox file that opens but is not the one this game keeps.</summary>
+    private sealed class Unrecognised(string message) : Exception(message);
 }

@@ -1,0 +1,73 @@
+using Microsoft.Data.Sqlite;
+
+namespace Seasoned.Platform.Tests;
+
+/// <summary>An outbox file this game did not make: kept aside, a new outbox made, and the best that found it waits there for the server.</summary>
+public class ScoreOutboxHealingTests : IDisposable
+{
+    // Nothing listens on the discard port: the sender only fails to register, so the outbox is the test's alone.
+    private const string DownServer = "http://127.0.0.1:9";
+    private readonly TempFolder _dir = new();
+    private readonly List<string> _log = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    private string OutboxPath => _dir.File(ScoreOutbox.FileName);
+
+    /// <summary>What stands in the outbox's place: SQL that makes it, or "garbage" / "folder" / "fifo".</summary>
+    public static TheoryData<string> Damage => new()
+    {
+        "garbage",
+        "folder",
+        "fifo",
+        "CREATE TABLE outbox (board TEXT, period TEXT);",
+        "CREATE TABLE outbox (board TEXT NOT NULL, period TEXT NOT NULL, score INTEGER NOT NULL, game_seconds REAL NOT NULL,"
+            + " customers INTEGER NOT NULL, game_version TEXT NOT NULL, attempts INTEGER NOT NULL, next_attempt INTEGER NOT NULL);",
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public async Task A_damaged_outbox_is_kept_aside_and_the_new_best_waits_in_a_new_one(string damage)
+    {
+        switch (damage)
+        {
+            case "garbage":
+                var bytes = new byte[5000];
+                new Random(3).NextBytes(bytes);
+                File.WriteAllBytes(OutboxPath, bytes);
+                break;
+            case "folder":
+                Directory.CreateDirectory(Path.Combine(OutboxPath, "inside"));
+                break;
+            case "fifo":
+                Assert.True(System.Diagnostics.Process.Start("mkfifo", OutboxPath).WaitForExit(5000));
+                break;
+            default:
+                using (var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = OutboxPath, Pooling = false }.ToString()))
+                {
+                    c.Open();
+                    using var command = c.CreateCommand();
+                    command.CommandText = damage;
+                    command.ExecuteNonQuery();
+                }
+                break;
+        }
+        using var board = new OnlineLeaderboard(DownServer, _dir.Path, null, "Ann", "test", () => DateTimeOffset.UtcNow, Log, _ => { },
+            TimeSpan.FromSeconds(1));
+
+        // A reader stuck on a pipe never comes back: the report is waited for on another thread.
+        bool reported = await Task.Run(() => board.Report(5, 60, 10)).WaitAsync(TimeSpan.FromSeconds(30));
+
+        string lines;
+        lock (_log) lines = string.Join("\n", _log);
+        Assert.True(reported, lines);
+        Assert.Equal([5L, 5L], board.Pending().Select(e => e.Score).ToArray());
+        string aside = Assert.Single(Directory.GetFileSystemEntries(_dir.Path, "online-outbox.damaged-*"));
+        lock (_log) Assert.Single(_log, l => l.Contains(OutboxPath, StringComparison.Ordinal) && l.Contains(aside, StringComparison.Ordinal));
+    }
+
+    private void Log(string line)
+    {
+        lock (_log) _log.Add(line);
+    }
+}
