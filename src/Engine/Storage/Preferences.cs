@@ -37,6 +37,8 @@ public sealed class Preferences : IDisposable, IThreadPoolWorkItem
     // Changes not yet on disk: a null value is a deleted key.
     private readonly Dictionary<string, JsonValue?> _pending = new(StringComparer.Ordinal);
     private readonly HashSet<string> _highest = new(StringComparer.Ordinal);
+    // The changes the writer has taken and not yet finished with: on disk soon, or back in _pending.
+    private Dictionary<string, JsonValue?>? _writing;
     private readonly string? _path;
     private readonly string? _folder;
     private readonly DebugLog _log;
@@ -161,6 +163,42 @@ public sealed class Preferences : IDisposable, IThreadPoolWorkItem
         ScheduleWrite(start);
     }
 
+    /// <summary>
+    /// Takes up what another copy of the game has saved on the folder since this copy read it: each
+    /// key this copy has no change of its own waiting for gets the file's value (a key kept at its
+    /// highest only a larger one). Called where a view read long ago would be acted on, such as the
+    /// start of a game; nothing changes when the file cannot be read.
+    /// </summary>
+    public void Refresh()
+    {
+        if (_path is null) return;
+        long start = Stopwatch.GetTimestamp();
+        // Under the gate, so the writer cannot finish between this read and the look at what it is writing.
+        lock (_gate)
+        {
+            if (_neverWrite is not null || _replaceAll) return;
+            Dictionary<string, JsonValue> onDisk;
+            try
+            {
+                string? text = DataFile.ReadText(_path, MaxFileBytes);
+                if (text is null) return;
+                onDisk = Parse(text, out _);
+            }
+            // The writer reports a file it cannot read or merge; this look just keeps what is in memory.
+            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+            {
+                return;
+            }
+            foreach (var (key, value) in onDisk)
+            {
+                if (_pending.ContainsKey(key) || (_writing?.ContainsKey(key) ?? false)) continue;
+                if (_highest.Contains(key) && _values.TryGetValue(key, out var mine) && Whole(mine) >= Whole(value)) continue;
+                _values[key] = value;
+            }
+        }
+        Counters.AddMainThreadTicks(Stopwatch.GetTimestamp() - start);
+    }
+
     /// <summary>Waits until every change so far is on disk, or the write failed; true when nothing is left unwritten.</summary>
     public bool Flush() => Flush(s_disposeWait);
 
@@ -241,6 +279,7 @@ public sealed class Preferences : IDisposable, IThreadPoolWorkItem
                     replaceAll = _replaceAll;
                     _pending.Clear();
                     _replaceAll = false;
+                    _writing = changes;
                 }
                 bool written;
                 try
@@ -254,16 +293,17 @@ public sealed class Preferences : IDisposable, IThreadPoolWorkItem
                         "Saving is off: the saved data cannot be written.");
                     written = false;
                 }
-                if (!written)
+                lock (_gate)
                 {
+                    _writing = null;
                     // Not written: the changes wait for the next try, under any newer ones.
-                    lock (_gate)
+                    if (!written)
                     {
                         foreach (var (key, value) in changes) _pending.TryAdd(key, value);
                         _replaceAll |= replaceAll;
                     }
-                    return;
                 }
+                if (!written) return;
             }
         }
         finally

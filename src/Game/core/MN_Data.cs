@@ -50,6 +50,8 @@ public sealed class MN_Data : Singleton<MN_Data>
     /// <summary>Loads the stored values, storing 0 for missing ones; true when no best score was stored yet.</summary>
     public bool InitData()
     {
+        // Another copy of the game on the data folder may have saved progress since this one read it.
+        Runtime.Current.Prefs.Refresh();
         GameSettings.ApplyStored();
         tutorialLevel = ReadOrInit(TutorialClearLevelKey, TutorialLevels);
         Stage = ReadOrInit(StageKey, MaxStage);
