@@ -58,6 +58,9 @@ public static partial class GameLayerTemplate
         anchor.LocalPosition = ScoreAnchor;
         var score = Label(anchor, "CurrentScore", "0", 100f, ScoreLocal, Ink);
         score.Size = new Vector2(320f, 120f);
+        // The served dish comes back from above behind the top bar: a light rim keeps the dark
+        // digits readable over the food passing under them.
+        score.OutlineColor = Paper;
         var coin = Child(score.Transform, "Coin");
         coin.LocalPosition = new Vector3(-150f, 0f, 0f);
         coin.LocalScale = layer.coinScaleOrigin;

@@ -94,6 +94,51 @@ public class TopBarClearanceTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void The_dish_coming_back_from_above_passes_under_the_top_bar_and_the_score_keeps_a_light_rim(int stage)
+    {
+        using var flow = GameFlow.Start(stage: stage);
+        var layer = flow.Layer;
+        layer.HappyPoint = 11;
+        layer.HappyPointSetting();
+        flow.Game.RunSeconds(0.5);
+        var p = flow.PourPoint();
+        flow.Game.Input.Press(p.X, p.Y);
+        flow.Game.Step(10);
+        flow.Game.Input.Release();
+        var dish = layer.Dish.GameObject.GetComponent<SpriteRenderer>()!;
+        var food = layer.FishObj.GetComponent<SpriteRenderer>()!;
+        var list = new Seasoned.Engine.Rendering.DrawList();
+        int overlapping = 0;
+        for (int f = 0; f < 60; f++)
+        {
+            flow.Game.Step();
+            var under = ScreenRect.OfOpaque(food);
+            var score = ScreenRect.OfInk(layer.CurrentScore);
+            if (!under.Overlaps(score)) continue;
+            overlapping++;
+            // The world is painted first and the screen's interface after it, so every piece of the
+            // top bar is painted over the dish and its food.
+            list.Build();
+            int lastWorld = -1, firstBar = int.MaxValue;
+            for (int i = 0; i < list.Count; i++)
+            {
+                ref readonly var cmd = ref list[i];
+                if (cmd.Texture == dish.Sprite!.Texture || cmd.Texture == food.Sprite!.Texture) lastWorld = i;
+                if (cmd.Text == layer.CurrentScore) firstBar = Math.Min(firstBar, i);
+            }
+            Assert.True(lastWorld >= 0 && firstBar != int.MaxValue, "the dish or the score was not drawn");
+            Assert.True(firstBar > lastWorld, $"frame {f}: the score is painted before the food passing behind it");
+        }
+        Assert.True(overlapping > 0, $"the food of stage {stage} never passed behind the score: nothing was checked");
+        // Dark digits over a brown food need a light rim to read.
+        Assert.True(layer.CurrentScore.OutlineColor.A > 0.5f, "the score has no light rim to read over the food");
+        Assert.True(layer.CurrentScore.OutlineColor.R > 0.9f && layer.CurrentScore.OutlineColor.G > 0.9f, $"the score's rim is not light: {layer.CurrentScore.OutlineColor}");
+    }
+
+    [Theory]
     [InlineData(7)]
     [InlineData(8)]
     [InlineData(11)]
