@@ -98,4 +98,23 @@ public class ArtPictureTests
             Assert.True(px[centre] > 230 && px[centre + 1] > 230 && px[centre + 2] > 230, $"{path}: centre is not white");
         }
     }
+
+    [Fact]
+    public void The_sleeve_piece_carries_on_the_arm_pictures_bottom_row_without_a_seam()
+    {
+        var arm = Drawn(ArtPaths.Arm).Sprite.Texture;
+        var sleeve = Drawn(ArtPaths.ArmSleeve).Sprite.Texture;
+        Assert.Equal(arm.Width, sleeve.Width);
+        int worst = 0, worstX = -1;
+        // The arm's last rows against the sleeve's first: the game lays the sleeve over the arm's
+        // bottom two pixels, so whatever shows across the join comes from these rows.
+        for (int armRow = arm.Height - 3; armRow < arm.Height; armRow++)
+            for (int x = 0; x < arm.Width; x++)
+                for (int ch = 0; ch < 4; ch++)
+                {
+                    int d = Math.Abs(arm.Pixels[(armRow * arm.Width + x) * 4 + ch] - sleeve.Pixels[x * 4 + ch]);
+                    if (d > worst) (worst, worstX) = (d, x);
+                }
+        Assert.True(worst <= 12, $"the sleeve piece differs from the arm's bottom rows by {worst} levels at x = {worstX}");
+    }
 }

@@ -26,6 +26,12 @@ internal static class TableArt
 
     private static readonly SKColor SleeveBlue = new(78, 140, 206);
 
+    // Where the sleeve crosses the arm picture's bottom edge, shared with the sleeve piece.
+    private const float SleeveLeft = 20f, SleeveRight = 230f;
+    private const float SleeveOutline = 7f, SleeveShade = 12f, SleeveStripeWidth = 10f;
+
+    private static float SleeveStripe(int i) => 30f + i * 50f;
+
     public static void Shaker(SKCanvas c, int w, int h)
     {
         // Held upside down: the flat base on top, the cap with its holes at the bottom.
@@ -73,17 +79,29 @@ internal static class TableArt
         forearm.Close();
         Draw.Shaded(c, forearm, skin, 7, shade: 10, highlight: false);
 
+        // The sleeve widens from the cuff and runs straight down through the bottom edge, where the
+        // sleeve piece (ArmSleeve) carries on with the same edges, shade and stripes, so the two
+        // meet without a seam. Drawn past the edge by more than the shade's offset, so the lit
+        // colour reaches the last row.
         using var sleevePath = new SKPath();
-        sleevePath.MoveTo(20, h + 10);
-        sleevePath.LineTo(40, 440);
+        sleevePath.MoveTo(SleeveLeft, h + 30);
+        sleevePath.LineTo(SleeveLeft, 580);
+        sleevePath.CubicTo(SleeveLeft, 520, 32, 470, 40, 440);
         sleevePath.CubicTo(90, 410, 170, 420, 200, 450);
-        sleevePath.LineTo(230, h + 10);
+        sleevePath.CubicTo(214, 490, SleeveRight, 530, SleeveRight, 580);
+        sleevePath.LineTo(SleeveRight, h + 30);
         sleevePath.Close();
-        Draw.Shaded(c, sleevePath, sleeve, 7, shade: 12);
+        Draw.Shaded(c, sleevePath, sleeve, SleeveOutline, shade: SleeveShade);
         using (var stripes = new SKPath())
         {
-            for (int i = 0; i < 5; i++) { stripes.MoveTo(40 + i * 46, 440); stripes.LineTo(30 + i * 50, h + 10); }
-            Draw.StrokeInside(c, sleevePath, stripes, sleeve.Lighter(0.3f), 10);
+            for (int i = 0; i < 5; i++)
+            {
+                float bottom = SleeveStripe(i);
+                stripes.MoveTo(40 + i * 46, 440);
+                stripes.QuadTo(bottom, 540, bottom, 600);
+                stripes.LineTo(bottom, h + 30);
+            }
+            Draw.StrokeInside(c, sleevePath, stripes, sleeve.Lighter(0.3f), SleeveStripeWidth);
         }
         using var cuff = Paths.Smooth(0.4f, [36, 446, 120, 414, 204, 452, 200, 486, 120, 456, 40, 484]);
         Draw.Shaded(c, cuff, Ink.White, 6, highlight: false);
@@ -104,19 +122,20 @@ internal static class TableArt
 
     public static void ArmSleeve(SKCanvas c, int w, int h)
     {
-        // The arm picture's sleeve meets its bottom edge between x = 20 and 230; stretched tall, its
-        // stripes and outline run on as straight lines.
-        using var tube = Paths.Rect(20, -10, 210, h + 20);
-        Draw.Fill(c, tube, SleeveBlue.Darker(0.06f));
-        using (var stripes = new SKPath())
+        // The arm picture's sleeve continued straight down: painted as the arm paints it at its
+        // bottom edge (the same shade on the right, outline, then stripes), so stretched tall it
+        // carries on the arm without a seam.
+        using var tube = Paths.Rect(SleeveLeft, -30, SleeveRight - SleeveLeft, h + 60);
+        Draw.Shaded(c, tube, SleeveBlue, 0f, shade: SleeveShade, highlight: false);
+        using (var sides = new SKPath())
         {
-            for (int i = 0; i < 5; i++) { stripes.MoveTo(30 + i * 50, -10); stripes.LineTo(30 + i * 50, h + 10); }
-            Draw.StrokeInside(c, tube, stripes, SleeveBlue.Lighter(0.3f), 10);
+            sides.MoveTo(SleeveLeft, -30); sides.LineTo(SleeveLeft, h + 30);
+            sides.MoveTo(SleeveRight, -30); sides.LineTo(SleeveRight, h + 30);
+            Draw.Stroke(c, sides, Ink.Outline, SleeveOutline);
         }
-        using var sides = new SKPath();
-        sides.MoveTo(20, -10); sides.LineTo(20, h + 10);
-        sides.MoveTo(230, -10); sides.LineTo(230, h + 10);
-        Draw.Stroke(c, sides, Ink.Outline, 7);
+        using var stripes = new SKPath();
+        for (int i = 0; i < 5; i++) { stripes.MoveTo(SleeveStripe(i), -30); stripes.LineTo(SleeveStripe(i), h + 30); }
+        Draw.StrokeInside(c, tube, stripes, SleeveBlue.Lighter(0.3f), SleeveStripeWidth);
     }
 
     public static void LandingMarker(SKCanvas c, int w, int h)
