@@ -180,6 +180,33 @@ public sealed class OnlineClientTests : IDisposable
         Assert.Equal(7, rows[0].GetProperty("score").GetInt64());
     }
 
+    [Theory]
+    [InlineData("line\nbreak")]
+    [InlineData("caf\u00e9-secret")]
+    [InlineData("\u0000")]
+    public async Task An_account_in_the_profile_that_cannot_sign_a_call_is_registered_again_and_the_best_arrives(string secret)
+    {
+        await using var server = await RunningServer.StartAsync("sqlite");
+        string url = server.Client.BaseAddress!.ToString().TrimEnd('/');
+        Directory.CreateDirectory(_data);
+        await File.WriteAllTextAsync(Path.Combine(_data, "player-profile.json"), JsonSerializer.Serialize(new
+        {
+            playerId = "local-0123456789abcdef0123456789abcdef",
+            displayName = "Ana",
+            online = new { serverUrl = url, playerId = "edited-by-hand", secret },
+        }));
+        var client = GameClient(url);
+        client.Authenticate((ok, _) => Assert.True(ok));
+        client.ReportScore(6, DeploymentSettings.Defaults.LeaderboardId, null);
+        client.WaitForReports(TimeSpan.FromSeconds(10));
+
+        await PumpUntilAsync(client, () => client.Online!.Pending().Count == 0);
+        client.Shutdown();
+
+        var rows = (await server.GetJsonAsync("/v1/boards/best/top")).GetProperty("rows");
+        Assert.Equal(6, Assert.Single(rows.EnumerateArray()).GetProperty("score").GetInt64());
+    }
+
     [Fact]
     public async Task The_display_shows_the_shared_board_and_this_week_and_the_local_board_offline()
     {

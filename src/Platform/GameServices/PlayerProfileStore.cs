@@ -14,6 +14,9 @@ internal sealed class PlayerProfileStore
 
     private const string IdPrefix = "local-";
 
+    // Longer than any id or secret a score server gives; an edited file is not read past it.
+    private const int MaxTokenLength = 512;
+
     /// <summary>The largest profile file read; a bigger one is taken for damaged.</summary>
     public const long MaxFileBytes = 64 * 1024;
 
@@ -142,7 +145,7 @@ internal sealed class PlayerProfileStore
                 ? n.GetString()! : "";
             // A name edited by hand is cleaned like a new one; an empty one is taken from the user name again.
             fault = null;
-            return new PlayerProfile(id.GetString()!, DisplayName.Clean(name.Length > 0 ? name : _userName()), ParseOnline(root));
+            return new PlayerProfile(id.GetString()!, DisplayName.Clean(name.Length > 0 ? name : _userName()), ParseOnline(root, _path, _log));
         }
         catch (JsonException e)
         {
@@ -158,13 +161,28 @@ internal sealed class PlayerProfileStore
     }
 
     // An online account that is not whole is left out: the game registers again.
-    private static OnlineAccount? ParseOnline(JsonElement root)
+    private static OnlineAccount? ParseOnline(JsonElement root, string path, Action<string> log)
     {
         if (!root.TryGetProperty("online", out var online) || online.ValueKind != JsonValueKind.Object) return null;
         string? Text(string name) => online.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
         string? url = Text("serverUrl"), id = Text("playerId"), secret = Text("secret");
         if (string.IsNullOrEmpty(url) || string.IsNullOrEmpty(id) || string.IsNullOrEmpty(secret)) return null;
+        // The secret travels in a request header and the id names the player to the server: what a
+        // header cannot carry (a line break, a letter beyond ASCII) would fail every call for good.
+        if (!IsToken(id) || !IsToken(secret))
+        {
+            log($"GameServices >> SignIn >> the score server account in the player profile {path} holds an id or secret no request can carry; the game registers again.");
+            return null;
+        }
         return new OnlineAccount(url, id, secret);
+    }
+
+    private static bool IsToken(string text)
+    {
+        if (text.Length > MaxTokenLength) return false;
+        foreach (char c in text)
+            if (c is < '!' or > '~') return false;
+        return true;
     }
 
     private static bool IsValidId(string id)
