@@ -78,7 +78,13 @@ public sealed class DesktopWindow : IDisposable
             if (options.Icon is not null) WindowIcon.Set(options.Icon);
             Raylib.SetTargetFPS(options.Unthrottled ? 0 : FrameClock.FramesPerSecond);
             PlaceWindow(options.WindowHeightShare);
-            if (options.FullScreen) Raylib.ToggleBorderlessWindowed();
+            if (options.FullScreen)
+            {
+                Raylib.ToggleBorderlessWindowed();
+                // The switch asked for this run is the game's wish too, over a choice it stored or makes at start.
+                runtime.App.FullScreenByHost = true;
+                runtime.App.FullScreen = true;
+            }
 
             _target = Raylib.LoadRenderTexture(_width, _height);
             // Scaled down to the window, point sampling would look jagged.

@@ -42,6 +42,31 @@ public sealed class GameWindowTests
     }
 
     [SkippableFact]
+    public void Started_in_full_screen_the_window_stays_full_over_a_stored_choice_of_windowed_and_the_panel_says_so()
+    {
+        NeedsDisplay.Check();
+        string folder = Directory.CreateTempSubdirectory("seasoned-full-screen-").FullName;
+        try
+        {
+            string data = Path.Combine(folder, "data");
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"BestScore\":0,\"Stage\":0,\"TutorialClearKey\":3,\"SettingsFullScreen\":0}");
+            using var game = GameHost.StartHeadless(new GameOptions { DataDirectory = data, Seed = 7 });
+            using var window = DesktopWindow.Open(game.Runtime, new DesktopOptions { Mute = true, FullScreen = true });
+            for (int i = 0; i < 30; i++) window.StepFrame(game.RunOneFrame);
+
+            // The switch asked for this run wins; the stored choice is the next run's.
+            Assert.True(Raylib_cs.Raylib.IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode), "the stored choice took the window out of full screen");
+            Assert.True(GameSettings.FullScreen, "the settings say windowed while the window is full screen");
+            Assert.Equal(0, game.Runtime.ExceptionCount);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [SkippableFact]
     public void The_log_gives_the_size_the_window_opened_at()
     {
         NeedsDisplay.Check();

@@ -44,6 +44,9 @@ public sealed class ApplicationSettings
     }
     private bool _fullScreen;
 
+    /// <summary>Whether the host was started in full screen by its own switch (a command-line option): the game's stored choice is then for later runs.</summary>
+    public bool FullScreenByHost { get; set; }
+
     /// <summary>How many times <see cref="FullScreen"/> was set; a host compares it with the count it last followed.</summary>
     public int FullScreenChanges { get; private set; }
 

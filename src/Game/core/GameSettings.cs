@@ -28,8 +28,8 @@ public static class GameSettings
     /// <summary>The volume step chosen, 1 to <see cref="VolumeSteps"/>; the loudest until chosen.</summary>
     public static int VolumeStep => Math.Clamp(PlayerPrefs.GetInt(VolumeStepKey, VolumeSteps), 1, VolumeSteps);
 
-    /// <summary>Whether the player wants full screen; false until chosen.</summary>
-    public static bool FullScreen => PlayerPrefs.GetInt(FullScreenKey, 0) != 0;
+    /// <summary>Whether the game is in full screen now: the wish the window follows, from the stored choice, F11 or the host's own switch.</summary>
+    public static bool FullScreen => Screen.FullScreen;
 
     /// <summary>The volume step's word on the settings panel.</summary>
     public static string VolumeName(int step) => Math.Clamp(step, 1, VolumeSteps) switch { 1 => "LOW", 2 => "MEDIUM", _ => "HIGH" };
@@ -44,8 +44,8 @@ public static class GameSettings
         }
         s_hostMuted.Value ??= Runtime.Current.Muted;
         ApplySound();
-        // Without a stored choice the host's own start-up (a full-screen switch) stands.
-        if (PlayerPrefs.HasKey(FullScreenKey)) Screen.FullScreen = FullScreen;
+        // Without a stored choice, or when the host was started with its full-screen switch, the host's own start-up stands.
+        if (PlayerPrefs.HasKey(FullScreenKey) && !Runtime.Current.App.FullScreenByHost) Screen.FullScreen = PlayerPrefs.GetInt(FullScreenKey, 0) != 0;
     }
 
     /// <summary>Turns sound on or off, stores it and applies it.</summary>
