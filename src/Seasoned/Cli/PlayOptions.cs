@@ -32,8 +32,14 @@ public sealed class PlayOptions
         });
         _set.Validators.Add(r =>
         {
+            // One key given twice would keep the last without a word, as a settings file naming a key twice is refused.
+            var keys = new HashSet<string>(StringComparer.Ordinal);
             foreach (var s in r.GetValueOrDefault<string[]>() ?? Array.Empty<string>())
-                if (s.IndexOf('=') <= 0) r.AddError($"--set expects KEY=VALUE, got '{Shown(s)}'.");
+            {
+                int eq = s.IndexOf('=');
+                if (eq <= 0) r.AddError($"--set expects KEY=VALUE, got '{Shown(s)}'.");
+                else if (!keys.Add(s[..eq])) r.AddError($"--set gives '{Shown(s[..eq])}' twice: give each setting once.");
+            }
         });
     }
 

@@ -22,6 +22,7 @@ public class BadCommandLineTests
         { new[] { "--set", "=x" }, "KEY=VALUE" },
         { new[] { "--set", "ads.fill=sometimes" }, "'ads.fill'" },
         { new[] { "--set", "no.such.key=1" }, "Unknown setting 'no.such.key'" },
+        { new[] { "--set", "ads.fill=never", "--set", "ads.fill=always" }, "--set gives 'ads.fill' twice" },
         { new[] { "--set", "ads.loadTimeSeconds=NaN" }, "seconds" },
         { new[] { "--set", "leaderboardId=x'; DROP TABLE best_scores;--" }, "identifier" },
         { new[] { "--set", "gameServices.signInError=" + new string('x', 5000) }, "..." },
