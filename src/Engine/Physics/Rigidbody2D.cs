@@ -128,7 +128,7 @@ public sealed class Rigidbody2D : Component
 
     private bool _upright;
 
-    /// <summary>Whether a fast dynamic body is swept against static bodies between steps.</summary>
+    /// <summary>Whether fast dynamic bodies are swept against this body between steps when it is static or kinematic (see <see cref="CollisionDetectionMode2D"/>).</summary>
     public CollisionDetectionMode2D CollisionDetectionMode
     {
         get => _detection;
