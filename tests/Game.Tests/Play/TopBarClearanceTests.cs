@@ -94,6 +94,24 @@ public class TopBarClearanceTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(9)]
+    [InlineData(10)]
+    [InlineData(99)]
+    public void The_top_bars_pieces_keep_apart_with_scores_of_one_and_two_digits(int score)
+    {
+        using var flow = GameFlow.Start();
+        var layer = flow.Layer;
+        layer.HappyPoint = score - 1;
+        layer.HappyPointSetting();
+        flow.Game.RunSeconds(0.5);
+        var bar = TopBar(layer);
+        for (int i = 0; i < bar.Count; i++)
+            for (int j = i + 1; j < bar.Count; j++)
+                Assert.False(bar[i].Rect.Overlaps(bar[j].Rect), $"the {bar[i].Name} ({bar[i].Rect}) meets the {bar[j].Name} ({bar[j].Rect})");
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(3)]
     [InlineData(7)]
