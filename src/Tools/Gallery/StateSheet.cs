@@ -23,7 +23,7 @@ public static class StateSheet
     private const int CellW = 270, CellH = 480, Label = 48, Pad = 12, Top = 80;
 
     /// <summary>Draws every state's shot of <paramref name="dir"/> in a grid, each labelled, and writes it as a PNG.</summary>
-    public static void Write(string file, string title, IReadOnlyList<ScreenState> states, string dir, int columns = 7)
+    public static void Write(string file, string title, IReadOnlyList<ScreenState> states, string dir, int columns = 6)
     {
         int rows = (states.Count + columns - 1) / columns;
         using var surface = Surface(columns * (CellW + Pad) + Pad, Top + rows * (CellH + Label + Pad) + Pad);
@@ -40,7 +40,7 @@ public static class StateSheet
     }
 
     /// <summary>Draws each state's shot from <paramref name="beforeDir"/> beside its shot from <paramref name="afterDir"/>, labelled, and writes it as a PNG.</summary>
-    public static void WritePairs(string file, string title, IReadOnlyList<ScreenState> states, string beforeDir, string afterDir, int pairsPerRow = 4)
+    public static void WritePairs(string file, string title, IReadOnlyList<ScreenState> states, string beforeDir, string afterDir, int pairsPerRow = 5)
     {
         int rows = (states.Count + pairsPerRow - 1) / pairsPerRow;
         const int PairW = 2 * CellW + 4 + 3 * Pad;
