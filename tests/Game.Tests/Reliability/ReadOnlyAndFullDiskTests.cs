@@ -85,6 +85,8 @@ public class ReadOnlyAndFullDiskTests
 
         Assert.Equal(0, game.Runtime.ExceptionCount);
         Assert.Equal(0, game.Runtime.MemoryLog.ErrorCount);
+        // The preferences are written off the main thread: on a busy machine the file may not be there yet.
+        Assert.True(game.Runtime.Prefs.Flush(), "the preferences were never written");
         Assert.True(File.Exists(Path.Combine(missing, "prefs.json")));
     }
 
