@@ -31,6 +31,44 @@ public static class GrainPile
         return false;
     }
 
+    /// <summary>The steepest a heap's flank stands, degrees, where a grain lying on other grains may come to rest: about table salt's angle of repose.</summary>
+    public const float ReposeAngle = 36f;
+
+    /// <summary>How far to each side the ground is compared, in grain radii: a grain and a half across.</summary>
+    public const float SlopeSpan = 3f;
+
+    // What a grain comes to rest on: the dish (default layer), the food and the settled grains.
+    private const int GroundMask = 1 << 0 | 1 << Fish.FoodLayer | 1 << GrainTemplates.SettledLayer;
+    private const int FoodAndDish = 1 << 0 | 1 << Fish.FoodLayer;
+
+    /// <summary>
+    /// Which way a grain lying still on other grains at <paramref name="centre"/> would slip off:
+    /// -1 left, +1 right, or 0 where it may stay: it lies on the food or the dish itself, or the
+    /// ground <see cref="SlopeSpan"/> radii to a side lies no lower than a flank at
+    /// <see cref="ReposeAngle"/>. On the top of a spike both sides fall away; it slips towards
+    /// the side <paramref name="tie"/>'s lowest bit picks.
+    /// </summary>
+    public static int DownhillSide(Vector2 centre, int tie)
+    {
+        float r = GrainTemplates.GrainRadius;
+        // Salt keeps to the food and the dish: only a heap's own flanks shed grains.
+        if (Physics2D.OverlapCircle(centre - new Vector2(0f, 0.6f * r), 0.6f * r, FoodAndDish) is not null) return 0;
+        float span = SlopeSpan * r;
+        float lowest = centre.Y + r - span * MathF.Tan(ReposeAngle * (MathF.PI / 180f));
+        // Two rays a side, half a radius apart, so a gap between two grains is not taken for a drop.
+        bool left = GroundAbove(centre.X - span, centre.Y, lowest) || GroundAbove(centre.X - span + 0.5f * r, centre.Y, lowest);
+        bool right = GroundAbove(centre.X + span, centre.Y, lowest) || GroundAbove(centre.X + span - 0.5f * r, centre.Y, lowest);
+        if (left == right) return left ? 0 : ((tie & 1) == 0 ? -1 : 1);
+        return left ? 1 : -1;
+    }
+
+    /// <summary>Whether anything a grain rests on lies at <paramref name="x"/> between a little above <paramref name="fromY"/> and <paramref name="lowest"/>.</summary>
+    private static bool GroundAbove(float x, float fromY, float lowest)
+    {
+        float top = fromY + 2f * GrainTemplates.GrainRadius;
+        return Physics2D.Raycast(new Vector2(x, top), new Vector2(0f, -1f), top - lowest, GroundMask).Collider is not null;
+    }
+
     /// <summary>Pairs of grains more than half overlapped: centres closer than half a grain's size.</summary>
     public static int OverlappedPairs(IReadOnlyList<Vector2> centres)
     {

@@ -11,7 +11,8 @@ namespace Seasoned;
 /// <remarks>
 /// A support is a static body under the grain: the food, the dish or a settled grain. Settling
 /// on vertical speed alone froze grains at the top of a bounce, in mid-air; a grain resting on a
-/// moving grain waits until that one has settled.
+/// moving grain waits until that one has settled. A grain at rest on a heap's flank steeper than
+/// salt's angle of repose slips down it a few times before it may settle there.
 /// </remarks>
 public sealed class PepperPowder : Component
 {
@@ -32,7 +33,22 @@ public sealed class PepperPowder : Component
     /// </remarks>
     public const float MaxFallSpeed = 6f;
 
+    /// <summary>How often a grain may slip off a steep flank before it settles where it lies.</summary>
+    /// <remarks>A few slips bring a grain down a flank; more kept grains hopping after the pour.</remarks>
+    public const int MaxSlips = 3;
+
+    /// <summary>The hop of a slipping grain, scene units per second: sideways down the flank, and up, enough to clear the notch it lay in.</summary>
+    public static readonly Vector2 SlipHop = new(1f, 1.5f);
+
+    /// <summary>Physics steps after a grain is poured during which it may still slip: later it settles where it lies, so a pile comes to rest.</summary>
+    public const int SlipSteps = 150;
+
+    /// <summary>After <see cref="SlipSteps"/>, a grain slower than this many times <see cref="RestSpeed"/> counts as still: one creeping down a flank is jammed, and settles.</summary>
+    public const float CreepFactor = 4f;
+
     private int _stillSteps;
+    private int _slips;
+    private int _steps;
 
     public GameObject myObj = null!;
     public Rigidbody2D myRigid = null!;
@@ -64,12 +80,19 @@ public sealed class PepperPowder : Component
         Fixed = false;
         _stillSteps = 0;
         FixedUpdateEnabled = true;
+        _slips = 0;
+        _steps = 0;
     }
 
-    /// <summary>Notes a rebound, holds the fall to its top speed, and settles the grain once it has lain still on a support for <see cref="RestSteps"/> steps.</summary>
+    /// <summary>
+    /// Notes a rebound, holds the fall to its top speed, and settles the grain once it has lain
+    /// still on a support for <see cref="RestSteps"/> steps, unless it lies on a heap's flank
+    /// steeper than salt's angle of repose: then it slips down the flank (at most <see cref="MaxSlips"/> times).
+    /// </summary>
     protected override void FixedUpdate()
     {
         if (Fixed) return;
+        _steps++;
         Vector2 v = myRigid.Velocity;
         if (v.Y > 0f) isStop = true;
         if (v.Y < -MaxFallSpeed) myRigid.Velocity = new Vector2(v.X, -MaxFallSpeed);
@@ -79,6 +102,7 @@ public sealed class PepperPowder : Component
             return;
         }
         if (++_stillSteps < RestSteps) return;
+        if (_slips < MaxSlips && _steps < SlipSteps && TrySlip()) return;
         myRigid.BodyType = RigidbodyType2D.Static;
         myObj.Layer = GrainTemplates.SettledLayer;
         Fixed = true;
@@ -86,12 +110,27 @@ public sealed class PepperPowder : Component
         FixedUpdateEnabled = false;
     }
 
+    // Settled grains cannot slide, so a heap of them would keep any slope the grains landed on, up
+    // to spikes under the openings; real salt sheds the excess down its flanks.
+    private bool TrySlip()
+    {
+        var p = Transform.Position;
+        // A spike's top falls to a side chosen from its place and its slips, so runs repeat.
+        int side = GrainPile.DownhillSide(new Vector2(p.X, p.Y), _slips + (int)(p.X * 997f));
+        if (side == 0) return false;
+        _slips++;
+        _stillSteps = 0;
+        myRigid.Velocity = new Vector2(side * SlipHop.X, SlipHop.Y);
+        return true;
+    }
+
     private bool IsStill(Vector2 v)
     {
-        if (MathF.Abs(v.X) > RestSpeed || MathF.Abs(v.Y) > RestSpeed) return false;
+        float limit = _steps < SlipSteps ? RestSpeed : RestSpeed * CreepFactor;
+        if (MathF.Abs(v.X) > limit || MathF.Abs(v.Y) > limit) return false;
         // A turning grain's edge moves at the turn times its radius.
         float edge = myRigid.AngularVelocity * (MathF.PI / 180f) * GrainTemplates.GrainRadius;
-        return MathF.Abs(edge) <= RestSpeed;
+        return MathF.Abs(edge) <= limit;
     }
 
     /// <summary>Replaces the grain by a fake grain fixed to the food where the grain lies, and returns the grain.</summary>

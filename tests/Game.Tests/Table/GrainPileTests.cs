@@ -73,6 +73,23 @@ public class GrainPileTests
     }
 
     [Fact]
+    public void A_grain_coming_to_rest_on_top_of_a_spike_slips_down_instead_of_settling_there()
+    {
+        using var rig = FlatTable(grains: 4);
+        float r = GrainTemplates.GrainRadius, top = FloorY + 8f * r;
+        // A flat-topped spike of settled grains, a grain and a half wide and four grains tall.
+        var spike = new GameObject("spike of settled grains") { Layer = GrainTemplates.SettledLayer };
+        spike.Transform.Position = new Vector3(2f, FloorY + 4f * r, 0f);
+        spike.AddComponent<BoxCollider2D>().Size = new Vector2(3f * r, 8f * r);
+
+        var grain = rig.Pour(new Vector2(2f, top + 1.5f * r));
+        rig.Game.RunSeconds(3);
+
+        Assert.True(grain.Fixed, "the grain should have settled somewhere");
+        Assert.True(grain.Transform.Position.Y < top, $"the grain settled on the spike's top at {grain.Transform.Position}");
+    }
+
+    [Fact]
     public void Two_grains_landing_together_end_apart()
     {
         using var rig = FlatTable(grains: 4);
@@ -186,7 +203,7 @@ public class GrainPileTests
     }
 
     /// <summary>The positions of <see cref="PourHash"/> with seed 7; a change to the grains' physics changes it on purpose.</summary>
-    private const ulong PinnedPourHash = 0x72CC02CEF174BBB4UL;
+    private const ulong PinnedPourHash = 0x2CCB8DA841C8070AUL;
 
     [Fact]
     public void The_same_seed_and_inputs_give_the_same_grain_positions()

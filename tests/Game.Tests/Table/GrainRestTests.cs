@@ -38,12 +38,20 @@ public class GrainRestTests(ITestOutputHelper output)
         float dishY = rig.Dish.Position.Y - 0.9f;
         var before = new Vector3[grains.Count];
         var onPile = new bool[grains.Count];
+        int rolling = 0;
         for (int i = 0; i < grains.Count; i++)
         {
             before[i] = grains[i].Transform.Position;
             // Grains that slid off the dish went to the table (and back to the pool) or are still falling past it.
             onPile[i] = grains[i].myObj.ActiveSelf && before[i].Y > dishY;
+            // A grain slipped late may still be rolling off the heap: it is not part of the resting pile.
+            if (onPile[i] && grains[i].myRigid.Velocity.Length() > PepperPowder.RestSpeed * PepperPowder.CreepFactor)
+            {
+                onPile[i] = false;
+                rolling++;
+            }
         }
+        Assert.True(rolling <= 3, $"{rolling} grains are still moving 3 s after the pour");
         rig.Game.RunSeconds(10);
 
         var foodCollider = rig.Food.GetComponent<PolygonCollider2D>()!;
@@ -58,7 +66,7 @@ public class GrainRestTests(ITestOutputHelper output)
             Assert.True(now.Y > dishY, $"grain {i} at {now} fell through the dish");
             if (grains[i].Fixed) settled++;
         }
-        output.WriteLine($"{inPlay} of 300 grains on the pile, {settled} settled, {rig.Table.ReturnedCount} reached the table");
+        output.WriteLine($"{inPlay} of 300 grains on the pile, {settled} settled, {rolling} still rolling, {rig.Table.ReturnedCount} reached the table");
         Assert.True(settled > 200, $"only {settled} of 300 grains settled by the rule ({inPlay} on the pile)");
     }
 
