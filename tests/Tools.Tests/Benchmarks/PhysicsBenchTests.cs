@@ -9,8 +9,9 @@ public class PhysicsBenchTests
         var r = PhysicsBench.Pour(150);
 
         Assert.True(r.Poured >= 100, $"only {r.Poured} grains poured in 150 frames");
-        // Every grain the game's pool made, plus the food, the dish and the table catcher.
-        Assert.True(r.Bodies >= r.Poured + 3, $"{r.Bodies} bodies copied for {r.Poured} grains poured");
+        // Every grain in play, plus the food, the dish and the table catcher; a grain that fell to
+        // the table goes back to its pool and may be poured again as the same body.
+        Assert.True(r.Bodies >= r.InPlay + 3, $"{r.Bodies} bodies copied for {r.InPlay} grains in play");
         // Each grain joined the world and settled at least once: both replayed from the game's own changes.
         Assert.True(r.Replayed >= 2 * (r.InPlay - r.Moving), $"{r.Replayed} changes replayed for {r.InPlay - r.Moving} settled grains");
         Assert.Equal(0, r.Unlike);
