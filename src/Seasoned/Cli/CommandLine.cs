@@ -29,6 +29,7 @@ public static class CommandLine
 
         var gallery = new Command("gallery", "Write every picture (PNG), a contact sheet and every sound (WAV) into a folder.");
         var galleryDir = new Argument<string>("dir") { Description = "The folder to write into." };
+        OutputFolder(galleryDir, "gallery");
         gallery.Arguments.Add(galleryDir);
         root.Subcommands.Add(gallery);
 
@@ -37,6 +38,7 @@ public static class CommandLine
         var screensSeed = new Option<int>("--seed") { Description = "Seed of every state's run (default 7).", DefaultValueFactory = _ => 7 };
         var screensState = new Option<string[]>("--state") { Description = "Shoot only this state (repeatable); the states are listed in the usage of a wrong one." };
         var screensBefore = new Option<string?>("--before") { Description = "A folder of earlier shots: also write before-after.png, the two side by side per state." };
+        OutputFolder(screensDir, "screens");
         screens.Arguments.Add(screensDir);
         screens.Options.Add(screensSeed);
         screens.Options.Add(screensState);
@@ -72,6 +74,19 @@ public static class CommandLine
         // A bad setting value is found once the options are read; it gets the usage too.
         if (code == ExitUsage) PrintUsage(root, stderr);
         return code;
+    }
+
+    // A folder to write into: refused at once when it is given empty or names something that is no folder, not after the run.
+    private static void OutputFolder(Argument<string> dir, string command)
+    {
+        dir.Validators.Add(r =>
+        {
+            if (r.Tokens.Count != 1) return;
+            string path = r.Tokens[0].Value;
+            if (path.Trim().Length == 0) r.AddError($"{command} expects a folder path, got an empty text.");
+            else if (Engine.DataFile.KindOf(path) is not (Engine.FileKind.Missing or Engine.FileKind.Directory))
+                r.AddError($"{command} writes into a folder; '{PlayOptions.Shown(path)}' is not one.");
+        });
     }
 
     private static void PrintUsage(RootCommand root, TextWriter stderr)

@@ -41,6 +41,10 @@ public class BadCommandLineTests
         { new[] { "--monkey", "5", "--frames", "10" }, "--frames" },
         { new[] { "bench", "everything" }, "physics" },
         { new[] { "gallery" }, "gallery" },
+        { new[] { "gallery", "" }, "gallery expects a folder path, got an empty text" },
+        { new[] { "gallery", "/dev/null" }, "gallery writes into a folder; '/dev/null' is not one" },
+        { new[] { "screens", "" }, "screens expects a folder path, got an empty text" },
+        { new[] { "screens", "/dev/null" }, "screens writes into a folder; '/dev/null' is not one" },
     };
 
     [Fact]
@@ -60,7 +64,7 @@ public class BadCommandLineTests
     {
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        string[] all = args.Length > 0 && args[0] is "bench" or "gallery" ? args : ["--headless", .. args];
+        string[] all = args.Length > 0 && args[0] is "bench" or "gallery" or "screens" ? args : ["--headless", .. args];
 
         int code = CommandLine.Run(all, stdout, stderr);
 
