@@ -28,7 +28,7 @@ internal sealed class ScoreOutbox
         );
         """;
 
-    // The outbox table as this game makes it, column by column, with each column's place in the key.
+    // The outbox table as this game makes it, column by column (each NOT NULL), with each column's place in the key.
     private static readonly (string Name, int Key)[] s_columns =
     [
         ("board", 1), ("period", 2), ("score", 0), ("game_seconds", 0), ("customers", 0), ("game_version", 0), ("attempts", 0), ("next_attempt", 0),
@@ -211,7 +211,8 @@ internal sealed class ScoreOutbox
         {
             if (i >= s_columns.Length) throw new Unrecognised("its outbox table has more columns than this game makes");
             var want = s_columns[i++];
-            if (reader.GetString(1) != want.Name || reader.GetInt64(5) != want.Key)
+            // Every column is NOT NULL: a missing value would stop the sender at the first read of it.
+            if (reader.GetString(1) != want.Name || reader.GetInt64(3) == 0 || reader.GetInt64(5) != want.Key)
                 throw new Unrecognised($"its outbox table's column {i} is not '{want.Name}' as this game makes it");
         }
         if (i != s_columns.Length) throw new Unrecognised("its outbox table has fewer columns than this game makes");

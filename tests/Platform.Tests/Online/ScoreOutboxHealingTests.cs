@@ -23,6 +23,10 @@ public class ScoreOutboxHealingTests : IDisposable
         "CREATE TABLE outbox (board TEXT, period TEXT);",
         "CREATE TABLE outbox (board TEXT NOT NULL, period TEXT NOT NULL, score INTEGER NOT NULL, game_seconds REAL NOT NULL,"
             + " customers INTEGER NOT NULL, game_version TEXT NOT NULL, attempts INTEGER NOT NULL, next_attempt INTEGER NOT NULL);",
+        // The right columns and key but no NOT NULL, and a row this game never writes.
+        "CREATE TABLE outbox (board TEXT, period TEXT, score INTEGER, game_seconds REAL, customers INTEGER, game_version TEXT,"
+            + " attempts INTEGER, next_attempt INTEGER, PRIMARY KEY (board, period));"
+            + "INSERT INTO outbox VALUES ('weekly', '2020-01-06', 3, 1.0, 1, NULL, 0, 0);",
     };
 
     [Theory]
