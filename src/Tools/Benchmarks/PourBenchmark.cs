@@ -7,7 +7,8 @@ namespace Seasoned.Tools;
 /// <summary>
 /// The long pour through the real game: the game screen pushed on a headless run, the finger held
 /// over the biggest food for 60 s without release (one grain a frame), every frame timed, with the
-/// library's step measured apart through the world's probe.
+/// library's step measured apart through the world's probe, and the runtime's garbage collections
+/// counted, with the slowest frame apart from those in which one ran.
 /// </summary>
 internal static class PourBenchmark
 {
@@ -40,6 +41,8 @@ internal static class PourBenchmark
         json.Add("frame_median_ms", Percentile(r.FrameTicks, 0.5));
         json.Add("frame_p99_ms", Percentile(r.FrameTicks, 0.99));
         json.Add("frame_max_ms", Percentile(r.FrameTicks, 1.0));
+        json.Add("garbage_collections", r.Collections);
+        json.Add("frame_max_without_collection_ms", MaxWithoutCollection(r));
         json.Add("last_second_frame_median_ms", Percentile(r.FrameTicks.AsSpan(r.Frames - 30), 0.5));
         json.Add("physics_library_median_ms", Percentile(r.LibraryTicks, 0.5));
         var overhead = new long[r.Frames];
@@ -56,6 +59,8 @@ internal static class PourBenchmark
         json.Add("again_last_second_frame_median_ms", Percentile(again.FrameTicks.AsSpan(again.Frames - 30), 0.5));
         json.Add("again_frame_p99_ms", Percentile(again.FrameTicks, 0.99));
         json.Add("again_frame_max_ms", Percentile(again.FrameTicks, 1.0));
+        json.Add("again_garbage_collections", again.Collections);
+        json.Add("again_frame_max_without_collection_ms", MaxWithoutCollection(again));
         json.Add("again_library_bytes_per_frame", again.LibraryBytes / (double)(again.Frames - AllocationWarmupFrames));
         json.Add("again_engine_bytes_per_frame", (again.FrameBytes - again.LibraryBytes) / (double)(again.Frames - AllocationWarmupFrames));
         json.Prefix = "";
@@ -66,7 +71,9 @@ internal static class PourBenchmark
         public int Frames;
         public int Poured, InPlay, Moving, Stage;
         public long[] FrameTicks = [], LibraryTicks = [];
+        public bool[] Collected = [];
         public long FrameBytes, LibraryBytes;
+        public int Collections;
     }
 
     /// <summary>Pours on a fresh game screen for <paramref name="pours"/> customers in a row, all on the biggest food.</summary>
@@ -99,16 +106,21 @@ internal static class PourBenchmark
             Stage = stage,
             FrameTicks = new long[frames],
             LibraryTicks = new long[frames],
+            Collected = new bool[frames],
         };
         BiggestFoodPour.Press(host, raise);
         for (int f = 0; f < frames; f++)
         {
             long libraryTicks = library.Ticks, libraryBytes = library.Bytes;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
+            int collectionsBefore = GC.CollectionCount(0);
             long start = Stopwatch.GetTimestamp();
             host.Step();
             long end = Stopwatch.GetTimestamp();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            int collections = GC.CollectionCount(0) - collectionsBefore;
+            result.Collected[f] = collections > 0;
+            result.Collections += collections;
             result.FrameTicks[f] = end - start;
             result.LibraryTicks[f] = library.Ticks - libraryTicks;
             if (f >= AllocationWarmupFrames)
@@ -125,4 +137,13 @@ internal static class PourBenchmark
     }
 
     private static double Percentile(ReadOnlySpan<long> ticks, double q) => TickStats.Percentile(ticks, q);
+
+    /// <summary>The slowest frame in which the runtime collected no garbage: the pour's own worst, apart from the collector's pauses.</summary>
+    private static double MaxWithoutCollection(Result r)
+    {
+        long worst = 0;
+        for (int i = 0; i < r.Frames; i++)
+            if (!r.Collected[i]) worst = Math.Max(worst, r.FrameTicks[i]);
+        return TickStats.Milliseconds(worst);
+    }
 }
