@@ -14,6 +14,11 @@ public static partial class GameLayerTemplate
     /// <summary>The score's group is centred on the screen, so the result's (0, 495) is above the middle.</summary>
     public static readonly Vector3 ScoreAnchor = new(540f, 960f, 0f);
     public static readonly Vector3 ScoreLocal = new(180f, 870f, 0f);
+    /// <summary>
+    /// The coin's place left of the score's centre, canvas pixels: as the score shifts left for more
+    /// digits the coin goes with it, and at its pulse it stays clear of three digits and of the hearts.
+    /// </summary>
+    public const float CoinFromScore = -162f;
 
     /// <summary>The height of the tutorial's result line and of a served dish's verdict, canvas pixels.</summary>
     public const float ResultLineY = 760f;
@@ -37,7 +42,8 @@ public static partial class GameLayerTemplate
         for (int i = 0; i < 3; i++)
         {
             var heart = Child(hearts, "Life" + i);
-            heart.LocalPosition = new Vector3(90f + 120f * i, TopBarY, 0f);
+            // Close enough together to leave the coin room at its pulse beside a three-digit score.
+            heart.LocalPosition = new Vector3(70f + 105f * i, TopBarY, 0f);
             var image = heart.GameObject.AddComponent<RawImage>();
             image.Texture = heartTexture;
             image.Size = new Vector2(100f, 90f);
@@ -62,7 +68,7 @@ public static partial class GameLayerTemplate
         // digits readable over the food passing under them.
         score.OutlineColor = Paper;
         var coin = Child(score.Transform, "Coin");
-        coin.LocalPosition = new Vector3(-150f, 0f, 0f);
+        coin.LocalPosition = new Vector3(CoinFromScore, 0f, 0f);
         coin.LocalScale = layer.coinScaleOrigin;
         var coinImage = coin.GameObject.AddComponent<Image>();
         coinImage.Sprite = Picture(ArtPaths.Coin);

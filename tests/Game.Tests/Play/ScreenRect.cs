@@ -54,6 +54,31 @@ internal readonly record struct ScreenRect(float X0, float Y0, float X1, float Y
         return new ScreenRect(x0, y0, x0 + w, y0 + h);
     }
 
+    /// <summary>The screen rectangle of an interface picture's visible pixels, its box at its world scale times <paramref name="grow"/>.</summary>
+    public static ScreenRect OfOpaque(UIElement element, float grow = 1f)
+    {
+        var box = OfElement(element, grow);
+        var (texture, r) = element switch
+        {
+            Image { Sprite: { } sprite } => (sprite.Texture, sprite.Rect),
+            RawImage { Texture: { } t } => (t, new Seasoned.Engine.Assets.RectInt(0, 0, t.Width, t.Height)),
+            _ => throw new ArgumentException($"{element.GameObject.Name} shows no picture"),
+        };
+        int minX = int.MaxValue, minRow = int.MaxValue, maxX = -1, maxRow = -1;
+        for (int row = r.Y; row < r.Y + r.Height; row++)
+            for (int x = r.X; x < r.X + r.Width; x++)
+            {
+                if (texture.AlphaAt(x, row) < 16) continue;
+                minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
+                minRow = Math.Min(minRow, row); maxRow = Math.Max(maxRow, row);
+            }
+        Assert.True(maxX >= 0, $"{element.GameObject.Name} has no visible pixel");
+        float w = box.X1 - box.X0, h = box.Y1 - box.Y0;
+        // Texture rows run downwards, screen y up.
+        return new ScreenRect(box.X0 + w * (minX - r.X) / r.Width, box.Y0 + h * (r.Y + r.Height - 1 - maxRow) / r.Height,
+            box.X0 + w * (maxX + 1 - r.X) / r.Width, box.Y0 + h * (r.Y + r.Height - minRow) / r.Height);
+    }
+
     /// <summary>The screen rectangle a centred text's letters take: its measured width, its box's height.</summary>
     public static ScreenRect OfInk(Text text)
     {

@@ -10,19 +10,19 @@ namespace Seasoned.Tests.Play;
 /// </summary>
 public class TopBarClearanceTests
 {
-    /// <summary>What the top bar shows now, each piece at the largest it gets (the pause control under the pointer, the coin at its pulse).</summary>
+    /// <summary>Where the top bar's pieces show now, each at the largest it gets (the pause control under the pointer, the coin at its pulse), pictures by their visible pixels.</summary>
     private static List<(string Name, ScreenRect Rect)> TopBar(GameLayer layer)
     {
         var shown = new List<(string, ScreenRect)>();
         for (int i = 0; i < layer.Life.Length; i++)
-            if (layer.Life[i].ActiveInHierarchy) shown.Add(("heart " + i, ScreenRect.OfElement(layer.Life[i].GetComponent<RawImage>()!)));
+            if (layer.Life[i].ActiveInHierarchy) shown.Add(("heart " + i, ScreenRect.OfOpaque(layer.Life[i].GetComponent<RawImage>()!)));
         var pause = layer.UpperAtResultHideSet.Transform.Find("PauseButton")!;
-        if (pause.GameObject.ActiveInHierarchy) shown.Add(("pause", ScreenRect.OfElement(pause.GameObject.GetComponent<Image>()!, ButtonFeel.HoverScale)));
+        if (pause.GameObject.ActiveInHierarchy) shown.Add(("pause", ScreenRect.OfOpaque(pause.GameObject.GetComponent<Image>()!, ButtonFeel.HoverScale)));
         if (layer.CurrentScore.GameObject.ActiveInHierarchy && layer.CurrentScore.Enabled)
         {
             shown.Add(("score " + layer.CurrentScore.Value, ScreenRect.OfInk(layer.CurrentScore)));
             var coin = layer.Coin.GameObject.GetComponent<Image>()!;
-            shown.Add(("coin", ScreenRect.OfElement(coin, layer.coinScaleAim.X / layer.Coin.LocalScale.X)));
+            shown.Add(("coin", ScreenRect.OfOpaque(coin, layer.coinScaleAim.X / layer.Coin.LocalScale.X)));
         }
         // The tutorial's banner stands beside the gauge's cap while a tutorial customer is served.
         if (layer.TutorialText.GameObject.ActiveInHierarchy && layer.TutorialText.Enabled)
@@ -98,7 +98,9 @@ public class TopBarClearanceTests
     [InlineData(9)]
     [InlineData(10)]
     [InlineData(99)]
-    public void The_top_bars_pieces_keep_apart_with_scores_of_one_and_two_digits(int score)
+    [InlineData(100)]
+    [InlineData(999)]
+    public void The_top_bars_pieces_keep_apart_with_scores_up_to_three_digits(int score)
     {
         using var flow = GameFlow.Start();
         var layer = flow.Layer;
