@@ -324,7 +324,7 @@ public sealed class Preferences : IDisposable, IThreadPoolWorkItem
         FolderLock? folderLock;
         try
         {
-            folderLock = FolderLock.TryTake(_folder!, LockFileName, s_lockWait);
+            folderLock = FolderLock.TryTake(_folder!, LockFileName, s_lockWait, _log.Warning);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -514,7 +514,7 @@ public sealed class Preferences : IDisposable, IThreadPoolWorkItem
         try
         {
             Directory.CreateDirectory(_folder!);
-            _runLock = FolderLock.TryTake(_folder!, RunLockFileName, TimeSpan.Zero);
+            _runLock = FolderLock.TryTake(_folder!, RunLockFileName, TimeSpan.Zero, _log.Warning);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -77,7 +77,7 @@ internal sealed class PlayerProfileStore
     {
         string folder = Path.GetDirectoryName(_path)!;
         Directory.CreateDirectory(folder);
-        using var held = Engine.FolderLock.TryTake(folder, Engine.Preferences.LockFileName, TimeSpan.FromSeconds(2))
+        using var held = Engine.FolderLock.TryTake(folder, Engine.Preferences.LockFileName, TimeSpan.FromSeconds(2), _log)
             ?? throw new IOException($"another copy of the game holds the lock on {folder}");
         var onDisk = TryLoad() is { } read && read.PlayerId == mine.PlayerId ? read : mine;
         var changed = change(onDisk);

@@ -142,6 +142,30 @@ public class SharedSaveFolderTests : IDisposable
         Assert.DoesNotContain(sink.Lines, l => l.Contains("cannot be written", StringComparison.Ordinal));
     }
 
+    /// <summary>A folder where a lock file belongs (a leftover, another program's).</summary>
+    [Theory]
+    [InlineData(Preferences.LockFileName)]
+    [InlineData(Preferences.RunLockFileName)]
+    public void A_folder_in_place_of_a_lock_file_is_moved_aside_and_saving_goes_on(string name)
+    {
+        string blocked = Path.Combine(_dir, name);
+        Directory.CreateDirectory(Path.Combine(blocked, "inside"));
+        var sink = new MemoryLogSink();
+        var log = new DebugLog();
+        log.AddSink(sink);
+
+        using (var prefs = Copy(log))
+        {
+            prefs.SetInt("BestScore", 5);
+            Assert.True(prefs.Flush(), string.Join("\n", sink.Lines));
+        }
+
+        Assert.Equal(5, Copy().GetInt("BestScore"));
+        Assert.True(File.Exists(blocked), $"{name} is not a lock file again");
+        string aside = Assert.Single(Directory.GetFileSystemEntries(_dir, name + ".damaged-*"));
+        Assert.Single(sink.Lines, l => l.Contains(blocked, StringComparison.Ordinal) && l.Contains(aside, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Saving_leaves_the_main_thread_and_each_write_syncs_the_file_and_its_folder()
     {
