@@ -109,6 +109,9 @@ public abstract class LayerController<T> : Component where T : notnull
         }
         var layer = Prefabs.Instantiate(template);
         _layerStack.Add(new LayerNode(id, layer));
+        // Building a screen makes many objects at once (the game screen's pools): collected in this
+        // frame, they are moved out of the way now and not in a frame of play later.
+        Application.CollectGarbageAtFrameEnd();
         return layer;
     }
 

@@ -18,6 +18,13 @@ public static class Application
     /// <summary>Whether the run is quitting.</summary>
     public static bool IsQuitting => Runtime.Current.IsQuitting;
 
+    /// <summary>
+    /// Asks for a full garbage collection at the end of this frame, once its destroyed objects have
+    /// gone: for a frame that builds a screen, slow anyway, so that the collector does not stop a
+    /// frame of play later to move what the screen made.
+    /// </summary>
+    public static void CollectGarbageAtFrameEnd() => Runtime.Current.CollectGarbageAtFrameEnd();
+
     /// <summary>Asks the host to end the run; the quit hooks run when it does.</summary>
     public static void Quit()
     {

@@ -227,7 +227,17 @@ public sealed class Runtime : IDisposable
         Routines.ResumeEndOfFrameWaits();
         Scene.FlushDestroyQueue();
         Components.Compact();
+        if (_collectAtFrameEnd)
+        {
+            _collectAtFrameEnd = false;
+            GC.Collect();
+        }
     }
+
+    private bool _collectAtFrameEnd;
+
+    /// <summary>Asks for a full garbage collection at the end of this frame (see <see cref="Application.CollectGarbageAtFrameEnd"/>).</summary>
+    public void CollectGarbageAtFrameEnd() => _collectAtFrameEnd = true;
 
     private void TickFrameServices()
     {
