@@ -324,6 +324,8 @@ public sealed class Preferences : IDisposable, IThreadPoolWorkItem
         FolderLock? folderLock;
         try
         {
+            // A folder deleted while the game runs (a player resetting it) is made again, so this run's saves still land.
+            Directory.CreateDirectory(_folder!);
             folderLock = FolderLock.TryTake(_folder!, LockFileName, s_lockWait, _log.Warning);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

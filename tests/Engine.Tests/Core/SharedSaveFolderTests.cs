@@ -167,6 +167,26 @@ public class SharedSaveFolderTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_deleted_while_the_game_runs_is_made_again_by_the_next_save()
+    {
+        var sink = new MemoryLogSink();
+        var log = new DebugLog();
+        log.AddSink(sink);
+        using (var prefs = Copy(log))
+        {
+            prefs.SetInt("BestScore", 4);
+            Assert.True(prefs.Flush());
+            // The player resets the game by deleting its folder, the game still open.
+            Directory.Delete(_dir, recursive: true);
+
+            prefs.SetInt("BestScore", 9);
+            Assert.True(prefs.Flush(), string.Join("\n", sink.Lines));
+        }
+
+        Assert.Equal(9, Copy().GetInt("BestScore"));
+    }
+
+    [Fact]
     public void Saving_leaves_the_main_thread_and_each_write_syncs_the_file_and_its_folder()
     {
         using var prefs = Copy();
