@@ -78,8 +78,9 @@ public static class GrainTemplates
         // A tumbling crystal stops turning within a few tenths of a second instead of rolling off
         // the food like a wheel: measured, it cut the grains lost to the table by three quarters.
         body.AngularDrag = AngularDrag;
-        // A grain moves at most about a grain's height a step and everything it lands on is at
-        // least as thick, so swept collision buys nothing; it was most of the cost of a long pour.
+        // Discrete, so that once settled (static) no grain is swept against it: a grain moves at
+        // most about a grain's height a step, and sweeping against the pile was most of the cost of
+        // a long pour. Grains are still swept against the food, which has no body of its own.
         body.CollisionDetectionMode = CollisionDetectionMode2D.Discrete;
         grain.Layer = MovingLayer;
         grain.AddComponent<PepperPowder>();
