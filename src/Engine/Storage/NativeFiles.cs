@@ -17,6 +17,7 @@ internal static partial class NativeFiles
     private const int OpenWriteOnly = 0x1;
     private const int OpenCreate = 0x40;
     private const int OpenAppend = 0x400;
+    private const int OpenNonBlocking = 0x800;
     private const int OpenDirectory = 0x10000;
     private const int OpenCloseOnExec = 0x80000;
     private const int ErrorNoEntry = 2;
@@ -45,12 +46,19 @@ internal static partial class NativeFiles
         return File.Exists(path) ? FileKind.Regular : FileKind.Missing;
     }
 
-    /// <summary>Opens a file for appending, made when missing; every write lands at its end whoever else writes.</summary>
+    /// <summary>
+    /// Opens a file for appending, made when missing; every write lands at its end whoever else
+    /// writes. Throws IOException for a link (never followed to the file it names) or for what is
+    /// no regular file (a pipe would hold the open until a reader came).
+    /// </summary>
     public static FileStream OpenForAppend(string path)
     {
+        if (new FileInfo(path).LinkTarget is not null) throw new IOException($"'{path}' is a link; it is not followed");
         if (OperatingSystem.IsLinux())
         {
-            int fd = Open(path, OpenWriteOnly | OpenCreate | OpenAppend | OpenCloseOnExec, 0x1A4);
+            if (KindOf(path) == FileKind.Special) throw new IOException($"'{path}' is not a regular file (a pipe, a device or a socket)");
+            // Non-blocking too, so a pipe put there after the look fails the open instead of holding it.
+            int fd = Open(path, OpenWriteOnly | OpenCreate | OpenAppend | OpenNonBlocking | OpenCloseOnExec, 0x1A4);
             if (fd < 0) throw new IOException($"'{path}' cannot be opened for append (error {Marshal.GetLastPInvokeError()}).");
             // Unseekable as far as the stream knows, so it never moves the offset the kernel keeps at the end.
             return new FileStream(new Microsoft.Win32.SafeHandles.SafeFileHandle(fd, ownsHandle: true), FileAccess.Write, bufferSize: 0);
