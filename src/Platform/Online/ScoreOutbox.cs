@@ -173,6 +173,8 @@ internal sealed class ScoreOutbox
         {
             case Engine.FileKind.Directory: throw new Unrecognised("it is a folder");
             case Engine.FileKind.Special: throw new Unrecognised("it is not a regular file (a pipe or a device)");
+            // Deleted while the game runs (a player resetting the data folder): made again, table and all.
+            case Engine.FileKind.Missing: _prepared = false; break;
         }
         var connection = new SqliteConnection(_connectionString);
         try

@@ -70,6 +70,23 @@ public class ScoreOutboxHealingTests : IDisposable
         lock (_log) Assert.Single(_log, l => l.Contains(OutboxPath, StringComparison.Ordinal) && l.Contains(aside, StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void An_outbox_deleted_while_the_game_runs_is_made_again_by_the_next_best()
+    {
+        using var board = new OnlineLeaderboard(DownServer, _dir.Path, null, "Ann", "test", () => DateTimeOffset.UtcNow, Log, _ => { },
+            TimeSpan.FromSeconds(1));
+        Assert.True(board.Report(5, 60, 10));
+        // The player resets the game by deleting its data folder, the game still open.
+        Directory.Delete(_dir.Path, recursive: true);
+
+        bool reported = board.Report(6, 70, 11);
+
+        string lines;
+        lock (_log) lines = string.Join("\n", _log);
+        Assert.True(reported, lines);
+        Assert.Equal([6L, 6L], board.Pending().Select(e => e.Score).ToArray());
+    }
+
     private void Log(string line)
     {
         lock (_log) _log.Add(line);
