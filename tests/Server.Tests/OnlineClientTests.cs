@@ -298,8 +298,12 @@ public sealed class OnlineClientTests : IDisposable
     [InlineData("{\"playerId\":7,\"secret\":\"s\"}")]
     [InlineData("{\"playerId\":\"0123456789abcdef0123456789abcdef\"}")]
     [InlineData("[1,2]")]
+    [InlineData(OversizedAnswer)]
     public async Task A_malformed_answer_from_the_server_is_retried_and_the_sender_keeps_going(string registered)
     {
+        // A well-formed account padded past what any answer of the server needs: never read whole.
+        if (registered == OversizedAnswer)
+            registered = "{\"playerId\":\"0123456789abcdef0123456789abcdef\",\"secret\":\"s\",\"pad\":\"" + new string('x', 3 << 20) + "\"}";
         int port = RunningServer.FreePort();
         string url = $"http://127.0.0.1:{port}";
         int answered = 0;
@@ -327,6 +331,8 @@ public sealed class OnlineClientTests : IDisposable
             Assert.Equal(5, (await server.GetJsonAsync($"/v1/boards/best/players/{saved!.PlayerId}")).GetProperty("score").GetInt64());
         }
     }
+
+    private const string OversizedAnswer = "oversized";
 
     [Fact]
     public async Task A_server_that_refuses_every_account_it_hands_out_gets_registrations_at_growing_pauses()

@@ -16,8 +16,12 @@ internal sealed class ScoreServerApi : IDisposable
         ServerUrl = serverUrl;
         var address = new Uri(serverUrl.EndsWith('/') ? serverUrl : serverUrl + "/");
         CarriesSecretSafely = address.Scheme == Uri.UriSchemeHttps || address.IsLoopback;
-        _http = new HttpClient { BaseAddress = address, Timeout = timeout };
+        // A board page is a few kilobytes: an answer past the cap is refused unread, not buffered whole.
+        _http = new HttpClient { BaseAddress = address, Timeout = timeout, MaxResponseContentBufferSize = MaxAnswerBytes };
     }
+
+    /// <summary>The largest answer read from the server, bytes: far above any page of a board.</summary>
+    public const int MaxAnswerBytes = 1 << 20;
 
     public string ServerUrl { get; }
 
