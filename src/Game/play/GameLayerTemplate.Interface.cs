@@ -91,7 +91,11 @@ public static partial class GameLayerTemplate
             Label(ui, "TutorialGuideDetail2", "Lots of seasoning!\nKeep pouring", 52f, new Vector3(540f, InstructionY, 0f), Ink),
         ];
         // Where to hold, under the first instruction and shown with it.
-        Label(layer.TutorialGuideDetail[0].Transform, "Where", AimHint, 44f, new Vector3(0f, -105f, 0f), Ink);
+        var where = Label(layer.TutorialGuideDetail[0].Transform, "Where", AimHint, 44f, new Vector3(0f, -105f, 0f), Ink);
+        // The arm passes over the near counter on its way to the dish: a light rim keeps the dark
+        // words readable where the sleeve runs under them.
+        where.OutlineColor = Paper;
+        foreach (var line in layer.TutorialGuideDetail) line.OutlineColor = Paper;
 
         // The first-fly notice blinks on the counter's rim, under the customer's face, and says what to do.
         var alarm = Child(ui, "FlyingAlarm");
