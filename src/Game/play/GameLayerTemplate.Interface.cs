@@ -99,7 +99,9 @@ public static partial class GameLayerTemplate
 
         // The first-fly notice blinks on the counter's rim, under the customer's face, and says what to do.
         var alarm = Child(ui, "FlyingAlarm");
-        alarm.LocalPosition = new Vector3(540f, 1190f, 0f);
+        // Left of the taste gauge, which comes down beside it: the wish stays in sight.
+        alarm.LocalPosition = new Vector3(450f, 1190f, 0f);
+        alarm.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         var alarmImage = alarm.GameObject.AddComponent<Image>();
         alarmImage.Sprite = Picture(ArtPaths.FlyNotice);
         alarmImage.SetNativeSize();

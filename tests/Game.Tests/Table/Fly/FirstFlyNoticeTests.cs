@@ -17,6 +17,25 @@ public class FirstFlyNoticeTests
     }
 
     [Fact]
+    public void The_first_fly_notice_leaves_the_taste_gauge_and_its_wish_in_sight()
+    {
+        using var flow = GameFlow.Start();
+        var layer = flow.Layer;
+        UntilAFlyComes(layer);
+        int shown = 0;
+        // Over the notice's whole six seconds of blinking, wherever the gauge stands.
+        for (int f = 0; f < 200; f++, flow.Game.Step())
+        {
+            if (!layer.FlyingAlarm.ActiveInHierarchy || !layer.TasteGauge.ActiveInHierarchy) continue;
+            shown++;
+            var notice = Seasoned.Tests.Play.ScreenRect.OfOpaque(layer.FlyingAlarm.GetComponent<Image>()!);
+            var gauge = Seasoned.Tests.Play.ScreenRect.OfOpaque(layer.TasteGauge.GetComponent<SpriteRenderer>()!);
+            Assert.False(notice.Overlaps(gauge), $"frame {f}: the fly notice ({notice}) covers the taste gauge ({gauge})");
+        }
+        Assert.True(shown > 0, "the notice never stood beside the gauge");
+    }
+
+    [Fact]
     public void On_a_device_without_flies_so_far_the_notice_blinks_three_times_over_six_seconds_once_per_game_and_never_again()
     {
         using var flow = GameFlow.Start();
