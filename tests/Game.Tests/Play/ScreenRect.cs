@@ -18,15 +18,7 @@ internal readonly record struct ScreenRect(float X0, float Y0, float X1, float Y
         var sprite = renderer.Sprite!;
         var texture = sprite.Texture;
         var r = sprite.Rect;
-        int minX = int.MaxValue, minRow = int.MaxValue, maxX = -1, maxRow = -1;
-        for (int row = r.Y; row < r.Y + r.Height; row++)
-            for (int x = r.X; x < r.X + r.Width; x++)
-            {
-                if (texture.AlphaAt(x, row) < 16) continue;
-                minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
-                minRow = Math.Min(minRow, row); maxRow = Math.Max(maxRow, row);
-            }
-        Assert.True(maxX >= 0, $"{sprite.Name} has no visible pixel");
+        var (minX, minRow, maxX, maxRow) = VisiblePixels(texture, r, sprite.Name);
         // Texture rows run downwards; local y runs up from the pivot.
         float ppu = sprite.PixelsPerUnit;
         float px = sprite.Pivot.X * r.Width, py = sprite.Pivot.Y * r.Height;
@@ -64,15 +56,7 @@ internal readonly record struct ScreenRect(float X0, float Y0, float X1, float Y
             RawImage { Texture: { } t } => (t, new Seasoned.Engine.Assets.RectInt(0, 0, t.Width, t.Height)),
             _ => throw new ArgumentException($"{element.GameObject.Name} shows no picture"),
         };
-        int minX = int.MaxValue, minRow = int.MaxValue, maxX = -1, maxRow = -1;
-        for (int row = r.Y; row < r.Y + r.Height; row++)
-            for (int x = r.X; x < r.X + r.Width; x++)
-            {
-                if (texture.AlphaAt(x, row) < 16) continue;
-                minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
-                minRow = Math.Min(minRow, row); maxRow = Math.Max(maxRow, row);
-            }
-        Assert.True(maxX >= 0, $"{element.GameObject.Name} has no visible pixel");
+        var (minX, minRow, maxX, maxRow) = VisiblePixels(texture, r, element.GameObject.Name);
         float w = box.X1 - box.X0, h = box.Y1 - box.Y0;
         // Texture rows run downwards, screen y up.
         return new ScreenRect(box.X0 + w * (minX - r.X) / r.Width, box.Y0 + h * (r.Y + r.Height - 1 - maxRow) / r.Height,
@@ -86,5 +70,20 @@ internal readonly record struct ScreenRect(float X0, float Y0, float X1, float Y
         float w = Runtime.Current.TextMeasure.PreferredWidth(text) * MathF.Abs(text.Transform.LossyScale.X);
         float mid = (box.X0 + box.X1) / 2f;
         return new ScreenRect(mid - w / 2f, box.Y0, mid + w / 2f, box.Y1);
+    }
+
+    /// <summary>The texture columns and rows, inclusive, of a picture's pixels above a faint edge.</summary>
+    private static (int MinX, int MinRow, int MaxX, int MaxRow) VisiblePixels(Seasoned.Engine.Assets.Texture texture, Seasoned.Engine.Assets.RectInt r, string name)
+    {
+        int minX = int.MaxValue, minRow = int.MaxValue, maxX = -1, maxRow = -1;
+        for (int row = r.Y; row < r.Y + r.Height; row++)
+            for (int x = r.X; x < r.X + r.Width; x++)
+            {
+                if (texture.AlphaAt(x, row) < 16) continue;
+                minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
+                minRow = Math.Min(minRow, row); maxRow = Math.Max(maxRow, row);
+            }
+        Assert.True(maxX >= 0, $"{name} has no visible pixel");
+        return (minX, minRow, maxX, maxRow);
     }
 }

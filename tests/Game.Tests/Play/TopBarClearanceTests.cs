@@ -74,6 +74,15 @@ public class TopBarClearanceTests
         Assert.True(layer.TasteGauge.ActiveInHierarchy, "the normal game's gauge came after the tutorial");
     }
 
+    /// <summary>Shows <paramref name="score"/> as a pass writes it, with its shift for more digits.</summary>
+    private static void ShowScore(GameFlow flow, int score)
+    {
+        flow.Layer.HappyPoint = score - 1;
+        flow.Layer.HappyPointSetting();
+        flow.Game.RunSeconds(0.5);
+        Assert.Equal(score.ToString(System.Globalization.CultureInfo.InvariantCulture), flow.Layer.CurrentScore.Value);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(9)]
@@ -85,11 +94,7 @@ public class TopBarClearanceTests
     {
         using var flow = GameFlow.Start();
         var layer = flow.Layer;
-        // The score as a pass writes it, with its shift for more digits.
-        layer.HappyPoint = score - 1;
-        layer.HappyPointSetting();
-        flow.Game.RunSeconds(0.5);
-        Assert.Equal(score.ToString(System.Globalization.CultureInfo.InvariantCulture), layer.CurrentScore.Value);
+        ShowScore(flow, score);
         ServeWatchingTheGauge(flow, GameFlow.PassingRatio(layer.gameMode), $"score {score}");
     }
 
@@ -104,9 +109,7 @@ public class TopBarClearanceTests
     {
         using var flow = GameFlow.Start();
         var layer = flow.Layer;
-        layer.HappyPoint = score - 1;
-        layer.HappyPointSetting();
-        flow.Game.RunSeconds(0.5);
+        ShowScore(flow, score);
         var bar = TopBar(layer);
         for (int i = 0; i < bar.Count; i++)
             for (int j = i + 1; j < bar.Count; j++)
