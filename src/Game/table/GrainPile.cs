@@ -37,6 +37,9 @@ public static class GrainPile
     /// <summary>How far to each side the ground is compared, in grain radii: a grain and a half across.</summary>
     public const float SlopeSpan = 3f;
 
+    // How far under a grain's top the ground SlopeSpan radii to a side may lie on a flank at ReposeAngle.
+    private static readonly float s_reposeDrop = SlopeSpan * GrainTemplates.GrainRadius * MathF.Tan(ReposeAngle * (MathF.PI / 180f));
+
     // What a grain comes to rest on: the dish (default layer), the food and the settled grains.
     private const int GroundMask = 1 << 0 | 1 << Fish.FoodLayer | 1 << GrainTemplates.SettledLayer;
     private const int FoodAndDish = 1 << 0 | 1 << Fish.FoodLayer;
@@ -54,7 +57,7 @@ public static class GrainPile
         // Salt keeps to the food and the dish: only a heap's own flanks shed grains.
         if (Physics2D.OverlapCircle(centre - new Vector2(0f, 0.6f * r), 0.6f * r, FoodAndDish) is not null) return 0;
         float span = SlopeSpan * r;
-        float lowest = centre.Y + r - span * MathF.Tan(ReposeAngle * (MathF.PI / 180f));
+        float lowest = centre.Y + r - s_reposeDrop;
         // Two rays a side, half a radius apart, so a gap between two grains is not taken for a drop.
         bool left = GroundAbove(centre.X - span, centre.Y, lowest) || GroundAbove(centre.X - span + 0.5f * r, centre.Y, lowest);
         bool right = GroundAbove(centre.X + span, centre.Y, lowest) || GroundAbove(centre.X + span - 0.5f * r, centre.Y, lowest);

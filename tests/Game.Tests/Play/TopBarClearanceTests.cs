@@ -83,13 +83,11 @@ public class TopBarClearanceTests
         Assert.Equal(score.ToString(System.Globalization.CultureInfo.InvariantCulture), flow.Layer.CurrentScore.Value);
     }
 
+    /// <summary>Scores of one, two and three digits, each at the edges where the score shifts for another digit.</summary>
+    public static TheoryData<int> ScoresUpToThreeDigits => new() { 1, 9, 10, 99, 100, 999 };
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(9)]
-    [InlineData(10)]
-    [InlineData(99)]
-    [InlineData(100)]
-    [InlineData(999)]
+    [MemberData(nameof(ScoresUpToThreeDigits))]
     public void The_taste_gauge_rises_and_comes_back_clear_of_the_score_and_the_pause_control(int score)
     {
         using var flow = GameFlow.Start();
@@ -99,12 +97,7 @@ public class TopBarClearanceTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(9)]
-    [InlineData(10)]
-    [InlineData(99)]
-    [InlineData(100)]
-    [InlineData(999)]
+    [MemberData(nameof(ScoresUpToThreeDigits))]
     public void The_top_bars_pieces_keep_apart_with_scores_up_to_three_digits(int score)
     {
         using var flow = GameFlow.Start();
