@@ -1,5 +1,7 @@
 using System.Numerics;
-using Seasoned.Engine;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Hosting;
+using Seasoned.Engine.Rendering;
 using Vormel;
 
 // A game developer's first steps with the packages: a path search and a camera drag, headless.

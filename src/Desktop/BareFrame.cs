@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Seasoned.Engine;
-using Seasoned.Engine.Rendering;
+using Seasoned.Engine.Rendering.Draw;
 using RlColor = Raylib_cs.Color;
 
 namespace Seasoned.Desktop;

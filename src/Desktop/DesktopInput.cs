@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Seasoned.Engine;
+using Seasoned.Engine.InputSystem;
 
 namespace Seasoned.Desktop;
 

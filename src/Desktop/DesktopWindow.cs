@@ -1,8 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
-using Seasoned.Engine;
-using Seasoned.Engine.Rendering;
+using Seasoned.Engine.Audio;
+using Seasoned.Engine.Hosting;
+using Seasoned.Engine.InputSystem;
+using Seasoned.Engine.Rendering.Draw;
+using Seasoned.Engine.Timing;
+using Seasoned.Engine.UI;
 using RlColor = Raylib_cs.Color;
 
 namespace Seasoned.Desktop;

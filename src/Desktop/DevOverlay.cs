@@ -3,7 +3,7 @@ using System.Buffers.Text;
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
-using Seasoned.Engine;
+using Seasoned.Engine.Hosting;
 using RlColor = Raylib_cs.Color;
 
 namespace Seasoned.Desktop;

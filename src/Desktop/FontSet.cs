@@ -1,5 +1,6 @@
 using Raylib_cs;
-using Seasoned.Engine;
+using Seasoned.Engine.Diagnostics;
+using Seasoned.Engine.UI;
 
 namespace Seasoned.Desktop;
 

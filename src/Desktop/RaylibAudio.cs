@@ -1,6 +1,7 @@
 using Raylib_cs;
-using Seasoned.Engine;
 using Seasoned.Engine.Assets;
+using Seasoned.Engine.Audio;
+using Seasoned.Engine.Diagnostics;
 
 namespace Seasoned.Desktop;
 

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Seasoned.Engine;
+using Seasoned.Engine.Diagnostics;
 
 namespace Seasoned.Desktop;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using Seasoned.Engine;
-using Seasoned.Engine.Rendering;
+using Seasoned.Engine.Rendering.Draw;
+using Seasoned.Engine.UI;
 using RlColor = Raylib_cs.Color;
 
 namespace Seasoned.Desktop;
@@ -174,7 +174,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawTextEx(face.Font, line, at, cmd.FontSize, spacing, ToRaylib(cmd.Color));
     }
 
-    private static RlColor ToRaylib(Engine.Color c) => new(c.R8, c.G8, c.B8, c.A8);
+    private static RlColor ToRaylib(Engine.Rendering.Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
     public void Dispose()
     {

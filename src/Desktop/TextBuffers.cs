@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
-using Seasoned.Engine;
+using Seasoned.Engine.UI;
 
 namespace Seasoned.Desktop;
 

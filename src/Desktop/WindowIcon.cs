@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Seasoned.Engine.Assets;
+using Image = Raylib_cs.Image;
 
 namespace Seasoned.Desktop;
 

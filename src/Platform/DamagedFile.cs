@@ -19,7 +19,7 @@ internal static class DamagedFile
         for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
             aside = Path.Combine(folder, $"{stem}.damaged-{stamp}-{n}{ext}");
         // A folder or a pipe where a file belongs is moved aside the same way: renaming reads nothing.
-        if (Engine.DataFile.KindOf(path) == Engine.FileKind.Directory) Directory.Move(path, aside);
+        if (Engine.Storage.DataFile.KindOf(path) == Engine.Storage.FileKind.Directory) Directory.Move(path, aside);
         else File.Move(path, aside);
         return aside;
     }

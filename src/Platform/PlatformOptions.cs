@@ -1,4 +1,5 @@
-using Seasoned.Engine;
+using Seasoned.Engine.Core;
+using Seasoned.Platform.Settings;
 
 namespace Seasoned.Platform;
 
@@ -24,8 +25,8 @@ public sealed class PlatformOptions
     public static PlatformOptions ForCurrentRun(DeploymentSettings settings) => new()
     {
         Settings = settings,
-        Log = static line => Engine.Log.Warning(line),
-        DebugLog = static line => Engine.Log.Info(line),
+        Log = static line => Engine.Diagnostics.Log.Warning(line),
+        DebugLog = static line => Engine.Diagnostics.Log.Info(line),
         NextRandom = Rand.Source.NextDouble,
     };
 

@@ -1,4 +1,7 @@
-using Seasoned.Engine;
+using Seasoned.Engine.Hosting;
+using Seasoned.Platform.Ads;
+using Seasoned.Platform.GameServices;
+using Seasoned.Platform.Settings;
 
 namespace Seasoned.Platform;
 

@@ -1,3 +1,5 @@
+using Seasoned.Cli;
+
 namespace Seasoned;
 
 public static class Program

@@ -3,7 +3,6 @@ using System.Net;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
-using Microsoft.AspNetCore.RateLimiting;
 using Seasoned.Server.Api;
 using Seasoned.Server.Api.Contracts;
 using Seasoned.Server.Observability;

@@ -1,7 +1,11 @@
 using System.Numerics;
 using System.Text;
-using Seasoned.Engine;
 using Seasoned.Engine.Assets;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Diagnostics;
+using Seasoned.Engine.Hosting;
+using Seasoned.Engine.InputSystem;
+using Seasoned.Engine.UI;
 
 namespace Vormel;
 

@@ -1,4 +1,6 @@
-using Seasoned.Engine;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Hosting;
+using Seasoned.Engine.InputSystem;
 
 namespace Seasoned.Engine.Tests;
 

@@ -1,5 +1,6 @@
-using Seasoned.Engine;
 using Seasoned.Engine.Assets;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.UI;
 using Vormel;
 
 namespace Seasoned.Tests;

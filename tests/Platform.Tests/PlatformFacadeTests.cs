@@ -1,4 +1,7 @@
-using Seasoned.Engine;
+using Seasoned.Engine.Hosting;
+using Seasoned.Platform.Ads;
+using Seasoned.Platform.GameServices;
+using Seasoned.Platform.Settings;
 
 namespace Seasoned.Platform.Tests;
 
@@ -41,11 +44,11 @@ public class PlatformFacadeTests : IDisposable
     {
         StartRun();
         var config = new GameServicesConfiguration.Builder().Build();
-        GameServices.InitializeInstance(config);
-        GameServices.DebugLogEnabled = true;
+        GameServicesPlatform.InitializeInstance(config);
+        GameServicesPlatform.DebugLogEnabled = true;
         Assert.Null(Social.Active);
-        GameServices.Activate();
-        Assert.Same(GameServices.Instance, Social.Active);
+        GameServicesPlatform.Activate();
+        Assert.Same(GameServicesPlatform.Instance, Social.Active);
 
         (bool, string)? signIn = null;
         Social.LocalUser.Authenticate((ok, error) => signIn = (ok, error));
@@ -54,13 +57,13 @@ public class PlatformFacadeTests : IDisposable
 
         bool? reported = null;
         Social.ReportScore(12L, DeploymentSettings.Defaults.LeaderboardId, ok => reported = ok);
-        GameServices.Instance.WaitForReports(TimeSpan.FromSeconds(10));
+        GameServicesPlatform.Instance.WaitForReports(TimeSpan.FromSeconds(10));
         Assert.True(reported);
 
-        GameServices.Instance.ShowLeaderboardUI(DeploymentSettings.Defaults.LeaderboardId);
-        Assert.Equal(12, GameServices.Instance.Overlay!.Pages[0].PlayerScore);
+        GameServicesPlatform.Instance.ShowLeaderboardUI(DeploymentSettings.Defaults.LeaderboardId);
+        Assert.Equal(12, GameServicesPlatform.Instance.Overlay!.Pages[0].PlayerScore);
         Social.ShowLeaderboardUI();
-        Assert.True(GameServices.Instance.Overlay!.AllBoards);
+        Assert.True(GameServicesPlatform.Instance.Overlay!.AllBoards);
     }
 
     [Fact]
@@ -83,20 +86,20 @@ public class PlatformFacadeTests : IDisposable
     public void A_repeated_initialisation_keeps_the_sign_in_and_a_new_run_starts_signed_out()
     {
         StartRun();
-        GameServices.InitializeInstance(new GameServicesConfiguration.Builder().Build());
-        GameServices.Activate();
+        GameServicesPlatform.InitializeInstance(new GameServicesConfiguration.Builder().Build());
+        GameServicesPlatform.Activate();
         Social.LocalUser.Authenticate((_, _) => { });
-        var client = GameServices.Instance;
+        var client = GameServicesPlatform.Instance;
 
-        GameServices.InitializeInstance(new GameServicesConfiguration.Builder().Build());
-        GameServices.Activate();
-        Assert.Same(client, GameServices.Instance);
+        GameServicesPlatform.InitializeInstance(new GameServicesConfiguration.Builder().Build());
+        GameServicesPlatform.Activate();
+        Assert.Same(client, GameServicesPlatform.Instance);
         Assert.True(Social.LocalUser.Authenticated);
 
         StartRun();
         Assert.Null(Social.Active);
         Assert.False(Social.LocalUser.Authenticated);
-        Assert.NotSame(client, GameServices.Instance);
+        Assert.NotSame(client, GameServicesPlatform.Instance);
     }
 
     [Fact]

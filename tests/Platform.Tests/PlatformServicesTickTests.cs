@@ -1,4 +1,6 @@
-using Seasoned.Engine;
+using Seasoned.Engine.Hosting;
+using Seasoned.Platform.Ads;
+using Seasoned.Platform.Settings;
 
 namespace Seasoned.Platform.Tests;
 

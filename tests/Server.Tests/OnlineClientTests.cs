@@ -3,7 +3,9 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
-using Seasoned.Platform;
+using Seasoned.Platform.GameServices;
+using Seasoned.Platform.Online;
+using Seasoned.Platform.Settings;
 
 namespace Seasoned.Server.Tests;
 

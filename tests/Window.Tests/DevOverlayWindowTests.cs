@@ -1,6 +1,6 @@
 using Raylib_cs;
 using Seasoned.Desktop;
-using Seasoned.Engine;
+using Seasoned.Engine.Hosting;
 using Xunit.Abstractions;
 
 namespace Seasoned.Window.Tests;

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
 using Seasoned.Desktop;
-using Seasoned.Engine;
 using Seasoned.Engine.Assets;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Hosting;
+using Seasoned.Engine.UI;
 
 namespace Seasoned.Window.Tests;
 

@@ -1,4 +1,5 @@
-using Seasoned.Tools;
+using Seasoned.Cli;
+using Seasoned.Tools.Gallery;
 using Xunit.Abstractions;
 
 namespace Seasoned.Window.Tests;

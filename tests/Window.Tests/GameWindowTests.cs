@@ -1,5 +1,4 @@
 using Seasoned.Desktop;
-using Seasoned.Engine;
 using Xunit.Abstractions;
 
 namespace Seasoned.Window.Tests;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Seasoned.Desktop;
-using Seasoned.Engine;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.InputSystem;
+using Seasoned.Engine.UI;
 using Xunit.Abstractions;
 
 namespace Seasoned.Window.Tests;

@@ -1,6 +1,7 @@
 using Seasoned.Desktop;
-using Seasoned.Engine;
-using Seasoned.Platform;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.UI;
+using Seasoned.Platform.GameServices;
 using Xunit.Abstractions;
 
 namespace Seasoned.Window.Tests;

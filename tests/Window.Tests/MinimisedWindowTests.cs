@@ -1,5 +1,5 @@
 using Seasoned.Desktop;
-using Seasoned.Engine;
+using Seasoned.Engine.Storage;
 
 namespace Seasoned.Window.Tests;
 

@@ -1,5 +1,5 @@
 using Seasoned.Desktop;
-using Seasoned.Engine;
+using Seasoned.Engine.Rendering;
 
 namespace Seasoned.Window.Tests;
 

@@ -1,8 +1,8 @@
 using System.Net.Http.Json;
 using System.Text.Json;
 using Seasoned.Desktop;
-using Seasoned.Engine;
 using Seasoned.Platform;
+using Seasoned.Platform.Settings;
 using Seasoned.Server;
 using Xunit.Abstractions;
 

@@ -1,5 +1,8 @@
 using Seasoned.Desktop;
-using Seasoned.Engine;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Hosting;
+using Seasoned.Engine.Rendering;
+using Seasoned.Engine.UI;
 using Xunit.Abstractions;
 
 namespace Seasoned.Window.Tests;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Seasoned.Desktop;
-using Seasoned.Engine;
+using Seasoned.Engine.Audio;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Hosting;
+using Seasoned.Engine.Rendering;
 using Xunit.Abstractions;
 
 namespace Seasoned.Window.Tests;

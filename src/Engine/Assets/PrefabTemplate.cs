@@ -1,3 +1,5 @@
+using Seasoned.Engine.Core;
+
 namespace Seasoned.Engine.Assets;
 
 /// <summary>An object template: a builder that makes a fresh tree each time it is instantiated.</summary>

@@ -1,6 +1,7 @@
-using Seasoned.Engine.Assets;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Hosting;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Assets;
 
 /// <summary>Instantiating object templates.</summary>
 public static class Prefabs

@@ -1,6 +1,7 @@
-using Seasoned.Engine.Assets;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Hosting;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Assets;
 
 /// <summary>Resources of the current run by path and kind, and the instantiation of object templates.</summary>
 public static class Resources

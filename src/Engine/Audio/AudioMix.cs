@@ -1,4 +1,6 @@
-namespace Seasoned.Engine;
+using Seasoned.Engine.Hosting;
+
+namespace Seasoned.Engine.Audio;
 
 /// <summary>
 /// The run's sound switch and loudness, and the looping sources playing under them: a change of

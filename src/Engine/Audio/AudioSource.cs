@@ -1,6 +1,9 @@
 using Seasoned.Engine.Assets;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Hosting;
+using Seasoned.Engine.Timing;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Audio;
 
 /// <summary>
 /// Plays a clip. <see cref="IsPlaying"/> follows game time (true for the clip's length, or until

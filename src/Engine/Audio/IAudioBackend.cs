@@ -1,6 +1,6 @@
 using Seasoned.Engine.Assets;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Audio;
 
 /// <summary>What makes sound: the desktop's device, or nothing.</summary>
 public interface IAudioBackend

@@ -1,6 +1,6 @@
 using Seasoned.Engine.Assets;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Audio;
 
 /// <summary>Makes no sound. Playing state is kept by <see cref="AudioSource"/> in game time either way.</summary>
 public sealed class NullAudioBackend : IAudioBackend

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Seasoned.Engine.Physics;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Core;
 
 /// <summary>What a collision-begin hook learns: the other object, its physics layer and where they touched.</summary>
 /// <remarks>

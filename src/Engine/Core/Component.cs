@@ -1,6 +1,8 @@
 using System.Collections;
+using Seasoned.Engine.Hosting;
+using Seasoned.Engine.Timing;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Core;
 
 /// <summary>
 /// A behaviour attached to a scene object. The engine calls its hooks in this order:

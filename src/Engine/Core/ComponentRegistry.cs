@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Core;
 
 /// <summary>
 /// The per-frame hook lists. A component joins them when it becomes active and enabled and leaves

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Core;
 
 /// <summary>Conversions between quaternions and Euler angles in degrees, applied z first, then x, then y.</summary>
 public static class EulerMath

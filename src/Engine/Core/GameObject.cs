@@ -1,4 +1,6 @@
-namespace Seasoned.Engine;
+using Seasoned.Engine.Hosting;
+
+namespace Seasoned.Engine.Core;
 
 /// <summary>
 /// A node of the scene graph: a transform, an active flag, a physics layer and components.

@@ -1,3 +1,3 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Core;
 
 internal enum HookKind { Awake, OnEnable, Start, FixedUpdate, Update, LateUpdate, OnDisable, OnDestroy, OnApplicationQuit }

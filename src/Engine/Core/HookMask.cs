@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Core;
 
 /// <summary>Which per-frame hooks a component class overrides, so the frame loop only visits those.</summary>
 [Flags]

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Core;
 
 internal static class HookMasks
 {

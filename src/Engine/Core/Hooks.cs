@@ -1,4 +1,6 @@
-namespace Seasoned.Engine;
+using Seasoned.Engine.Hosting;
+
+namespace Seasoned.Engine.Core;
 
 /// <summary>
 /// Calls a hook and keeps the frame going when it throws: the exception is logged as an error and

@@ -1,4 +1,6 @@
-namespace Seasoned.Engine;
+using Seasoned.Engine.Hosting;
+
+namespace Seasoned.Engine.Core;
 
 /// <summary>
 /// The run's table of object-layer names (layers 0 to 31). Layers 0, 1, 2, 4 and 5 carry their

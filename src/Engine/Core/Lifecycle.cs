@@ -1,4 +1,6 @@
-namespace Seasoned.Engine;
+using Seasoned.Engine.Hosting;
+
+namespace Seasoned.Engine.Core;
 
 /// <summary>
 /// Runs creation, enable and disable hooks as objects change state. While an object template is

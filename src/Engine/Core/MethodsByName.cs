@@ -2,7 +2,7 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Core;
 
 /// <summary>Finds a component's parameterless operations by name, for deferred calls and named routines.</summary>
 internal static class MethodsByName

@@ -1,4 +1,6 @@
-namespace Seasoned.Engine;
+using Seasoned.Engine.Hosting;
+
+namespace Seasoned.Engine.Core;
 
 /// <summary>The run's one seeded random source.</summary>
 public static class Rand

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Seasoned.Engine.Hosting;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Core;
 
 /// <summary>
 /// The loaded scene: its root objects in creation order, and the queue of objects and components

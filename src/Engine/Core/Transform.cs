@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Core;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent, with ordered children.

@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Diagnostics;
 
 /// <summary>The debug log of a run: every line goes to each sink in turn.</summary>
 public sealed class DebugLog

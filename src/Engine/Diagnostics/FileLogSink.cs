@@ -1,4 +1,6 @@
-namespace Seasoned.Engine;
+using Seasoned.Engine.Storage;
+
+namespace Seasoned.Engine.Diagnostics;
 
 /// <summary>
 /// Appends every line to a log file; gives up quietly (once) if the file cannot be written. The

@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Diagnostics;
 
 /// <summary>Where log lines go: standard error, a file, memory for tests.</summary>
 public interface ILogSink

@@ -1,4 +1,6 @@
-namespace Seasoned.Engine;
+using Seasoned.Engine.Hosting;
+
+namespace Seasoned.Engine.Diagnostics;
 
 /// <summary>The debug log of the current run.</summary>
 public static class Log

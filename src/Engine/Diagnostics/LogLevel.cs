@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Diagnostics;
 
 /// <summary>How much a log line matters.</summary>
 public enum LogLevel

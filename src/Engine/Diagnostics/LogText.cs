@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Diagnostics;
 
 /// <summary>Makes text that came from outside (a file, a user) safe to put in one log line.</summary>
 public static class LogText

@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Diagnostics;
 
 /// <summary>Keeps every line in memory, for tests and harnesses.</summary>
 public sealed class MemoryLogSink : ILogSink

@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Diagnostics;
 
 /// <summary>
 /// What the player must be told in the window during a run, such as that saving is off: one line

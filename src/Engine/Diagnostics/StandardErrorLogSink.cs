@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Diagnostics;
 
 /// <summary>Writes warnings and errors (or every line) to standard error.</summary>
 public sealed class StandardErrorLogSink : ILogSink

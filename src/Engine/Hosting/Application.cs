@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Hosting;
 
 /// <summary>The application, as game code reaches it.</summary>
 public static class Application

@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Hosting;
 
 /// <summary>
 /// The display and application settings start-up asks for, recorded for the host to honour in its

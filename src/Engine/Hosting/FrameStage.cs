@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Hosting;
 
 /// <summary>The stages of one frame, in the order <see cref="Runtime.RunFrame"/> runs them.</summary>
 public enum FrameStage

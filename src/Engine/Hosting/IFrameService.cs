@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Hosting;
 
 /// <summary>
 /// Something outside the scene that advances with the run's frames (an advertising network, a

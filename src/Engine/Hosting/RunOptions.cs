@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Hosting;
 
 /// <summary>How one run of the application is set up.</summary>
 public sealed class RunOptions

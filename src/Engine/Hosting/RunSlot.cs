@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Hosting;
 
 /// <summary>
 /// One piece of per-run state that a static member of any layer serves (a manager's instance, a

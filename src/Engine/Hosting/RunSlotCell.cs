@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Hosting;
 
 /// <summary>The current value of one <see cref="RunSlot{T}"/> in one run.</summary>
 internal sealed class RunSlotCell<T>

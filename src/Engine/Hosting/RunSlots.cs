@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Hosting;
 
 /// <summary>
 /// The per-run slot table: one cell per <see cref="RunSlot{T}"/> in use, made with the slot's

@@ -1,6 +1,15 @@
 using Seasoned.Engine.Assets;
+using Seasoned.Engine.Audio;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Diagnostics;
+using Seasoned.Engine.InputSystem;
+using Seasoned.Engine.Physics;
+using Seasoned.Engine.Storage;
+using Seasoned.Engine.Timing;
+using Seasoned.Engine.Tweening;
+using Seasoned.Engine.UI;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Hosting;
 
 /// <summary>
 /// One run of the application: its scene, clocks, schedulers, input, audio, preferences, resources,

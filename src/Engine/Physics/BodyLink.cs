@@ -1,4 +1,5 @@
 using nkast.Aether.Physics2D.Dynamics;
+using Seasoned.Engine.Core;
 
 namespace Seasoned.Engine.Physics;
 

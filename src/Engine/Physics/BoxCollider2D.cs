@@ -1,10 +1,9 @@
-using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
-using Seasoned.Engine.Physics;
+using Seasoned.Engine.Rendering;
 using Vector2 = System.Numerics.Vector2;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Physics;
 
 /// <summary>A rectangle collider; added to an object with a sprite it takes the sprite's bounds unless a size is set.</summary>
 public sealed class BoxCollider2D : Collider2D

@@ -1,8 +1,8 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
-using Seasoned.Engine.Physics;
+using Seasoned.Engine.Rendering;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Physics;
 
 /// <summary>A circle collider; added to an object with a sprite it encloses the sprite unless a radius is set.</summary>
 /// <remarks>Under a non-uniform scale the circle takes the larger of the two scales.</remarks>

@@ -1,10 +1,10 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
-using Seasoned.Engine.Physics;
+using Seasoned.Engine.Core;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Physics;
 
 /// <summary>
 /// A 2D collision shape on a scene object. Its fixtures go on the nearest <see cref="Rigidbody2D"/>

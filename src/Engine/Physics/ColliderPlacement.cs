@@ -1,4 +1,5 @@
 using System.Numerics;
+using Seasoned.Engine.Core;
 
 namespace Seasoned.Engine.Physics;
 

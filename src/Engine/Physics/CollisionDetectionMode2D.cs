@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Physics;
 
 /// <summary>
 /// Whether a fast dynamic body is swept against a body between steps instead of only being tested

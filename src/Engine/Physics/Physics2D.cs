@@ -1,6 +1,7 @@
 using System.Numerics;
+using Seasoned.Engine.Hosting;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Physics;
 
 /// <summary>The current run's 2D physics: settings and queries, in scene units.</summary>
 public static class Physics2D

@@ -1,11 +1,10 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
-using Seasoned.Engine.Physics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Physics;
 
 public sealed partial class Physics2DWorld
 {

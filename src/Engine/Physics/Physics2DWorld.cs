@@ -1,15 +1,15 @@
-using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
-using Seasoned.Engine.Physics;
+using Seasoned.Engine.Core;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Quaternion = System.Numerics.Quaternion;
+using Transform = Seasoned.Engine.Core.Transform;
 using Vector2 = System.Numerics.Vector2;
 using Vector3 = System.Numerics.Vector3;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Physics;
 
 /// <summary>
 /// The run's 2D physics on the library's world, in scene units. The frame loop calls

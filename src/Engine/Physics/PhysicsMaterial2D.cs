@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Physics;
 
 /// <summary>Surface values a collider can take at once: friction and bounciness.</summary>
 public sealed class PhysicsMaterial2D

@@ -1,10 +1,10 @@
-using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
-using Seasoned.Engine.Physics;
+using Seasoned.Engine.Diagnostics;
+using Seasoned.Engine.Rendering;
 using Vector2 = System.Numerics.Vector2;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Physics;
 
 /// <summary>
 /// A polygon collider. Added to an object with a sprite and given no points, it takes the outline

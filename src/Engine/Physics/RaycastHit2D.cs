@@ -1,6 +1,7 @@
 using System.Numerics;
+using Seasoned.Engine.Core;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Physics;
 
 /// <summary>What a 2D ray or point query found; converts to false when it found nothing.</summary>
 public readonly struct RaycastHit2D

@@ -1,12 +1,13 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
-using Seasoned.Engine.Physics;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Hosting;
 using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Physics;
 
 /// <summary>
 /// Puts its object under 2D physics: the colliders of the object and of its children (down to the

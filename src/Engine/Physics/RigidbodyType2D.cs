@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Physics;
 
 /// <summary>How a 2D rigid body moves.</summary>
 public enum RigidbodyType2D

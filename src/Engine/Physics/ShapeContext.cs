@@ -1,4 +1,5 @@
 using System.Numerics;
+using Seasoned.Engine.Core;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Seasoned.Engine.Physics;

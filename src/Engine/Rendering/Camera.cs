@@ -1,6 +1,8 @@
 using System.Numerics;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Hosting;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Rendering;
 
 /// <summary>
 /// An orthographic camera looking down its local -z. <see cref="OrthographicSize"/> is half the

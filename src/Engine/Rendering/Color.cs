@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Rendering;
 
 /// <summary>A colour with channels as fractions from 0 to 1 (straight alpha).</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

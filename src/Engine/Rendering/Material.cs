@@ -1,6 +1,6 @@
 using Seasoned.Engine.Assets;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Rendering;
 
 /// <summary>A shader with its settings: main texture and tint colour.</summary>
 public sealed class Material

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Rendering;
 
 /// <summary>
 /// A triangle mesh in its object's local space: positions, triangle indices (three per triangle),

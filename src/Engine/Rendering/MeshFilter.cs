@@ -1,4 +1,6 @@
-namespace Seasoned.Engine;
+using Seasoned.Engine.Core;
+
+namespace Seasoned.Engine.Rendering;
 
 /// <summary>Holds the mesh its object's <see cref="MeshRenderer"/> draws.</summary>
 public sealed class MeshFilter : Component

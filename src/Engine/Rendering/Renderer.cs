@@ -1,4 +1,6 @@
-namespace Seasoned.Engine;
+using Seasoned.Engine.Core;
+
+namespace Seasoned.Engine.Rendering;
 
 /// <summary>A component that draws with materials; the base of the mesh renderer.</summary>
 public abstract class Renderer : Component

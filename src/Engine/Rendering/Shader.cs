@@ -1,4 +1,6 @@
-namespace Seasoned.Engine;
+using Seasoned.Engine.Hosting;
+
+namespace Seasoned.Engine.Rendering;
 
 /// <summary>
 /// How a renderer draws its material, by name. The built-in shaders are always there; others are

@@ -1,6 +1,7 @@
 using Seasoned.Engine.Assets;
+using Seasoned.Engine.Core;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Rendering;
 
 /// <summary>Draws a sprite through its object's world matrix (so turns about y and negative scales just work).</summary>
 public sealed class SpriteRenderer : Component

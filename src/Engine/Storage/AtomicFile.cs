@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Storage;
 
 /// <summary>Writes a whole file so that a crash leaves either the old or the new content, never half of one.</summary>
 public static class AtomicFile

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Storage;
 
 /// <summary>
 /// Reads a saved file with care: only a regular file (a FIFO or a device would hang the reader or

@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Storage;
 
 /// <summary>What a path names, after following links.</summary>
 public enum FileKind

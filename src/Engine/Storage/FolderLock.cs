@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Storage;
 
 /// <summary>
 /// An exclusive lock on a data folder, held through a lock file in it (an advisory lock the

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Storage;
 
 /// <summary>
 /// The few POSIX file calls .NET does not offer: the type of a file, a file opened for append at

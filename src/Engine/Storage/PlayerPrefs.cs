@@ -1,4 +1,6 @@
-namespace Seasoned.Engine;
+using Seasoned.Engine.Hosting;
+
+namespace Seasoned.Engine.Storage;
 
 /// <summary>The stored preferences of the current run.</summary>
 public static class PlayerPrefs

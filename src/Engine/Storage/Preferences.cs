@@ -2,8 +2,9 @@ using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Seasoned.Engine.Diagnostics;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Storage;
 
 /// <summary>
 /// The player's stored preferences: integers, floats, texts and flags by key, in one JSON file in

@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Storage;
 
 /// <summary>What saving has cost so far in a run: writes, fsyncs, renames and the time spent, counted where they happen.</summary>
 public sealed class SaveCounters

@@ -1,4 +1,6 @@
-namespace Seasoned.Engine;
+using Seasoned.Engine.Core;
+
+namespace Seasoned.Engine.Timing;
 
 /// <summary>A running timed routine; a stopped or finished one stays finished.</summary>
 public sealed class Coroutine

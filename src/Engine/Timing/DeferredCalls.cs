@@ -1,4 +1,7 @@
-namespace Seasoned.Engine;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Hosting;
+
+namespace Seasoned.Engine.Timing;
 
 /// <summary>
 /// Deferred calls by name. Each call runs at most once, on the first frame at or after its due

@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Timing;
 
 /// <summary>
 /// Game time as a whole number of frames of exactly 1/30 s. Delays are turned into frame counts

@@ -1,3 +1,3 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Timing;
 
 internal enum RoutineWait : byte { Frame, PhysicsStep, EndOfFrame, Routine }

@@ -1,6 +1,8 @@
 using System.Collections;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Hosting;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Timing;
 
 /// <summary>
 /// Timed routines: iterators that wait a number of frames, a physics step, the end of the frame

@@ -1,4 +1,6 @@
-namespace Seasoned.Engine;
+using Seasoned.Engine.Hosting;
+
+namespace Seasoned.Engine.Timing;
 
 /// <summary>Frame time as the game reads it.</summary>
 public static class Time

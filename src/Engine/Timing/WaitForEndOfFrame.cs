@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Timing;
 
 /// <summary>Resumes a timed routine at the end of the current frame, after drawing. Use <see cref="Instance"/>.</summary>
 public sealed class WaitForEndOfFrame

@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Timing;
 
 /// <summary>Resumes a timed routine after the next physics step. Use <see cref="Instance"/>.</summary>
 public sealed class WaitForFixedUpdate

@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Timing;
 
 /// <summary>Resumes a timed routine after a number of game seconds (at least one frame). Reusable.</summary>
 public sealed class WaitForSeconds

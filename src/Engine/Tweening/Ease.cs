@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Tweening;
 
 /// <summary>How a tween's progress is shaped over its duration.</summary>
 public enum Ease

@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Tweening;
 
 /// <summary>The ease curves: each maps progress 0..1 to eased progress, 0 at 0 and 1 at 1.</summary>
 public static class Eases

@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Tweening;
 
 /// <summary>How a looping tween starts each repetition.</summary>
 public enum LoopType

@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Tweening;
 
 /// <summary>How a rotation tween reaches its target Euler angles.</summary>
 public enum RotateMode

@@ -1,4 +1,6 @@
-namespace Seasoned.Engine;
+using Seasoned.Engine.Timing;
+
+namespace Seasoned.Engine.Tweening;
 
 /// <summary>
 /// A handle to a sequence: a timeline of tweens, intervals and callbacks that plays by itself

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Hosting;
+using Seasoned.Engine.Rendering;
+using Seasoned.Engine.UI;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Tweening;
 
 /// <summary>
 /// The tween library: animations of a value over game seconds, advanced by the frame loop after

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Seasoned.Engine.Core;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Tweening;
 
 /// <summary>
 /// The pooled state of one tween or sequence. Handles refer to it together with the

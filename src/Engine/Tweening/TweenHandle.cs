@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Tweening;
 
 /// <summary>
 /// A reference to a running tween (or sequence) that knows which use of the pooled state it was

@@ -1,4 +1,7 @@
-namespace Seasoned.Engine;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Timing;
+
+namespace Seasoned.Engine.Tweening;
 
 /// <summary>
 /// Puts a tween or a sequence at a frame of its timeline. A single tween captures its start value

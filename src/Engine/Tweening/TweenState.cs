@@ -1,3 +1,3 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Tweening;
 
 internal enum TweenState { Free, Alive, Dead }

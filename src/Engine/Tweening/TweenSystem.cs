@@ -1,4 +1,8 @@
-namespace Seasoned.Engine;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Hosting;
+using Seasoned.Engine.Timing;
+
+namespace Seasoned.Engine.Tweening;
 
 /// <summary>
 /// The run's tweens: a pool of tween states, the list of running top-level tweens and sequences,

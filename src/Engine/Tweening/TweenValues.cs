@@ -1,6 +1,9 @@
 using System.Numerics;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Rendering;
+using Seasoned.Engine.UI;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.Tweening;
 
 /// <summary>Reads the start value of a tween from its target and writes eased values back.</summary>
 internal static class TweenValues

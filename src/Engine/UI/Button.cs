@@ -1,4 +1,6 @@
-namespace Seasoned.Engine;
+using Seasoned.Engine.Core;
+
+namespace Seasoned.Engine.UI;
 
 /// <summary>
 /// A control: a press and a release on it call its bound operations, in the order bound. It needs

@@ -1,4 +1,6 @@
-namespace Seasoned.Engine;
+using Seasoned.Engine.Core;
+
+namespace Seasoned.Engine.UI;
 
 /// <summary>
 /// The root of a screen's interface. Its children are laid out in logical screen pixels (origin

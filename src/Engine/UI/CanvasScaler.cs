@@ -1,6 +1,7 @@
 using System.Numerics;
+using Seasoned.Engine.Core;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.UI;
 
 /// <summary>
 /// How a canvas scales with the screen: the resolution its layout was made for, and how far the

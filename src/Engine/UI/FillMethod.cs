@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.UI;
 
 /// <summary>How an image is cut by its fill amount.</summary>
 public enum FillMethod

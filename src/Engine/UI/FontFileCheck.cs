@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
+using Seasoned.Engine.Storage;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.UI;
 
 /// <summary>
 /// Looks a font file over before any native font loader sees it: a regular file under a size cap,

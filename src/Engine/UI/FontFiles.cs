@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.UI;
 
 /// <summary>
 /// Where the texts' font comes from and the sizes it is rasterised at, shared by the window,

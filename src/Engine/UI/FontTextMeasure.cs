@@ -1,4 +1,6 @@
-namespace Seasoned.Engine;
+using Seasoned.Engine.Diagnostics;
+
+namespace Seasoned.Engine.UI;
 
 /// <summary>
 /// The headless host's text measure: the window's font file measured as the window measures it

@@ -1,4 +1,6 @@
-namespace Seasoned.Engine;
+using Seasoned.Engine.Hosting;
+
+namespace Seasoned.Engine.UI;
 
 /// <summary>Measures laid-out text in the host's font; the run's measure is <see cref="Runtime.TextMeasure"/>.</summary>
 public interface ITextMeasure

@@ -1,6 +1,6 @@
 using Seasoned.Engine.Assets;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.UI;
 
 /// <summary>A sprite stretched over the element's rectangle, optionally cut by a fill amount.</summary>
 public sealed class Image : UIElement

@@ -1,6 +1,6 @@
 using Seasoned.Engine.Assets;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.UI;
 
 /// <summary>A whole texture over the element's rectangle.</summary>
 public sealed class RawImage : UIElement

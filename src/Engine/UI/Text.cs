@@ -1,4 +1,6 @@
-namespace Seasoned.Engine;
+using Seasoned.Engine.Rendering;
+
+namespace Seasoned.Engine.UI;
 
 /// <summary>A line (or lines, split at '\n') of text in the screen's font.</summary>
 public sealed class Text : UIElement

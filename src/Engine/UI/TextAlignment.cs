@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.UI;
 
 /// <summary>How a text's lines sit in its box.</summary>
 public enum TextAlignment

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.UI;
 
 /// <summary>
 /// The horizontal metrics of a TrueType font read straight from its file: each character's

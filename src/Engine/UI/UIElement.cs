@@ -1,6 +1,8 @@
 using System.Numerics;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Rendering;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.UI;
 
 /// <summary>
 /// An interface element: a rectangle of <see cref="Size"/> pixels around its object's position in

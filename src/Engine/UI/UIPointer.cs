@@ -1,4 +1,6 @@
-namespace Seasoned.Engine;
+using Seasoned.Engine.InputSystem;
+
+namespace Seasoned.Engine.UI;
 
 /// <summary>
 /// Turns the finger into button clicks: the front-most element under a press picks the button (on

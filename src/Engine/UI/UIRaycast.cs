@@ -1,6 +1,8 @@
 using System.Numerics;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Hosting;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.UI;
 
 /// <summary>
 /// The UI raycast: every active raycast-target element under a screen point, front-most first

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Seasoned.Engine.Assets;
 
 namespace Seasoned;
 

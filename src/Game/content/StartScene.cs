@@ -1,4 +1,6 @@
-using Seasoned.Engine;
+using Seasoned.Engine.Audio;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Rendering;
 
 namespace Seasoned;
 

@@ -1,5 +1,9 @@
-using Seasoned.Engine;
+using Seasoned.Engine.Hosting;
+using Seasoned.Engine.InputSystem;
+using Seasoned.Engine.Timing;
+using Seasoned.Engine.UI;
 using Seasoned.Platform;
+using Seasoned.Platform.Settings;
 
 namespace Seasoned;
 

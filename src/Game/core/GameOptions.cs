@@ -1,4 +1,4 @@
-using Seasoned.Platform;
+using Seasoned.Platform.Settings;
 
 namespace Seasoned;
 

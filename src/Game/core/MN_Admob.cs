@@ -1,5 +1,7 @@
-using Seasoned.Engine;
+using Seasoned.Engine.Diagnostics;
 using Seasoned.Platform;
+using Seasoned.Platform.Ads;
+using Seasoned.Platform.Settings;
 using Vormel;
 
 namespace Seasoned;

@@ -1,4 +1,6 @@
-using Seasoned.Engine;
+using Seasoned.Engine.Diagnostics;
+using Seasoned.Engine.Hosting;
+using Seasoned.Engine.Storage;
 using Vormel;
 
 namespace Seasoned;

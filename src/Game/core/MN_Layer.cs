@@ -1,5 +1,7 @@
 using System.Numerics;
-using Seasoned.Engine;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Hosting;
+using Seasoned.Engine.UI;
 using Vormel;
 
 namespace Seasoned;

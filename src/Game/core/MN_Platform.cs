@@ -1,5 +1,7 @@
-using Seasoned.Engine;
-using Seasoned.Platform;
+using Seasoned.Engine.Diagnostics;
+using Seasoned.Engine.Storage;
+using Seasoned.Engine.Timing;
+using Seasoned.Platform.GameServices;
 using Vormel;
 
 namespace Seasoned;
@@ -14,10 +16,10 @@ public sealed class MN_Platform : Singleton<MN_Platform>
     public void InitData()
     {
         var config = new GameServicesConfiguration.Builder().Build();
-        GameServices.InitializeInstance(config);
-        GameServices.Instance.GameFacts ??= CurrentGameFacts;
-        GameServices.DebugLogEnabled = true;
-        GameServices.Activate();
+        GameServicesPlatform.InitializeInstance(config);
+        GameServicesPlatform.Instance.GameFacts ??= CurrentGameFacts;
+        GameServicesPlatform.DebugLogEnabled = true;
+        GameServicesPlatform.Activate();
     }
 
     /// <summary>Signs the local player in; success marks the run as signed in.</summary>
@@ -90,7 +92,7 @@ public sealed class MN_Platform : Singleton<MN_Platform>
             GPGSLogin();
             return;
         }
-        if (leaderboardID != "") GameServices.Instance.ShowLeaderboardUI(leaderboardID);
+        if (leaderboardID != "") GameServicesPlatform.Instance.ShowLeaderboardUI(leaderboardID);
         else Social.ShowLeaderboardUI();
     }
 }

@@ -1,6 +1,10 @@
 using System.Globalization;
-using Seasoned.Engine;
 using Seasoned.Engine.Assets;
+using Seasoned.Engine.Audio;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Diagnostics;
+using Seasoned.Engine.Hosting;
+using Seasoned.Engine.Rendering;
 
 namespace Seasoned;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Seasoned.Engine;
+using Seasoned.Engine.Hosting;
 
 namespace Seasoned;
 

@@ -1,4 +1,5 @@
-using Seasoned.Engine;
+using Seasoned.Engine.Audio;
+using Seasoned.Engine.Core;
 
 namespace Seasoned;
 

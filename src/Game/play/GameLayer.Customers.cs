@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Seasoned.Engine;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Tweening;
 
 namespace Seasoned;
 

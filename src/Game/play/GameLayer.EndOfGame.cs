@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Seasoned.Engine;
+using Seasoned.Engine.Assets;
+using Seasoned.Engine.Diagnostics;
+using Seasoned.Engine.Tweening;
+using Seasoned.Engine.UI;
 
 namespace Seasoned;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Seasoned.Engine;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Tweening;
 
 namespace Seasoned;
 

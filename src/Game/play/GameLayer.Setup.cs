@@ -1,7 +1,15 @@
 using System.Globalization;
 using System.Numerics;
-using Seasoned.Engine;
+using Seasoned.Engine.Animations;
 using Seasoned.Engine.Assets;
+using Seasoned.Engine.Audio;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Diagnostics;
+using Seasoned.Engine.Hosting;
+using Seasoned.Engine.InputSystem;
+using Seasoned.Engine.Timing;
+using Seasoned.Engine.Tweening;
+using Seasoned.Engine.UI;
 
 namespace Seasoned;
 

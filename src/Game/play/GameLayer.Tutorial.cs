@@ -1,5 +1,4 @@
 using System.Collections;
-using Seasoned.Engine;
 
 namespace Seasoned;
 

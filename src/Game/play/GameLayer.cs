@@ -1,6 +1,12 @@
 using System.Numerics;
-using Seasoned.Engine;
+using Seasoned.Engine.Animations;
 using Seasoned.Engine.Assets;
+using Seasoned.Engine.Audio;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Hosting;
+using Seasoned.Engine.Rendering;
+using Seasoned.Engine.Timing;
+using Seasoned.Engine.UI;
 
 namespace Seasoned;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Seasoned.Engine;
+using Seasoned.Engine.Animations;
 using Seasoned.Engine.Assets;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Rendering;
+using Seasoned.Engine.UI;
 
 namespace Seasoned;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Seasoned.Engine;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.InputSystem;
+using Seasoned.Engine.UI;
 
 namespace Seasoned;
 

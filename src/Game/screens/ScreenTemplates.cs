@@ -1,4 +1,7 @@
-using Seasoned.Engine;
+using Seasoned.Engine.Assets;
+using Seasoned.Engine.Audio;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.UI;
 using Vormel;
 
 namespace Seasoned;

@@ -1,4 +1,5 @@
-using Seasoned.Engine;
+using Seasoned.Engine.Assets;
+using Seasoned.Engine.Core;
 
 namespace Seasoned;
 

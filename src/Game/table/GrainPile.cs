@@ -1,5 +1,5 @@
 using System.Numerics;
-using Seasoned.Engine;
+using Seasoned.Engine.Physics;
 
 namespace Seasoned;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Seasoned.Engine;
+using Seasoned.Engine.Animations;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Timing;
 
 namespace Seasoned;
 

@@ -1,4 +1,4 @@
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.Ads;
 
 /// <summary>The events an advertisement raises, delivered by the network's frame tick.</summary>
 internal enum AdEventKind

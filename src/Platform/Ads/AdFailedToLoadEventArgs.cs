@@ -1,4 +1,4 @@
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.Ads;
 
 /// <summary>The arguments of a load-failure event: why the request was not filled.</summary>
 public sealed class AdFailedToLoadEventArgs : EventArgs

@@ -1,4 +1,4 @@
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.Ads;
 
 /// <summary>The three formats the house network serves, each with its own ad unit.</summary>
 public enum AdKind

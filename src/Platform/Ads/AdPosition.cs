@@ -1,4 +1,4 @@
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.Ads;
 
 /// <summary>Where a banner sits on the screen.</summary>
 public enum AdPosition

@@ -1,4 +1,4 @@
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.Ads;
 
 /// <summary>An ad request: the network's defaults, with no targeting and no extras.</summary>
 public sealed class AdRequest

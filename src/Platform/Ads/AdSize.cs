@@ -1,4 +1,4 @@
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.Ads;
 
 /// <summary>A banner's size in density-independent units (the drawing scales it to the screen).</summary>
 public readonly record struct AdSize(int Width, int Height)

@@ -1,4 +1,4 @@
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.Ads;
 
 /// <summary>
 /// What the three ad formats share: the network that serves them, their ad unit, the load in

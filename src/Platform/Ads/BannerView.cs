@@ -1,4 +1,4 @@
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.Ads;
 
 /// <summary>A banner advertisement: once loaded it is drawn at its position until hidden or destroyed.</summary>
 public sealed class BannerView : Advertisement

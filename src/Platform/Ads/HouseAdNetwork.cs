@@ -1,4 +1,6 @@
-namespace Seasoned.Platform;
+using Seasoned.Platform.Settings;
+
+namespace Seasoned.Platform.Ads;
 
 /// <summary>
 /// The run's ad network, serving the game's own house advertisements: a bottom banner, a

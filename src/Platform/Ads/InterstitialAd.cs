@@ -1,4 +1,4 @@
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.Ads;
 
 /// <summary>
 /// A full-screen advertisement shown once per load. The house network draws it over the game

@@ -1,4 +1,4 @@
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.Ads;
 
 /// <summary>The ad network's entry point for the run: initialisation with the application identifier.</summary>
 public static class MobileAds

@@ -1,4 +1,4 @@
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.Ads;
 
 /// <summary>The arguments of a rewarded event: what the watched video grants.</summary>
 public sealed class Reward : EventArgs

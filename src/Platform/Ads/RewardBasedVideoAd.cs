@@ -1,4 +1,4 @@
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.Ads;
 
 /// <summary>
 /// The network's one shared rewarded video. The house video counts down

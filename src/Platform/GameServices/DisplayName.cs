@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.GameServices;
 
 /// <summary>Turns any text (an operating-system user name, a stored name) into a name fit to show on one line.</summary>
 public static class DisplayName

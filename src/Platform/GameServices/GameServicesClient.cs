@@ -1,4 +1,7 @@
-namespace Seasoned.Platform;
+using Seasoned.Platform.Online;
+using Seasoned.Platform.Settings;
+
+namespace Seasoned.Platform.GameServices;
 
 /// <summary>
 /// The game-services client: signs in the local player (a profile in the data folder), keeps

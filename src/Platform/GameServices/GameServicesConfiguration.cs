@@ -1,4 +1,4 @@
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.GameServices;
 
 /// <summary>The game-services client's configuration; the game uses the defaults.</summary>
 public sealed class GameServicesConfiguration

@@ -1,4 +1,4 @@
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.GameServices;
 
 /// <summary>One line of a leaderboard display.</summary>
 /// <param name="Rank">The place, from 1; equal scores share a place.</param>

@@ -1,4 +1,4 @@
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.GameServices;
 
 /// <summary>The leaderboard display the game-services client asks to be drawn: one page per board shown.</summary>
 public sealed class LeaderboardOverlay

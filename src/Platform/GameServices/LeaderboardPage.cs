@@ -1,4 +1,4 @@
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.GameServices;
 
 /// <summary>What the leaderboard display shows for one board: its title, the top scores and the local player's place.</summary>
 public sealed class LeaderboardPage

@@ -1,4 +1,4 @@
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.GameServices;
 
 /// <summary>
 /// The one worker that writes the leaderboard off the main thread: work runs one item at a time

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.GameServices;
 
 /// <summary>
 /// The leaderboard database in the data folder: one table of best scores per board and player,
@@ -296,10 +296,10 @@ internal sealed class LeaderboardStore
     {
         Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
         // SQLite would block on a pipe or fail on a folder for good: either is moved aside like damage.
-        switch (Engine.DataFile.KindOf(_path))
+        switch (Engine.Storage.DataFile.KindOf(_path))
         {
-            case Engine.FileKind.Directory: throw new Unrecognised("it is a folder");
-            case Engine.FileKind.Special: throw new Unrecognised("it is not a regular file (a pipe or a device)");
+            case Engine.Storage.FileKind.Directory: throw new Unrecognised("it is a folder");
+            case Engine.Storage.FileKind.Special: throw new Unrecognised("it is not a regular file (a pipe or a device)");
         }
         using var connection = Open();
         return work(connection);

@@ -1,4 +1,4 @@
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.GameServices;
 
 /// <summary>The local user of a game-services client: signs in and tells whether it is signed in.</summary>
 public sealed class LocalPlayer

@@ -1,4 +1,6 @@
-namespace Seasoned.Platform;
+using Seasoned.Platform.Online;
+
+namespace Seasoned.Platform.GameServices;
 
 /// <summary>The local player as the game services know them: a lasting identifier and a display name.</summary>
 /// <param name="PlayerId">The identifier the leaderboard keeps scores under; never changes once made.</param>

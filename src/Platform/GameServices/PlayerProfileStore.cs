@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Seasoned.Platform.Online;
 
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.GameServices;
 
 /// <summary>
 /// The local player's profile file in the data folder. Made on the first sign-in with a new
@@ -49,7 +50,7 @@ internal sealed class PlayerProfileStore
             if (existing is not null) return existing;
             var made = new PlayerProfile(IdPrefix + Guid.NewGuid().ToString("N"), DisplayName.Clean(_userName()));
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            if (Engine.AtomicFile.CreateNew(_path, Serialise(made))) return made;
+            if (Engine.Storage.AtomicFile.CreateNew(_path, Serialise(made))) return made;
             // Another copy made it between the look and the create: theirs is read on the next turn.
             if (attempt >= 2) throw new IOException($"The player profile {_path} keeps changing under this run; it is not used.");
         }
@@ -77,12 +78,12 @@ internal sealed class PlayerProfileStore
     {
         string folder = Path.GetDirectoryName(_path)!;
         Directory.CreateDirectory(folder);
-        using var held = Engine.FolderLock.TryTake(folder, Engine.Preferences.LockFileName, TimeSpan.FromSeconds(2), _log)
+        using var held = Engine.Storage.FolderLock.TryTake(folder, Engine.Storage.Preferences.LockFileName, TimeSpan.FromSeconds(2), _log)
             ?? throw new IOException($"another copy of the game holds the lock on {folder}");
         var onDisk = TryLoad() is { } read && read.PlayerId == mine.PlayerId ? read : mine;
         var changed = change(onDisk);
         if (changed is null) return onDisk;
-        Engine.AtomicFile.WriteAllBytes(_path, Serialise(changed));
+        Engine.Storage.AtomicFile.WriteAllBytes(_path, Serialise(changed));
         return changed;
     }
 
@@ -93,7 +94,7 @@ internal sealed class PlayerProfileStore
         string? fault;
         try
         {
-            text = Engine.DataFile.ReadText(_path, MaxFileBytes);
+            text = Engine.Storage.DataFile.ReadText(_path, MaxFileBytes);
             if (text is null) return null;
             var profile = Parse(text, out fault);
             if (profile is not null) return profile;

@@ -1,4 +1,4 @@
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.GameServices;
 
 /// <summary>
 /// The platform's social service: whatever client was activated. Before any is, the local user

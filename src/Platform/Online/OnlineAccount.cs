@@ -1,4 +1,4 @@
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.Online;
 
 /// <summary>The player's registration at a score server: the server, the id it gave and the secret that signs calls.</summary>
 /// <param name="ServerUrl">The server the account belongs to.</param>

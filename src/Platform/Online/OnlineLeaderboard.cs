@@ -1,7 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.Online;
 
 /// <summary>
 /// The shared boards at a score server. The main thread only writes the outbox and reads the

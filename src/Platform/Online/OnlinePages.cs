@@ -1,4 +1,6 @@
-namespace Seasoned.Platform;
+using Seasoned.Platform.GameServices;
+
+namespace Seasoned.Platform.Online;
 
 /// <summary>Turns the shared boards as last fetched into the pages of the leaderboard display.</summary>
 internal static class OnlinePages

@@ -1,4 +1,4 @@
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.Online;
 
 /// <summary>A best score waiting to go to the server: the board, the week it counts for (or "all"), and the game it came from.</summary>
 public sealed record OutboxEntry(string Board, string Period, long Score, double GameSeconds, long Customers, string GameVersion, int Attempts);

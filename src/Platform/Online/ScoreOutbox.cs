@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.Online;
 
 /// <summary>
 /// The best scores not yet taken by the server, in a SQLite file in the data folder, so a crash
@@ -169,12 +169,12 @@ internal sealed class ScoreOutbox
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         // SQLite would block on a pipe or fail on a folder for good: either is damage, moved aside.
-        switch (Engine.DataFile.KindOf(FilePath))
+        switch (Engine.Storage.DataFile.KindOf(FilePath))
         {
-            case Engine.FileKind.Directory: throw new Unrecognised("it is a folder");
-            case Engine.FileKind.Special: throw new Unrecognised("it is not a regular file (a pipe or a device)");
+            case Engine.Storage.FileKind.Directory: throw new Unrecognised("it is a folder");
+            case Engine.Storage.FileKind.Special: throw new Unrecognised("it is not a regular file (a pipe or a device)");
             // Deleted while the game runs (a player resetting the data folder): made again, table and all.
-            case Engine.FileKind.Missing: _prepared = false; break;
+            case Engine.Storage.FileKind.Missing: _prepared = false; break;
         }
         var connection = new SqliteConnection(_connectionString);
         try

@@ -3,8 +3,9 @@ using System.Net;
 using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json;
+using Seasoned.Platform.GameServices;
 
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.Online;
 
 /// <summary>The score server's HTTP calls, made off the main thread; none throws for a network fault, each says how it ended.</summary>
 internal sealed class ScoreServerApi : IDisposable
@@ -157,7 +158,7 @@ internal sealed class ScoreServerApi : IDisposable
         try
         {
             using var problem = JsonDocument.Parse(text);
-            return problem.RootElement.TryGetProperty("title", out var title) ? Engine.LogText.Shown(title.GetString() ?? "") : "";
+            return problem.RootElement.TryGetProperty("title", out var title) ? Engine.Diagnostics.LogText.Shown(title.GetString() ?? "") : "";
         }
         catch (JsonException)
         {

@@ -1,4 +1,4 @@
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.Online;
 
 /// <summary>How one call to the score server ended.</summary>
 public enum SendOutcome

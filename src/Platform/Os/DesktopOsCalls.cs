@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Vormel;
 
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.Os;
 
 /// <summary>
 /// The relaunch's OS calls in desktop terms. The activity is this process, the launch intent is

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.Os;
 
 /// <summary>The process facilities the desktop relaunch uses, replaceable in tests.</summary>
 public sealed class DesktopProcess

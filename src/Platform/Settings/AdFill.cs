@@ -1,4 +1,4 @@
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.Settings;
 
 /// <summary>How often the house ad network fills a request: always, never, or at a rate from 0 to 1.</summary>
 public readonly record struct AdFill

@@ -1,4 +1,4 @@
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.Settings;
 
 /// <summary>
 /// The settings of one deployment: the leaderboard and ad network identifiers, how the house ad

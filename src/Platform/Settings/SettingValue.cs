@@ -1,4 +1,4 @@
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.Settings;
 
 /// <summary>One setting as written in one source, before it is checked.</summary>
 /// <param name="Key">The setting's key, such as "ads.fill".</param>

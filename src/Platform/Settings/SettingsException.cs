@@ -1,4 +1,4 @@
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.Settings;
 
 /// <summary>
 /// A deployment setting with a bad value, or a settings file that cannot be read. The message names

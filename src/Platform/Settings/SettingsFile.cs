@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.Settings;
 
 /// <summary>
 /// Reads a JSON settings file into key and text pairs. Nested objects name dotted keys
@@ -20,7 +20,7 @@ internal static class SettingsFile
         byte[] bytes;
         try
         {
-            bytes = Engine.DataFile.ReadBytes(path, maxBytes) ?? throw new FileNotFoundException("no such file", path);
+            bytes = Engine.Storage.DataFile.ReadBytes(path, maxBytes) ?? throw new FileNotFoundException("no such file", path);
         }
         catch (InvalidDataException e)
         {
@@ -33,7 +33,7 @@ internal static class SettingsFile
         string text;
         try
         {
-            text = Engine.DataFile.DecodeUtf8(bytes);
+            text = Engine.Storage.DataFile.DecodeUtf8(bytes);
         }
         catch (InvalidDataException e)
         {

@@ -1,4 +1,4 @@
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.Settings;
 
 /// <summary>The keys of the deployment settings, as written in settings files and overrides.</summary>
 public static class SettingsKeys

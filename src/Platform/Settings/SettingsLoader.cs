@@ -1,4 +1,4 @@
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.Settings;
 
 /// <summary>
 /// Builds the deployment settings in layers: the built-in defaults, then the settings file beside

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Seasoned.Platform.GameServices;
 
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.Settings;
 
 /// <summary>Checks one setting's text and applies it to a settings record, or throws a <see cref="SettingsException"/>.</summary>
 internal static class SettingsParser
@@ -165,5 +166,5 @@ internal static class SettingsParser
     internal static string Quote(string text) => "\"" + Escape(text) + "\"";
 
     /// <summary>A text from a settings source as shown in an error: control characters escaped, long texts cut.</summary>
-    internal static string Escape(string text) => Engine.LogText.Shown(text);
+    internal static string Escape(string text) => Engine.Diagnostics.LogText.Shown(text);
 }

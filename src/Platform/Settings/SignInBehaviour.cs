@@ -1,4 +1,4 @@
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.Settings;
 
 /// <summary>What the local sign-in does: succeed, or fail with an error text (for tests).</summary>
 public enum SignInBehaviour

@@ -1,7 +1,6 @@
 using System.CommandLine;
-using System.CommandLine.Parsing;
 
-namespace Seasoned;
+namespace Seasoned.Cli;
 
 /// <summary>
 /// The command line: play in a window by default; headless runs, the bot, benchmarks and the
@@ -84,7 +83,7 @@ public static class CommandLine
             if (r.Tokens.Count != 1) return;
             string path = r.Tokens[0].Value;
             if (path.Trim().Length == 0) r.AddError($"{command} expects a folder path, got an empty text.");
-            else if (Engine.DataFile.KindOf(path) is not (Engine.FileKind.Missing or Engine.FileKind.Directory))
+            else if (Engine.Storage.DataFile.KindOf(path) is not (Engine.Storage.FileKind.Missing or Engine.Storage.FileKind.Directory))
                 r.AddError($"{command} writes into a folder; '{PlayOptions.Shown(path)}' is not one.");
         });
     }

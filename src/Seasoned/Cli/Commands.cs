@@ -1,8 +1,13 @@
-using Seasoned.Engine;
-using Seasoned.Platform;
-using Seasoned.Tools;
+using Seasoned.Engine.Hosting;
+using Seasoned.Platform.Os;
+using Seasoned.Platform.Settings;
+using Seasoned.Tools.Benchmarks;
+using Seasoned.Tools.Bot;
+using Seasoned.Tools.Gallery;
+using Seasoned.Tools.Monkey;
+using Seasoned.Tools.Soak;
 
-namespace Seasoned;
+namespace Seasoned.Cli;
 
 /// <summary>What each command does once its options are read.</summary>
 public static class Commands
@@ -88,7 +93,7 @@ public static class Commands
     public static int Bench(string? what, TextWriter stdout, TextWriter stderr)
     {
         if (what == "window") return WindowBench.Run(stdout, stderr);
-        stdout.WriteLine(what switch { "physics" => Benchmarks.Physics(), "library" => Benchmarks.Library(), "pile" => PileReport.Run(), _ => Benchmarks.All() });
+        stdout.WriteLine(what switch { "physics" => BenchSuite.Physics(), "library" => BenchSuite.Library(), "pile" => PileReport.Run(), _ => BenchSuite.All() });
         return CommandLine.ExitOk;
     }
 
@@ -102,7 +107,7 @@ public static class Commands
     {
         try
         {
-            var written = Tools.Gallery.Write(dir);
+            var written = GalleryWriter.Write(dir);
             stdout.WriteLine($"Wrote {written.Count} files into {Path.GetFullPath(dir)}.");
             return CommandLine.ExitOk;
         }

@@ -1,6 +1,6 @@
 using System.CommandLine;
 
-namespace Seasoned;
+namespace Seasoned.Cli;
 
 /// <summary>The options of a run, as given on the command line.</summary>
 public sealed class PlayOptions
@@ -126,15 +126,15 @@ public sealed class PlayOptions
         {
             return $"--screenshot cannot write '{shown}': {e.Message}";
         }
-        switch (Engine.DataFile.KindOf(full))
+        switch (Engine.Storage.DataFile.KindOf(full))
         {
-            case Engine.FileKind.Directory:
+            case Engine.Storage.FileKind.Directory:
                 return $"--screenshot expects a PNG file path; '{shown}' is a folder.";
-            case Engine.FileKind.Special:
+            case Engine.Storage.FileKind.Special:
                 return $"--screenshot expects a PNG file path; '{shown}' is not a regular file (a device or a pipe).";
         }
         string folder = Path.GetDirectoryName(full) ?? ".";
-        if (Engine.DataFile.KindOf(folder) != Engine.FileKind.Directory)
+        if (Engine.Storage.DataFile.KindOf(folder) != Engine.Storage.FileKind.Directory)
             return $"--screenshot cannot write '{shown}': the folder '{Shown(folder)}' does not exist.";
         // A probe beside the target tells whether the folder takes a file, without touching one that is there.
         string probe = Path.Combine(folder, $".{Path.GetFileName(full)}.{Environment.ProcessId}.probe");

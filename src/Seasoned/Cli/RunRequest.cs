@@ -1,4 +1,4 @@
-namespace Seasoned;
+namespace Seasoned.Cli;
 
 /// <summary>What the command line asked a run to do.</summary>
 public sealed class RunRequest

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Seasoned.Desktop;
-using Seasoned.Tools;
+using Seasoned.Tools.Gallery;
 
-namespace Seasoned;
+namespace Seasoned.Cli;
 
 /// <summary>
 /// The screens tool: every state of <see cref="ScreenStates"/> reached in a fresh run with a fixed

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Seasoned.Desktop;
-using Seasoned.Tools;
+using Seasoned.Tools.Benchmarks;
 
-namespace Seasoned;
+namespace Seasoned.Cli;
 
 /// <summary>
 /// The window benchmark: the main screen and the game screen mid-pour, each frame's draw-list
@@ -61,7 +61,7 @@ internal static class WindowBench
 
     private static string MeasureHere()
     {
-        var json = new Benchmarks.JsonLine();
+        var json = new BenchSuite.JsonLine();
         json.Add("lp_num_threads", long.Parse(Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "0", System.Globalization.CultureInfo.InvariantCulture));
         using (var host = GameHost.StartWindowed(new GameOptions { Seed = 1 }))
         {
@@ -92,7 +92,7 @@ internal static class WindowBench
     }
 
     // The main screen at the game's own 30 frames a second, shown, then minimised: CPU seconds per second of each.
-    private static void MeasureIdle(GameHost host, Benchmarks.JsonLine json)
+    private static void MeasureIdle(GameHost host, BenchSuite.JsonLine json)
     {
         const double Seconds = 10;
         var state = new SettableWindowState();
@@ -113,7 +113,7 @@ internal static class WindowBench
         return (self.TotalProcessorTime - cpu).TotalSeconds / wall.Elapsed.TotalSeconds;
     }
 
-    private static void Measure(GameHost host, Benchmarks.JsonLine json, bool pour)
+    private static void Measure(GameHost host, BenchSuite.JsonLine json, bool pour)
     {
         using var window = DesktopWindow.Open(host.Runtime, new DesktopOptions { Mute = true, Unthrottled = true });
         window.FinishEachStage = true;
@@ -159,7 +159,7 @@ internal static class WindowBench
 
         public double Percentile(double q) => TickStats.Percentile(_total, q);
 
-        public void Report(Benchmarks.JsonLine json, string prefix)
+        public void Report(BenchSuite.JsonLine json, string prefix)
         {
             string saved = json.Prefix;
             json.Prefix = saved + prefix;

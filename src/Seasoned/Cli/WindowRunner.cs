@@ -1,7 +1,7 @@
 using Seasoned.Desktop;
-using Seasoned.Tools;
+using Seasoned.Tools.Bot;
 
-namespace Seasoned;
+namespace Seasoned.Cli;
 
 /// <summary>Runs the game in a desktop window; with no display, one line that says so.</summary>
 internal static class WindowRunner

@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Logging;
 using Seasoned.Server.Storage;
 
 namespace Seasoned.Server.Bench;

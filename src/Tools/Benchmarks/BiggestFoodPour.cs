@@ -1,7 +1,9 @@
-using Seasoned.Engine;
 using Seasoned.Engine.Assets;
+using Seasoned.Engine.Hosting;
+using Seasoned.Engine.Rendering;
+using Seasoned.Tools.Bot;
 
-namespace Seasoned.Tools;
+namespace Seasoned.Tools.Benchmarks;
 
 /// <summary>
 /// The pour the benchmarks measure: the game screen on the biggest food (see <see cref="GameScreen"/>)

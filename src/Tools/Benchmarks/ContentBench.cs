@@ -1,4 +1,4 @@
-namespace Seasoned.Tools;
+namespace Seasoned.Tools.Benchmarks;
 
 /// <summary>Measures how long drawing all the art and synthesising all the sounds takes, bypassing the cache.</summary>
 public static class ContentBench

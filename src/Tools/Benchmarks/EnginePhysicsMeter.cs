@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using Seasoned.Engine;
+using Seasoned.Engine.Hosting;
 
-namespace Seasoned.Tools;
+namespace Seasoned.Tools.Benchmarks;
 
 /// <summary>
 /// Times the physics phase of a game's frame (from its first physics step to its update stage:

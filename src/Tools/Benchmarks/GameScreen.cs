@@ -1,6 +1,6 @@
-using Seasoned.Engine;
+using Seasoned.Engine.Storage;
 
-namespace Seasoned.Tools;
+namespace Seasoned.Tools.Benchmarks;
 
 /// <summary>Opens the game screen on a headless run, past the tutorial, with a chosen food.</summary>
 public static class GameScreen

@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
-using Seasoned.Engine;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Hosting;
 using Vormel;
 
-namespace Seasoned.Tools;
+namespace Seasoned.Tools.Benchmarks;
 
 /// <summary>
 /// The library's section of the benchmark: the path finder against a textbook A* on a 256 x 256
@@ -17,7 +18,7 @@ internal static class LibraryBenchmark
 
     private readonly record struct Case(string Name, Node?[,] Grid, int Sx, int Sy, int Ex, int Ey);
 
-    public static void Measure(Benchmarks.JsonLine json)
+    public static void Measure(BenchSuite.JsonLine json)
     {
         using var run = new Runtime(new RunOptions { Seed = 1, LogToStandardError = false });
         Node?[,] free = FreeGrid();
@@ -32,7 +33,7 @@ internal static class LibraryBenchmark
         foreach (Case c in cases) MeasureCase(json, c);
     }
 
-    private static void MeasureCase(Benchmarks.JsonLine json, Case c)
+    private static void MeasureCase(BenchSuite.JsonLine json, Case c)
     {
         var finder = new GameObject("bench paths").AddComponent<AStar>();
         finder.SetData(c.Grid, new Vector2(Size, Size));

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Seasoned.Tools;
+namespace Seasoned.Tools.Benchmarks;
 
 /// <summary>
 /// Running totals of the time and managed bytes the physics library spends in its own steps,

@@ -1,7 +1,7 @@
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Seasoned.Tools;
+namespace Seasoned.Tools.Benchmarks;
 
 /// <summary>One change to replay on a copied body, with the engine body's state at the moment it was seen.</summary>
 internal readonly struct MirrorOp

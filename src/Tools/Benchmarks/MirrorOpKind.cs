@@ -1,4 +1,4 @@
-namespace Seasoned.Tools;
+namespace Seasoned.Tools.Benchmarks;
 
 /// <summary>What a recorded change does to a copied body.</summary>
 internal enum MirrorOpKind

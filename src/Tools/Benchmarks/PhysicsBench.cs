@@ -1,7 +1,8 @@
 using System.Diagnostics;
-using Seasoned.Engine;
+using Seasoned.Engine.Physics;
+using Seasoned.Engine.Timing;
 
-namespace Seasoned.Tools;
+namespace Seasoned.Tools.Benchmarks;
 
 /// <summary>
 /// The physics benchmark: the game's own pour (its grain template, pool, settle rule, food, dish
@@ -25,7 +26,7 @@ public static class PhysicsBench
     public static string Run()
     {
         Pour(300);   // JIT, tiered compilation and caches out of the way
-        var json = new Benchmarks.JsonLine();
+        var json = new BenchSuite.JsonLine();
         Report(json, "", Pour(PourFrames));
         // From the bot's point the heap soon buries the openings and the pour idles; held higher,
         // grains keep falling, bouncing and sliding off the heap for the whole minute.
@@ -33,7 +34,7 @@ public static class PhysicsBench
         return json.ToString();
     }
 
-    private static void Report(Benchmarks.JsonLine json, string prefix, Result r)
+    private static void Report(BenchSuite.JsonLine json, string prefix, Result r)
     {
         json.Prefix = prefix;
         json.Add("frames", r.Frames);
@@ -60,7 +61,7 @@ public static class PhysicsBench
         json.Prefix = "";
     }
 
-    private static void Figures(Benchmarks.JsonLine json, string side, long[] ticks)
+    private static void Figures(BenchSuite.JsonLine json, string side, long[] ticks)
     {
         json.Add(side + "_median_ms", TickStats.Percentile(ticks, 0.5));
         json.Add(side + "_p99_ms", TickStats.Percentile(ticks, 0.99));

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Seasoned.Tools;
+namespace Seasoned.Tools.Benchmarks;
 
 /// <summary>The figures of one measured pour of <see cref="PileReport"/>.</summary>
 public sealed class PileFigures

@@ -1,9 +1,9 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Seasoned.Engine;
+using Seasoned.Engine.Physics;
+using Seasoned.Tools.Bot;
 
-namespace Seasoned.Tools;
+namespace Seasoned.Tools.Benchmarks;
 
 /// <summary>
 /// How poured grains lie, as JSON: on each food, a short and a long pour from the bot's pour point

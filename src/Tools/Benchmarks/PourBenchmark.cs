@@ -1,8 +1,8 @@
 using System.Diagnostics;
-using Seasoned.Engine;
-using Seasoned.Engine.Assets;
+using Seasoned.Engine.Physics;
+using Seasoned.Engine.Storage;
 
-namespace Seasoned.Tools;
+namespace Seasoned.Tools.Benchmarks;
 
 /// <summary>
 /// The long pour through the real game: the game screen pushed on a headless run, the finger held
@@ -19,7 +19,7 @@ internal static class PourBenchmark
     public const int AllocationWarmupFrames = 60;
 
     /// <summary>Pours and adds the figures under keys starting with "pour_", and those of the raised pour under "pour_raised_".</summary>
-    public static void Measure(Benchmarks.JsonLine json)
+    public static void Measure(BenchSuite.JsonLine json)
     {
         // JIT and tiered compilation out of the way on a short pour first.
         Pour(300, 1, 0f);
@@ -29,7 +29,7 @@ internal static class PourBenchmark
         Report(json, "pour_raised_", Pour(PourFrames, 2, BiggestFoodPour.RaisedBy));
     }
 
-    private static void Report(Benchmarks.JsonLine json, string prefix, List<Result> pours)
+    private static void Report(BenchSuite.JsonLine json, string prefix, List<Result> pours)
     {
         json.Prefix = prefix;
         var r = pours[0];

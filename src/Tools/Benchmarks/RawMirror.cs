@@ -1,12 +1,11 @@
 using nkast.Aether.Physics2D.Collision;
-using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
-using Seasoned.Engine;
+using Seasoned.Engine.Core;
 using Seasoned.Engine.Physics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Seasoned.Tools;
+namespace Seasoned.Tools.Benchmarks;
 
 /// <summary>
 /// The same bodies as a running game's physics world, on a bare library world: every body the

@@ -1,6 +1,6 @@
 using Vormel;
 
-namespace Seasoned.Tools;
+namespace Seasoned.Tools.Benchmarks;
 
 /// <summary>
 /// A plain A* over the same grid of <see cref="Node"/> cells, the yardstick the library's path

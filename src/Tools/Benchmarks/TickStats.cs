@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Seasoned.Tools;
+namespace Seasoned.Tools.Benchmarks;
 
 /// <summary>Figures over per-frame stopwatch ticks, in milliseconds.</summary>
 internal static class TickStats

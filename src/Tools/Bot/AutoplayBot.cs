@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Seasoned.Tools;
+namespace Seasoned.Tools.Bot;
 
 /// <summary>Runs the autoplay bot on a headless host: it plays the games, printing one JSON line per game and a summary line.</summary>
 public static class AutoplayBot
@@ -21,7 +21,7 @@ public static class AutoplayBot
         var clock = Stopwatch.StartNew();
         // Only bests reached in this run are printed: one stored by an earlier run that was stopped
         // before it could be reported is no report of this one.
-        int best = Seasoned.Engine.PlayerPrefs.GetInt("BestScore", 0);
+        int best = Seasoned.Engine.Storage.PlayerPrefs.GetInt("BestScore", 0);
         while (!player.Done && !host.HasQuit)
         {
             player.BeforeFrame();
@@ -32,7 +32,7 @@ public static class AutoplayBot
             {
                 best = data.BestScore;
                 // Saves and leaderboard reports are written off the frame loop: the line waits until this best is on the disk in both.
-                if (GameLayer.Instance is { IsDestroyed: false } layer && layer.HappyPoint == best && Seasoned.Engine.Runtime.Current.Prefs.Flush()
+                if (GameLayer.Instance is { IsDestroyed: false } layer && layer.HappyPoint == best && Seasoned.Engine.Hosting.Runtime.Current.Prefs.Flush()
                     && (Seasoned.Platform.PlatformServices.Current?.GameServicesClient?.WaitForReports(TimeSpan.FromSeconds(5)) ?? true))
                     output.WriteLine("{\"best\":" + best.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}");
             }

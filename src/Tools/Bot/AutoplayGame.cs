@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Seasoned.Tools;
+namespace Seasoned.Tools.Bot;
 
 /// <summary>One game the bot played.</summary>
 public sealed class AutoplayGame

@@ -1,4 +1,4 @@
-namespace Seasoned.Tools;
+namespace Seasoned.Tools.Bot;
 
 /// <summary>How the autoplay bot plays.</summary>
 public sealed class AutoplayOptions

@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
-using Seasoned.Engine;
+using Seasoned.Engine.Hosting;
+using Seasoned.Engine.InputSystem;
+using Seasoned.Engine.Rendering;
 
-namespace Seasoned.Tools;
+namespace Seasoned.Tools.Bot;
 
 /// <summary>
 /// The bot's hand: before each frame it looks at the game as a player would (the wish on the gauge,

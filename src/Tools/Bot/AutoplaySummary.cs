@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Seasoned.Tools;
+namespace Seasoned.Tools.Bot;
 
 /// <summary>What the bot's games add up to: totals, pass rates per wish and per food, and the speed against real time.</summary>
 public sealed class AutoplaySummary

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Seasoned.Tools;
+namespace Seasoned.Tools.Gallery;
 
 /// <summary>All pictures on one page, each scaled into a cell over a checkerboard and labelled with its path and size.</summary>
 internal static class ContactSheet
@@ -31,7 +31,7 @@ internal static class ContactSheet
             float x = Pad + (i % Columns) * (Cell + Pad), y = 80 + Pad + (i / Columns) * (Cell + Label + Pad);
             Checker(c, x, y);
             var (label, sprite, mirror, tint) = extras[e];
-            using var image = Gallery.ToImage(sprite.Texture);
+            using var image = GalleryWriter.ToImage(sprite.Texture);
             float k = Math.Min(1f, Math.Min((float)Cell / image.Width, (float)Cell / image.Height));
             float w = image.Width * k, h = image.Height * k;
             c.Save();
@@ -50,7 +50,7 @@ internal static class ContactSheet
             var art = set.Art[i];
             float x = Pad + (i % Columns) * (Cell + Pad), y = 80 + Pad + (i / Columns) * (Cell + Label + Pad);
             Checker(c, x, y);
-            using var image = Gallery.ToImage(art.Sprite.Texture);
+            using var image = GalleryWriter.ToImage(art.Sprite.Texture);
             float k = Math.Min(1f, Math.Min((float)Cell / image.Width, (float)Cell / image.Height));
             float w = image.Width * k, h = image.Height * k;
             var dest = SKRect.Create(x + (Cell - w) / 2, y + (Cell - h) / 2, w, h);

@@ -1,7 +1,7 @@
 using Seasoned.Engine.Assets;
 using SkiaSharp;
 
-namespace Seasoned.Tools;
+namespace Seasoned.Tools.Gallery;
 
 /// <summary>A still of the game screen put together from the drawn pictures, to judge how they sit together.</summary>
 internal static class ScreenPreview
@@ -64,7 +64,7 @@ internal static class ScreenPreview
     private static void Put(SKCanvas c, Dictionary<string, Sprite> byPath, string path, float cx, float cy, SKColor? tint = null)
     {
         if (!byPath.TryGetValue(path, out var sprite)) return;
-        using var image = Gallery.ToImage(sprite.Texture);
+        using var image = GalleryWriter.ToImage(sprite.Texture);
         using var paint = new SKPaint();
         if (tint is { } t)
             paint.ColorFilter = SKColorFilter.CreateBlendMode(t, SKBlendMode.Modulate);

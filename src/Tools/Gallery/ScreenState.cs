@@ -1,6 +1,6 @@
-using Seasoned.Platform;
+using Seasoned.Platform.Settings;
 
-namespace Seasoned.Tools;
+namespace Seasoned.Tools.Gallery;
 
 /// <summary>
 /// One screen or moment of the game that the screens tool shows: its file name, the label under its

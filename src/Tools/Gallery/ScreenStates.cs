@@ -1,8 +1,12 @@
 using System.Numerics;
-using Seasoned.Engine;
-using Seasoned.Platform;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Rendering;
+using Seasoned.Engine.Storage;
+using Seasoned.Platform.Ads;
+using Seasoned.Platform.Settings;
+using Seasoned.Tools.Bot;
 
-namespace Seasoned.Tools;
+namespace Seasoned.Tools.Gallery;
 
 /// <summary>
 /// Every screen and moment a player meets, each with the moves that bring a freshly booted run

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Seasoned.Tools;
+namespace Seasoned.Tools.Gallery;
 
 /// <summary>
 /// The screens tool's contact sheets: the state shots of one folder in a labelled grid, or the

@@ -1,7 +1,10 @@
 using System.Globalization;
-using Seasoned.Engine;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Hosting;
+using Seasoned.Engine.Storage;
+using Seasoned.Engine.Tweening;
 
-namespace Seasoned.Tools;
+namespace Seasoned.Tools.Monkey;
 
 /// <summary>
 /// What must hold after every frame the monkey runs: no exception, a screen stack the flows

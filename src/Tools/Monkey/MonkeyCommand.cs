@@ -1,4 +1,4 @@
-namespace Seasoned.Tools;
+namespace Seasoned.Tools.Monkey;
 
 /// <summary>The monkey on the command line: random input for N frames with the game's checks, one JSON summary.</summary>
 public static class MonkeyCommand

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Seasoned.Engine;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.UI;
 
-namespace Seasoned.Tools;
+namespace Seasoned.Tools.Monkey;
 
 /// <summary>
 /// The controls the monkey can see: every button shown and pressable in the scene, with its

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Seasoned.Engine;
+using Seasoned.Engine.InputSystem;
 
-namespace Seasoned.Tools;
+namespace Seasoned.Tools.Monkey;
 
 /// <summary>
 /// The monkey's hand: before each frame it may put the finger down (on a control, anywhere on

@@ -1,4 +1,4 @@
-namespace Seasoned.Tools;
+namespace Seasoned.Tools.Monkey;
 
 /// <summary>How long the monkey plays, how it chooses, and the limits its checks hold the game to.</summary>
 public sealed class MonkeyOptions

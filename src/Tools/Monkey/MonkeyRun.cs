@@ -1,7 +1,8 @@
 using System.Diagnostics;
-using Seasoned.Engine;
+using Seasoned.Engine.Diagnostics;
+using Seasoned.Engine.Storage;
 
-namespace Seasoned.Tools;
+namespace Seasoned.Tools.Monkey;
 
 /// <summary>
 /// Runs the monkey: frame after frame of random input across every screen, with the checks after

@@ -1,6 +1,4 @@
-using Seasoned.Engine;
-
-namespace Seasoned.Tools;
+namespace Seasoned.Tools.Monkey;
 
 /// <summary>The screens and panels the monkey can be on, counted in frames.</summary>
 public sealed class MonkeyScreens

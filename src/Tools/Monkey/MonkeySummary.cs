@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 
-namespace Seasoned.Tools;
+namespace Seasoned.Tools.Monkey;
 
 /// <summary>What a monkey run did and found, printed as one JSON object.</summary>
 public sealed class MonkeySummary

@@ -1,8 +1,12 @@
 using System.Globalization;
-using Seasoned.Engine;
 using Seasoned.Engine.Assets;
+using Seasoned.Engine.Audio;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Rendering;
+using Seasoned.Engine.UI;
+using Seasoned.Tools.Bot;
 
-namespace Seasoned.Tools;
+namespace Seasoned.Tools.Soak;
 
 /// <summary>
 /// Many bot games in one run: at the end of each game (on its result) it counts what is alive,

@@ -1,4 +1,4 @@
-namespace Seasoned.Tools;
+namespace Seasoned.Tools.Soak;
 
 /// <summary>Long play on the command line: bot games one after another in one run, with the heap and what is alive measured.</summary>
 public static class SoakCommand

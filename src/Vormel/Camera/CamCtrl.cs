@@ -1,6 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Seasoned.Engine;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Diagnostics;
+using Seasoned.Engine.Hosting;
+using Seasoned.Engine.Rendering;
+using Seasoned.Engine.Timing;
+using Seasoned.Engine.UI;
 
 namespace Vormel;
 

@@ -1,4 +1,8 @@
-using Seasoned.Engine;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Diagnostics;
+using Seasoned.Engine.Rendering;
+using Seasoned.Engine.Tweening;
+using Seasoned.Engine.UI;
 
 namespace Vormel;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Seasoned.Engine;
-using EngineLog = Seasoned.Engine.Log;
+using Seasoned.Engine.Hosting;
+using EngineLog = Seasoned.Engine.Diagnostics.Log;
 
 namespace Vormel;
 

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text;
-using Seasoned.Engine;
 using Seasoned.Engine.Assets;
-using EngineLog = Seasoned.Engine.Log;
+using Seasoned.Engine.Diagnostics;
+using Seasoned.Engine.Hosting;
+using EngineLog = Seasoned.Engine.Diagnostics.Log;
 
 namespace Vormel;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using EngineLog = Seasoned.Engine.Log;
+using EngineLog = Seasoned.Engine.Diagnostics.Log;
 
 namespace Vormel;
 

@@ -1,4 +1,6 @@
 using Seasoned.Engine.Assets;
+using Seasoned.Engine.Audio;
+using Seasoned.Engine.Core;
 
 namespace Seasoned.Engine.Tests.Audio;
 

@@ -1,4 +1,5 @@
 using Seasoned.Engine.Assets;
+using Seasoned.Engine.Audio;
 
 namespace Seasoned.Engine.Tests.Audio;
 

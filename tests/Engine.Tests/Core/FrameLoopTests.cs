@@ -1,5 +1,7 @@
 using System.Collections;
-using Seasoned.Engine;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Hosting;
+using Seasoned.Engine.Timing;
 
 namespace Seasoned.Engine.Tests.Core;
 

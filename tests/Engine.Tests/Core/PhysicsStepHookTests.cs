@@ -1,3 +1,5 @@
+using Seasoned.Engine.Core;
+
 namespace Seasoned.Engine.Tests.Core;
 
 /// <summary>A component can leave the physics-step pass while it has nothing to do each step, and come back.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Seasoned.Engine;
 using Seasoned.Engine.Assets;
+using Seasoned.Engine.Core;
 
 namespace Seasoned.Engine.Tests.Core;
 

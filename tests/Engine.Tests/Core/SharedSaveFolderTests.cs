@@ -1,5 +1,6 @@
 using System.Text.Json;
-using Seasoned.Engine;
+using Seasoned.Engine.Diagnostics;
+using Seasoned.Engine.Storage;
 
 namespace Seasoned.Engine.Tests.Core;
 

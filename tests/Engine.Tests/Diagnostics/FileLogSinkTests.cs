@@ -1,4 +1,4 @@
-using Seasoned.Engine;
+using Seasoned.Engine.Diagnostics;
 
 namespace Seasoned.Engine.Tests.Diagnostics;
 

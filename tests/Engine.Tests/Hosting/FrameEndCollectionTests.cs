@@ -1,4 +1,6 @@
 using System.Runtime.CompilerServices;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Hosting;
 
 namespace Seasoned.Engine.Tests.Hosting;
 

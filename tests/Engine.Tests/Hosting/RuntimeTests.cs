@@ -1,5 +1,9 @@
 using System.Numerics;
-using Seasoned.Engine;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Hosting;
+using Seasoned.Engine.Physics;
+using Seasoned.Engine.Rendering;
+using Seasoned.Engine.Tweening;
 
 namespace Seasoned.Engine.Tests.Hosting;
 

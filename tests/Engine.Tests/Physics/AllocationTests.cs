@@ -1,4 +1,7 @@
 using System.Numerics;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Physics;
+using Seasoned.Engine.Timing;
 
 namespace Seasoned.Engine.Tests.Physics;
 

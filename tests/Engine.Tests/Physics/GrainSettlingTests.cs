@@ -1,5 +1,7 @@
 using System.Numerics;
 using Seasoned.Engine.Assets;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Physics;
 
 namespace Seasoned.Engine.Tests.Physics;
 

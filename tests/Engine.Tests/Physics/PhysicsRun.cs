@@ -1,5 +1,10 @@
 using System.Numerics;
 using Seasoned.Engine.Assets;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Hosting;
+using Seasoned.Engine.Physics;
+using Seasoned.Engine.Rendering;
+using Seasoned.Engine.Timing;
 
 namespace Seasoned.Engine.Tests.Physics;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Physics;
 using Xunit.Abstractions;
 
 namespace Seasoned.Engine.Tests.Physics;

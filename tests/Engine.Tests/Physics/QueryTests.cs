@@ -1,4 +1,6 @@
 using System.Numerics;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Physics;
 
 namespace Seasoned.Engine.Tests.Physics;
 

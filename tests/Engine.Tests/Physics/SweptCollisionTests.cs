@@ -1,4 +1,6 @@
 using System.Numerics;
+using Seasoned.Engine.Physics;
+using Seasoned.Engine.Timing;
 
 namespace Seasoned.Engine.Tests.Physics;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Seasoned.Engine.Assets;
+using Seasoned.Engine.Core;
 using Seasoned.Engine.Rendering;
+using Seasoned.Engine.Rendering.Draw;
+using Seasoned.Engine.UI;
 
 namespace Seasoned.Engine.Tests.Rendering;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Seasoned.Engine.Tweening;
 
 namespace Seasoned.Engine.Tests.Tweening;
 

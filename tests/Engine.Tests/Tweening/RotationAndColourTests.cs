@@ -1,4 +1,8 @@
 using System.Numerics;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Rendering;
+using Seasoned.Engine.Tweening;
+using Seasoned.Engine.UI;
 
 namespace Seasoned.Engine.Tests.Tweening;
 

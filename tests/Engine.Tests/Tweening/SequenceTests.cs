@@ -1,4 +1,6 @@
 using System.Numerics;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Tweening;
 
 namespace Seasoned.Engine.Tests.Tweening;
 

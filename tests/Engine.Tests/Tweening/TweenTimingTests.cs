@@ -1,4 +1,7 @@
 using System.Numerics;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Timing;
+using Seasoned.Engine.Tweening;
 
 namespace Seasoned.Engine.Tests.Tweening;
 

@@ -1,4 +1,5 @@
-using Seasoned.Engine;
+using Seasoned.Engine.Diagnostics;
+using Seasoned.Engine.UI;
 
 namespace Seasoned.Engine.Tests.UI;
 

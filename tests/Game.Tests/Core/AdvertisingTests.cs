@@ -1,5 +1,6 @@
-using Seasoned.Engine;
 using Seasoned.Platform;
+using Seasoned.Platform.Ads;
+using Seasoned.Platform.Settings;
 using Seasoned.Tests.Screens;
 
 namespace Seasoned.Tests.Core;

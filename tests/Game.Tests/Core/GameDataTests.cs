@@ -1,5 +1,6 @@
-using Seasoned.Engine;
-using Seasoned.Platform;
+using Seasoned.Engine.Hosting;
+using Seasoned.Engine.Storage;
+using Seasoned.Platform.GameServices;
 
 namespace Seasoned.Tests.Core;
 
@@ -60,7 +61,7 @@ public class GameDataTests
         Assert.Equal(7, Data.BestScore);
         Assert.Equal(7, Prefs.GetInt("BestScore"));
 
-        var client = GameServices.Instance;
+        var client = GameServicesPlatform.Instance;
         GameRun.SettleReports();
         client.ShowLeaderboardUI(Data.LeaderboardId);
         var line = Assert.Single(client.Overlay!.Pages[0].Top);

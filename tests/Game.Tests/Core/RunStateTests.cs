@@ -1,5 +1,7 @@
-using Seasoned.Engine;
+using Seasoned.Engine.Hosting;
 using Seasoned.Platform;
+using Seasoned.Platform.Os;
+using Seasoned.Platform.Settings;
 using Vormel;
 
 namespace Seasoned.Tests.Core;

@@ -1,5 +1,3 @@
-using Vormel;
-
 namespace Seasoned.Tests.Core;
 
 /// <summary>A pushed screen is built in one frame; the garbage is collected at that frame's end instead of in a frame of play later.</summary>

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
-using Seasoned.Engine;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.UI;
 using Seasoned.Tests.Screens;
 using Vormel;
 

@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
-using Seasoned.Engine;
-using Seasoned.Platform;
+using Seasoned.Engine.Hosting;
+using Seasoned.Engine.UI;
+using Seasoned.Platform.GameServices;
 using Seasoned.Tests.Screens;
 
 namespace Seasoned.Tests.Core;
@@ -24,8 +25,8 @@ public class SignInAndLeaderboardTests
         Assert.True(MN_Data.Instance!.IsLogined);
         Assert.True(Platform.CheckGPGSLogin());
         Assert.Single(game.Log, l => l == Complete);
-        Assert.Same(GameServices.Instance, Social.Active);
-        Assert.True(GameServices.Instance.DebugLogEnabled);
+        Assert.Same(GameServicesPlatform.Instance, Social.Active);
+        Assert.True(GameServicesPlatform.Instance.DebugLogEnabled);
     }
 
     [Fact]
@@ -45,7 +46,7 @@ public class SignInAndLeaderboardTests
         using var dir = new GameRun.TempDir();
         using var game = Unstarted(dir.Path);
         Platform.InitData();
-        var client = GameServices.Instance;
+        var client = GameServicesPlatform.Instance;
         var shown = new List<LeaderboardOverlay>();
         client.ShowRequested += shown.Add;
 
@@ -89,7 +90,7 @@ public class SignInAndLeaderboardTests
     {
         using var game = GameRun.Boot();
         LeaderboardOverlay? shown = null;
-        GameServices.Instance.ShowRequested += o => shown = o;
+        GameServicesPlatform.Instance.ShowRequested += o => shown = o;
         Platform.ShowLeaderboard("");
         Assert.NotNull(shown);
         Assert.True(shown!.AllBoards);
@@ -146,7 +147,7 @@ public class SignInAndLeaderboardTests
         Assert.NotSame(main, hits[0].GetComponentInParent<Canvas>()!.GameObject);
 
         Ui.Click(game, view.GameObject, "Panel/CloseButton");
-        Assert.False(GameServices.Instance.IsOverlayShowing);
+        Assert.False(GameServicesPlatform.Instance.IsOverlayShowing);
         Assert.False(view.Panel.ActiveInHierarchy);
     }
 
@@ -205,7 +206,7 @@ public class SignInAndLeaderboardTests
     private static void OpenAndClose()
     {
         Platform.ShowLeaderboard(Board);
-        GameServices.Instance.CloseLeaderboardUI();
+        GameServicesPlatform.Instance.CloseLeaderboardUI();
     }
 
     private static List<long> Scores(string dir)

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Seasoned.Engine;
-using Seasoned.Platform;
+using Seasoned.Engine.UI;
+using Seasoned.Platform.Ads;
+using Seasoned.Platform.Settings;
 
 namespace Seasoned.Tests.Play;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Seasoned.Engine;
-using Seasoned.Platform;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Storage;
+using Seasoned.Engine.UI;
+using Seasoned.Platform.Ads;
+using Seasoned.Platform.Settings;
 
 namespace Seasoned.Tests.Play;
 

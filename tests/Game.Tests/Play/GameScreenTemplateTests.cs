@@ -1,7 +1,8 @@
-using System.Collections;
 using System.Reflection;
-using Seasoned.Engine;
-using Seasoned.Engine.Assets;
+using Seasoned.Engine.Animations;
+using Seasoned.Engine.Audio;
+using Seasoned.Engine.Rendering;
+using Seasoned.Engine.UI;
 
 namespace Seasoned.Tests.Play;
 

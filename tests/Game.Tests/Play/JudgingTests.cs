@@ -1,5 +1,6 @@
 using System.Globalization;
-using Seasoned.Engine;
+using Seasoned.Engine.Storage;
+using Seasoned.Engine.UI;
 
 namespace Seasoned.Tests.Play;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Seasoned.Engine;
+using Seasoned.Engine.Rendering;
 using Xunit.Abstractions;
 
 namespace Seasoned.Tests.Play;

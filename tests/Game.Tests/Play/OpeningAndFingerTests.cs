@@ -1,5 +1,6 @@
 using System.Numerics;
-using Seasoned.Engine;
+using Seasoned.Engine.Rendering;
+using Seasoned.Engine.UI;
 
 namespace Seasoned.Tests.Play;
 

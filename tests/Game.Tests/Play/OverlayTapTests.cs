@@ -1,5 +1,4 @@
-using Seasoned.Engine;
-using Seasoned.Platform;
+using Seasoned.Platform.Settings;
 using Seasoned.Tests.Screens;
 
 namespace Seasoned.Tests.Play;

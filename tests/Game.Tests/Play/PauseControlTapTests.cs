@@ -1,5 +1,3 @@
-using Seasoned.Engine;
-
 namespace Seasoned.Tests.Play;
 
 public class PauseControlTapTests

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Seasoned.Engine;
 
 namespace Seasoned.Tests.Play;
 
@@ -30,7 +29,7 @@ public class PauseReplayBackKeyTests
     [Fact]
     public void The_result_popups_controls_replay_go_home_and_open_the_leaderboard()
     {
-        using var flow = GameFlow.Start(fill: Seasoned.Platform.AdFill.Never);
+        using var flow = GameFlow.Start(fill: Seasoned.Platform.Settings.AdFill.Never);
         for (int i = 0; i < 3; i++)
         {
             flow.UntilSeasoning();

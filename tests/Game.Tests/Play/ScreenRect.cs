@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Seasoned.Engine;
+using Seasoned.Engine.Hosting;
+using Seasoned.Engine.Rendering;
+using Seasoned.Engine.UI;
 
 namespace Seasoned.Tests.Play;
 

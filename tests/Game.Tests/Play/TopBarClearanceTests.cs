@@ -1,5 +1,5 @@
-using System.Numerics;
-using Seasoned.Engine;
+using Seasoned.Engine.Rendering;
+using Seasoned.Engine.UI;
 
 namespace Seasoned.Tests.Play;
 
@@ -126,7 +126,7 @@ public class TopBarClearanceTests
         flow.Game.Input.Release();
         var dish = layer.Dish.GameObject.GetComponent<SpriteRenderer>()!;
         var food = layer.FishObj.GetComponent<SpriteRenderer>()!;
-        var list = new Seasoned.Engine.Rendering.DrawList();
+        var list = new Seasoned.Engine.Rendering.Draw.DrawList();
         int overlapping = 0;
         for (int f = 0; f < 60; f++)
         {

@@ -1,4 +1,4 @@
-using Seasoned.Engine;
+using Seasoned.Engine.UI;
 
 namespace Seasoned.Tests.Play;
 

@@ -1,4 +1,4 @@
-using Seasoned.Engine;
+using Seasoned.Engine.Storage;
 
 namespace Seasoned.Tests.Play;
 
@@ -50,7 +50,7 @@ public class VerdictTests
     [Fact]
     public void The_result_popup_shows_the_best_score_when_the_game_set_no_record()
     {
-        using var flow = GameFlow.Start(bestScore: 12, fill: Seasoned.Platform.AdFill.Never);
+        using var flow = GameFlow.Start(bestScore: 12, fill: Seasoned.Platform.Settings.AdFill.Never);
         for (int i = 0; i < 3; i++)
         {
             flow.UntilSeasoning();

@@ -1,3 +1,5 @@
+using Seasoned.Cli;
+
 namespace Seasoned.Tests.Reliability;
 
 /// <summary>Every option given a bad value: the usage and exit code 2, a message saying what is expected, never a stack trace.</summary>

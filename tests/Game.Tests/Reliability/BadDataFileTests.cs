@@ -1,5 +1,5 @@
 using System.Security.Cryptography;
-using Seasoned.Engine;
+using Seasoned.Engine.Storage;
 
 namespace Seasoned.Tests.Reliability;
 

@@ -1,3 +1,5 @@
+using Seasoned.Cli;
+
 namespace Seasoned.Tests.Reliability;
 
 /// <summary>The bot on the command line never plays in the player's own data folder unless told to.</summary>

@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
-using Seasoned.Engine;
-using Seasoned.Platform;
+using Seasoned.Engine.Rendering;
+using Seasoned.Platform.Settings;
 
 namespace Seasoned.Tests.Reliability;
 

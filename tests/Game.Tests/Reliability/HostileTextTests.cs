@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
-using Seasoned.Engine;
-using Seasoned.Platform;
+using Seasoned.Engine.Core;
+using Seasoned.Platform.GameServices;
+using Seasoned.Platform.Settings;
 
 namespace Seasoned.Tests.Reliability;
 

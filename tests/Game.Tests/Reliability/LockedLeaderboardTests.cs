@@ -1,5 +1,5 @@
 using Microsoft.Data.Sqlite;
-using Seasoned.Platform;
+using Seasoned.Platform.GameServices;
 using Seasoned.Tests.Play;
 
 namespace Seasoned.Tests.Reliability;
@@ -11,7 +11,7 @@ public class LockedLeaderboardTests
     {
         using var rig = PlayRig.Start(bestScore: 5, onDisk: true);
         Assert.True(rig.Game.RunUntil(() => rig.Data.IsLogined, 5), "the player never signed in");
-        var client = GameServices.Instance;
+        var client = GameServicesPlatform.Instance;
         Assert.True(client.WaitForReports(TimeSpan.FromSeconds(10)), "the sign-in's report never finished");
         string path = client.LeaderboardPath;
         Assert.Null(client.OwnBest(rig.Data.LeaderboardId));

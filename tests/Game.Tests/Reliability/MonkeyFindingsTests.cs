@@ -1,4 +1,3 @@
-using Seasoned.Engine;
 using Seasoned.Tests.Play;
 
 namespace Seasoned.Tests.Reliability;

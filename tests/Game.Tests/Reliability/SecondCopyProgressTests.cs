@@ -1,4 +1,5 @@
-using Seasoned.Engine;
+using Seasoned.Engine.Diagnostics;
+using Seasoned.Engine.Storage;
 
 namespace Seasoned.Tests.Reliability;
 

@@ -1,4 +1,5 @@
-using Seasoned.Engine;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.UI;
 
 namespace Seasoned.Tests.Screens;
 

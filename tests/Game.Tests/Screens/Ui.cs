@@ -1,6 +1,7 @@
 using System.Numerics;
-using Seasoned.Engine;
 using Seasoned.Engine.Assets;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.UI;
 
 namespace Seasoned.Tests.Screens;
 

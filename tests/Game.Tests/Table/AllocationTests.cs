@@ -1,6 +1,3 @@
-using System.Numerics;
-using Seasoned.Engine;
-
 namespace Seasoned.Tests.Table;
 
 public class AllocationTests

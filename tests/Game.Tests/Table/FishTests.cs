@@ -1,6 +1,8 @@
 using System.Numerics;
-using Seasoned.Engine;
 using Seasoned.Engine.Assets;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Physics;
+using Seasoned.Engine.Rendering;
 
 namespace Seasoned.Tests.Table;
 

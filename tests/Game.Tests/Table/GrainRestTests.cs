@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Seasoned.Engine;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Physics;
+using Seasoned.Engine.Rendering;
 using Xunit.Abstractions;
 
 namespace Seasoned.Tests.Table;

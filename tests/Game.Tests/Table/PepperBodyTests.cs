@@ -1,5 +1,6 @@
 using System.Numerics;
-using Seasoned.Engine;
+using Seasoned.Engine.Animations;
+using Seasoned.Engine.Core;
 
 namespace Seasoned.Tests.Table;
 

@@ -1,6 +1,11 @@
 using System.Numerics;
-using Seasoned.Engine;
+using Seasoned.Engine.Animations;
 using Seasoned.Engine.Assets;
+using Seasoned.Engine.Audio;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Physics;
+using Seasoned.Engine.Rendering;
+using Seasoned.Engine.Storage;
 
 namespace Seasoned.Tests.Table;
 

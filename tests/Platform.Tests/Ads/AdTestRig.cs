@@ -1,4 +1,7 @@
-namespace Seasoned.Platform.Tests;
+using Seasoned.Platform.Ads;
+using Seasoned.Platform.Settings;
+
+namespace Seasoned.Platform.Tests.Ads;
 
 /// <summary>A house ad network driven frame by frame, with every event it raises written down with its frame.</summary>
 internal sealed class AdTestRig

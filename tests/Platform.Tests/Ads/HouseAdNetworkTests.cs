@@ -1,4 +1,7 @@
-namespace Seasoned.Platform.Tests;
+using Seasoned.Platform.Ads;
+using Seasoned.Platform.Settings;
+
+namespace Seasoned.Platform.Tests.Ads;
 
 public class HouseAdNetworkTests
 {

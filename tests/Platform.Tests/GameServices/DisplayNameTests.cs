@@ -1,4 +1,6 @@
-namespace Seasoned.Platform.Tests;
+using Seasoned.Platform.GameServices;
+
+namespace Seasoned.Platform.Tests.GameServices;
 
 public class DisplayNameTests
 {

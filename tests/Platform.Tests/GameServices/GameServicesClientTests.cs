@@ -1,4 +1,7 @@
-namespace Seasoned.Platform.Tests;
+using Seasoned.Platform.GameServices;
+using Seasoned.Platform.Settings;
+
+namespace Seasoned.Platform.Tests.GameServices;
 
 public class GameServicesClientTests : IDisposable
 {

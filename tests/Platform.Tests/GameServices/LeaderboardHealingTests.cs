@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
+using Seasoned.Platform.GameServices;
 
-namespace Seasoned.Platform.Tests;
+namespace Seasoned.Platform.Tests.GameServices;
 
 /// <summary>A leaderboard file this game did not make, or with values it never writes: kept aside, a new board made, the report that found it kept.</summary>
 public class LeaderboardHealingTests : IDisposable

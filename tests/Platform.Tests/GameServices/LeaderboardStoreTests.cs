@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
+using Seasoned.Platform.GameServices;
 
-namespace Seasoned.Platform.Tests;
+namespace Seasoned.Platform.Tests.GameServices;
 
 public class LeaderboardStoreTests : IDisposable
 {

@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
+using Seasoned.Platform.Online;
 
-namespace Seasoned.Platform.Tests;
+namespace Seasoned.Platform.Tests.Online;
 
 /// <summary>An outbox file this game did not make: kept aside, a new outbox made, and the best that found it waits there for the server.</summary>
 public class ScoreOutboxHealingTests : IDisposable

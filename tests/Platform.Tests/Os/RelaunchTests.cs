@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using Seasoned.Platform.Os;
 
-namespace Seasoned.Platform.Tests;
+namespace Seasoned.Platform.Tests.Os;
 
 /// <summary>The relaunch starts the game's own executable with this run's arguments, word for word, and no shell in between.</summary>
 public class RelaunchTests

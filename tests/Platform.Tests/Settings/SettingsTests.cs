@@ -1,4 +1,6 @@
-namespace Seasoned.Platform.Tests;
+using Seasoned.Platform.Settings;
+
+namespace Seasoned.Platform.Tests.Settings;
 
 public class SettingsTests
 {

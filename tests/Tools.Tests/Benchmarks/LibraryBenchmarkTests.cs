@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Seasoned.Tools.Benchmarks;
 
 namespace Seasoned.Tools.Tests.Benchmarks;
 
@@ -7,7 +8,7 @@ public class LibraryBenchmarkTests
     [Fact]
     public void The_library_section_puts_each_path_case_beside_the_textbook_search_and_allocates_nothing_per_search()
     {
-        using JsonDocument json = JsonDocument.Parse(Seasoned.Tools.Benchmarks.Library());
+        using JsonDocument json = JsonDocument.Parse(BenchSuite.Library());
         JsonElement root = json.RootElement;
         foreach (var (name, cells) in new[] { ("short", 18), ("straight", 99), ("corner", 510), ("walls_corner", 510) })
         {

@@ -1,3 +1,5 @@
+using Seasoned.Tools.Benchmarks;
+
 namespace Seasoned.Tools.Tests.Benchmarks;
 
 /// <summary>The physics benchmark compares like with like: the bare library steps the very bodies the game pours.</summary>

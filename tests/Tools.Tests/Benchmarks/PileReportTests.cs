@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Seasoned.Tools.Benchmarks;
 
 namespace Seasoned.Tools.Tests.Benchmarks;
 

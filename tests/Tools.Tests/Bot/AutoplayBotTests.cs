@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Seasoned.Tests;
+using Seasoned.Tools.Bot;
 using Xunit.Abstractions;
 
 namespace Seasoned.Tools.Tests.Bot;
@@ -40,8 +41,8 @@ public class AutoplayBotTests(ITestOutputHelper output)
     public void A_bot_that_pours_the_estimate_passes_every_wish_on_every_food()
     {
         using var game = GameRun.Boot(seed: 5);
-        Seasoned.Engine.PlayerPrefs.SetInt("TutorialClearKey", 3);
-        Seasoned.Engine.PlayerPrefs.SetInt("BestScore", 0);
+        Seasoned.Engine.Storage.PlayerPrefs.SetInt("TutorialClearKey", 3);
+        Seasoned.Engine.Storage.PlayerPrefs.SetInt("BestScore", 0);
         var summary = AutoplayBot.Run(game, 1, TextWriter.Null, new AutoplayOptions { TimingNoise = 0, MaxDishesPerGame = 64 });
         var dishes = summary.Games[0].Dishes;
         foreach (var d in dishes)

@@ -1,6 +1,8 @@
-using Seasoned.Engine;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Storage;
 using Seasoned.Tests;
 using Seasoned.Tests.Play;
+using Seasoned.Tools.Monkey;
 
 namespace Seasoned.Tools.Tests.Monkey;
 

@@ -1,4 +1,5 @@
 using Seasoned.Tests;
+using Seasoned.Tools.Soak;
 using Xunit.Abstractions;
 
 namespace Seasoned.Tools.Tests.Soak;

@@ -1,10 +1,11 @@
 using System.Numerics;
-using Seasoned.Engine;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.InputSystem;
 using Vormel.Tests.Touch;
 
 namespace Vormel.Tests.Camera;
 
-using Camera = Seasoned.Engine.Camera;
+using Camera = Seasoned.Engine.Rendering.Camera;
 
 public class CamCtrlTests
 {
@@ -59,7 +60,7 @@ public class CamCtrlTests
         }
 
         /// <summary>One frame with these fingers down.</summary>
-        public void Frame(params Seasoned.Engine.Touch[] touches)
+        public void Frame(params Seasoned.Engine.InputSystem.Touch[] touches)
         {
             Input.Touches = touches;
             _run.Step();

@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Seasoned.Engine;
-using Seasoned.Platform;
+using Seasoned.Engine.Hosting;
+using Seasoned.Platform.Os;
 
 namespace Vormel.Tests.Os;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Seasoned.Engine;
+using Seasoned.Engine.Core;
 
 namespace Vormel.Tests.PathFinding;
 

@@ -1,18 +1,19 @@
 using System.Numerics;
-using Seasoned.Engine;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.InputSystem;
 
 namespace Vormel.Tests.Touch;
 
 /// <summary>Input set by the test for the next frame; fingers and mouse are cleared after each frame the test runs.</summary>
 internal sealed class FakeTouchInput : ITouchInput
 {
-    public Seasoned.Engine.Touch[] Touches = [];
+    public Seasoned.Engine.InputSystem.Touch[] Touches = [];
     public Vector3 Mouse;
     public bool Down, Held, Up;
     public float Wheel;
 
     public int TouchCount => Touches.Length;
-    public Seasoned.Engine.Touch GetTouch(int index) => Touches[index];
+    public Seasoned.Engine.InputSystem.Touch GetTouch(int index) => Touches[index];
     public Vector3 MousePosition => Mouse;
     public bool GetMouseButtonDown(int button) => button == 0 && Down;
     public bool GetMouseButton(int button) => button == 0 && Held;
@@ -60,14 +61,14 @@ internal sealed class TouchRig : IDisposable
     private static string P(Vector3 p) => $"({p.X},{p.Y})";
 
     /// <summary>One frame with these fingers down.</summary>
-    public void Frame(params Seasoned.Engine.Touch[] touches)
+    public void Frame(params Seasoned.Engine.InputSystem.Touch[] touches)
     {
         Input.Touches = touches;
         _run.Step();
         Input.Touches = [];
     }
 
-    public static Seasoned.Engine.Touch T(TouchPhase phase, float x, float y, int finger = 0)
+    public static Seasoned.Engine.InputSystem.Touch T(TouchPhase phase, float x, float y, int finger = 0)
         => new(finger, new Vector2(x, y), Vector2.Zero, phase);
 
     /// <summary>One mouse frame.</summary>

@@ -1,4 +1,6 @@
-using Seasoned.Engine;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Rendering;
+using Seasoned.Engine.UI;
 
 namespace Vormel.Tests.UI;
 

@@ -1,5 +1,4 @@
 using System.Text;
-using Seasoned.Engine;
 using Seasoned.Engine.Assets;
 
 namespace Vormel.Tests.Util;

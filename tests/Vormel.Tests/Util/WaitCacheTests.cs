@@ -1,4 +1,4 @@
-using Seasoned.Engine;
+using Seasoned.Engine.Timing;
 
 namespace Vormel.Tests.Util;
 

@@ -1,6 +1,7 @@
 using Seasoned.Engine.Assets;
+using Seasoned.Engine.UI;
 
-namespace Seasoned.Engine.Rendering;
+namespace Seasoned.Engine.Rendering.Draw;
 
 /// <summary>
 /// One thing to paint, in order. Shapes refer to a run of <see cref="DrawList"/> vertices; a null

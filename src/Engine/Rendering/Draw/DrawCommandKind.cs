@@ -1,4 +1,4 @@
-namespace Seasoned.Engine.Rendering;
+namespace Seasoned.Engine.Rendering.Draw;
 
 /// <summary>What a draw command paints.</summary>
 public enum DrawCommandKind : byte

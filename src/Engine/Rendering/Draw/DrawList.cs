@@ -1,7 +1,10 @@
 using System.Numerics;
 using Seasoned.Engine.Assets;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Hosting;
+using Seasoned.Engine.UI;
 
-namespace Seasoned.Engine.Rendering;
+namespace Seasoned.Engine.Rendering.Draw;
 
 /// <summary>
 /// The frame's picture as a list of commands in logical screen pixels (origin bottom-left), built

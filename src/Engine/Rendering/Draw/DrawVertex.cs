@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Seasoned.Engine.Rendering;
+namespace Seasoned.Engine.Rendering.Draw;
 
 /// <summary>A corner of a drawn shape: logical screen pixels (origin bottom-left, y up) and texture coordinates (origin top-left).</summary>
 public struct DrawVertex

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Seasoned.Engine.UI;
 
-namespace Seasoned.Engine.Rendering;
+namespace Seasoned.Engine.Rendering.Draw;
 
 /// <summary>
 /// Cuts an image's rectangle by its fill amount. Works in the element's own space (before the

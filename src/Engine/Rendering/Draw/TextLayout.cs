@@ -1,4 +1,4 @@
-namespace Seasoned.Engine.Rendering;
+namespace Seasoned.Engine.Rendering.Draw;
 
 /// <summary>How a text element's lines stack: each line is the font size tall, lines are spaced a little wider, and the block is centred vertically in the element.</summary>
 public static class TextLayout

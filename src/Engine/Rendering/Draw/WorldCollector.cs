@@ -1,4 +1,7 @@
-namespace Seasoned.Engine.Rendering;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.UI;
+
+namespace Seasoned.Engine.Rendering.Draw;
 
 /// <summary>
 /// Walks the loaded scene once a frame, gathering the world drawables that will draw (sprites and

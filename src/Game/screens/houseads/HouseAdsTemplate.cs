@@ -1,5 +1,7 @@
 using System.Numerics;
-using Seasoned.Engine;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Rendering;
+using Seasoned.Engine.UI;
 using static Seasoned.ScreenTemplateParts;
 
 namespace Seasoned;

@@ -1,5 +1,9 @@
-using Seasoned.Engine;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Hosting;
+using Seasoned.Engine.Rendering;
+using Seasoned.Engine.UI;
 using Seasoned.Platform;
+using Seasoned.Platform.Ads;
 
 namespace Seasoned;
 

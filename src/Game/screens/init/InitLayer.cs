@@ -1,4 +1,6 @@
-using Seasoned.Engine;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Diagnostics;
+using Seasoned.Engine.Hosting;
 
 namespace Seasoned;
 

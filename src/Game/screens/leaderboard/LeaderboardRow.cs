@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Seasoned.Engine;
-using Seasoned.Platform;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Hosting;
+using Seasoned.Engine.Rendering;
+using Seasoned.Engine.UI;
+using Seasoned.Platform.GameServices;
 
 namespace Seasoned;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Seasoned.Engine;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.UI;
 using static Seasoned.ScreenTemplateParts;
 
 namespace Seasoned;
@@ -11,7 +12,7 @@ namespace Seasoned;
 internal static class LeaderboardTemplate
 {
     public const int SortingOrder = 2000;
-    public const int RowCount = Seasoned.Platform.LeaderboardPage.TopCount;
+    public const int RowCount = Seasoned.Platform.GameServices.LeaderboardPage.TopCount;
 
     // The card is 960 x 1480 around (540, 1080): its header band is the top 200 pixels.
     private const float PanelX = 540f, PanelY = 1080f;

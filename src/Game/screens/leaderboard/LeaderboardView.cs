@@ -1,5 +1,8 @@
-using Seasoned.Engine;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Hosting;
+using Seasoned.Engine.UI;
 using Seasoned.Platform;
+using Seasoned.Platform.GameServices;
 
 namespace Seasoned;
 

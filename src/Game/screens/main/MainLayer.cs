@@ -1,5 +1,8 @@
-using Seasoned.Engine;
 using Seasoned.Engine.Assets;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Diagnostics;
+using Seasoned.Engine.Hosting;
+using Seasoned.Engine.UI;
 
 namespace Seasoned;
 

@@ -1,4 +1,4 @@
-using Seasoned.Engine;
+using Seasoned.Engine.Hosting;
 
 namespace Seasoned;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Seasoned.Engine;
 using Seasoned.Engine.Assets;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Physics;
+using Seasoned.Engine.Rendering;
+using Seasoned.Engine.UI;
 using Vormel;
 using static Seasoned.ScreenTemplateParts;
 

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Seasoned.Engine;
 using Seasoned.Engine.Assets;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Rendering;
+using Seasoned.Engine.UI;
 using Vormel;
 
 namespace Seasoned;

@@ -1,4 +1,4 @@
-using Seasoned.Engine;
+using Seasoned.Engine.Core;
 using static Seasoned.ScreenTemplateParts;
 
 namespace Seasoned;

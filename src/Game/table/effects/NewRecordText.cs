@@ -1,5 +1,8 @@
 using System.Collections;
-using Seasoned.Engine;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Rendering;
+using Seasoned.Engine.Timing;
+using Seasoned.Engine.UI;
 
 namespace Seasoned;
 

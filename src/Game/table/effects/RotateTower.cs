@@ -1,5 +1,9 @@
 using System.Numerics;
-using Seasoned.Engine;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Hosting;
+using Seasoned.Engine.Rendering;
+using Seasoned.Engine.Tweening;
+using Seasoned.Engine.UI;
 
 namespace Seasoned;
 

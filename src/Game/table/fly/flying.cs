@@ -1,6 +1,8 @@
 #pragma warning disable CS8981 // the fly's component keeps its lower-case name
 using System.Numerics;
-using Seasoned.Engine;
+using Seasoned.Engine.Animations;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Physics;
 
 namespace Seasoned;
 

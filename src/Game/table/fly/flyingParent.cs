@@ -1,6 +1,8 @@
 #pragma warning disable CS8981 // the fly group's component keeps its lower-case name
 using System.Numerics;
-using Seasoned.Engine;
+using Seasoned.Engine.Audio;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Tweening;
 
 namespace Seasoned;
 

@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
-using Seasoned.Engine;
-using Seasoned.Platform;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.UI;
+using Seasoned.Platform.GameServices;
 
 namespace Seasoned.Tests.Screens.Leaderboard;
 
@@ -72,14 +73,14 @@ public class LeaderboardRowLayoutTests
         using var game = GameRun.Boot(dir.Path);
         string board = MN_Data.Instance!.LeaderboardId;
         MN_Platform.Instance!.ShowLeaderboard(board);
-        GameServices.Instance.CloseLeaderboardUI();
+        GameServicesPlatform.Instance.CloseLeaderboardUI();
         using (var db = new SqliteConnection("Data Source=" + Path.Combine(dir.Path, "leaderboard.db") + ";Pooling=False"))
         {
             db.Open();
             using var cmd = db.CreateCommand();
             cmd.CommandText = "INSERT INTO best_scores (board_id, player_id, player_name, score, reported_at) VALUES ($b, $p, 'Me', $s, '2026-01-01T00:00:00Z')";
             cmd.Parameters.AddWithValue("$b", board);
-            cmd.Parameters.AddWithValue("$p", GameServices.Instance.Profile!.PlayerId);
+            cmd.Parameters.AddWithValue("$p", GameServicesPlatform.Instance.Profile!.PlayerId);
             cmd.Parameters.AddWithValue("$s", long.MaxValue);
             cmd.ExecuteNonQuery();
         }

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Seasoned.Engine;
-using Seasoned.Platform;
+using Seasoned.Engine.Assets;
+using Seasoned.Engine.Physics;
+using Seasoned.Engine.Rendering;
+using Seasoned.Engine.UI;
 
 namespace Seasoned.Tests.Screens.Main;
 

@@ -1,5 +1,8 @@
-using Seasoned.Engine;
 using Seasoned.Engine.Assets;
+using Seasoned.Engine.Audio;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Hosting;
+using Seasoned.Engine.Storage;
 using Seasoned.Tests.Play;
 
 namespace Seasoned.Tests.Screens.Settings;

@@ -1,4 +1,4 @@
-using Seasoned.Engine;
+using Seasoned.Engine.UI;
 using Seasoned.Tests.Play;
 
 namespace Seasoned.Tests.Table.Effects;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Seasoned.Engine;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.UI;
 
 namespace Seasoned.Tests.Table.Effects;
 

@@ -1,5 +1,3 @@
-using Seasoned.Engine;
-
 namespace Seasoned.Tests.Table.Effects;
 
 public class MainScreenPlateTests

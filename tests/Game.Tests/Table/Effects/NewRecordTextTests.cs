@@ -1,4 +1,5 @@
-using Seasoned.Engine;
+using Seasoned.Engine.Rendering;
+using Seasoned.Engine.UI;
 
 namespace Seasoned.Tests.Table.Effects;
 

@@ -1,4 +1,6 @@
-using Seasoned.Engine;
+using Seasoned.Engine.Rendering;
+using Seasoned.Engine.Storage;
+using Seasoned.Engine.UI;
 using Seasoned.Tests.Play;
 
 namespace Seasoned.Tests.Table.Fly;

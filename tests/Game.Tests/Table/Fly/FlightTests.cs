@@ -1,5 +1,6 @@
 using System.Numerics;
-using Seasoned.Engine;
+using Seasoned.Engine.Physics;
+using Seasoned.Engine.Tweening;
 
 namespace Seasoned.Tests.Table.Fly;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Seasoned.Engine;
 using Seasoned.Tests.Play;
 
 namespace Seasoned.Tests.Table.Fly;

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Seasoned.Engine;
+using Seasoned.Engine.Animations;
+using Seasoned.Engine.Assets;
+using Seasoned.Engine.Audio;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Physics;
 
 namespace Seasoned.Tests.Table.Fly;
 

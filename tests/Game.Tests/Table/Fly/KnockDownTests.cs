@@ -1,6 +1,7 @@
 using System.Numerics;
-using Seasoned.Engine;
-using Seasoned.Tests.Table;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Physics;
+using Seasoned.Engine.Tweening;
 
 namespace Seasoned.Tests.Table.Fly;
 

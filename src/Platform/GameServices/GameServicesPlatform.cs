@@ -1,7 +1,7 @@
-namespace Seasoned.Platform;
+namespace Seasoned.Platform.GameServices;
 
 /// <summary>The run's game-services client: initialised once with a configuration and activated as the social service.</summary>
-public static class GameServices
+public static class GameServicesPlatform
 {
     /// <summary>Initialises the run's client; a client already initialised in this run is kept (with its sign-in).</summary>
     public static void InitializeInstance(GameServicesConfiguration configuration)

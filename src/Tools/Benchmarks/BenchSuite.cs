@@ -1,11 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Seasoned.Tools.Bot;
 
-namespace Seasoned.Tools;
+namespace Seasoned.Tools.Benchmarks;
 
 /// <summary>The performance benchmark: headless figures printed as one JSON object.</summary>
-public static class Benchmarks
+public static class BenchSuite
 {
     public static string All()
     {

@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.InputSystem;
 
 /// <summary>A device the run samples once per frame.</summary>
 public interface IInputSource

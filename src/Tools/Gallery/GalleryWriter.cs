@@ -1,10 +1,10 @@
 using Seasoned.Engine.Assets;
 using SkiaSharp;
 
-namespace Seasoned.Tools;
+namespace Seasoned.Tools.Gallery;
 
 /// <summary>Writes the game's content out for people to look at: every picture, a labelled contact sheet, every sound.</summary>
-public static class Gallery
+public static class GalleryWriter
 {
     /// <summary>The game's icon in the gallery, the picture the Linux desktop entry names.</summary>
     public const string IconFile = "seasoned.png";

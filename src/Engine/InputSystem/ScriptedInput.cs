@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.InputSystem;
 
 /// <summary>
 /// Input driven by code: the headless host's device. Presses and releases given between two

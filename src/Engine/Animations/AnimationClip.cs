@@ -1,4 +1,6 @@
-namespace Seasoned.Engine;
+using Seasoned.Engine.Core;
+
+namespace Seasoned.Engine.Animations;
 
 /// <summary>
 /// A short animation of one scene object: a sampler that poses the object's transform at a time

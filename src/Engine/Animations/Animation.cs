@@ -1,4 +1,7 @@
-namespace Seasoned.Engine;
+using Seasoned.Engine.Core;
+using Seasoned.Engine.Timing;
+
+namespace Seasoned.Engine.Animations;
 
 /// <summary>
 /// Plays one clip on its object, advancing with the frame's each-frame hooks: <see cref="Play"/>

@@ -1,4 +1,6 @@
-namespace Seasoned.Engine;
+using Seasoned.Engine.Core;
+
+namespace Seasoned.Engine.Animations;
 
 /// <summary>
 /// Animation parameters by name on a scene object. Code sets them; the object's animation

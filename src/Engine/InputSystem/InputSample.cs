@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.InputSystem;
 
 /// <summary>What the input device reports for one frame.</summary>
 public struct InputSample

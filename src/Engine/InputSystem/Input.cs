@@ -1,6 +1,7 @@
 using System.Numerics;
+using Seasoned.Engine.Hosting;
 
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.InputSystem;
 
 /// <summary>Input of the current run, as game code reads it.</summary>
 public static class Input

@@ -1,4 +1,4 @@
-namespace Seasoned.Engine;
+namespace Seasoned.Engine.InputSystem;
 
 /// <summary>Where a touch is in its life during a frame.</summary>
 public enum TouchPhase
