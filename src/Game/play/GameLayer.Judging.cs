@@ -8,36 +8,19 @@ namespace Seasoned;
 // Judging a served dish against the customer's wish, and the score with its coin effect.
 public sealed partial class GameLayer
 {
-    /// <summary>The highest ratio a <see cref="GameMode.Less"/> wish accepts.</summary>
-    public const float LessMax = 30f;
-    /// <summary>The highest ratio a <see cref="GameMode.Normal"/> wish accepts; <see cref="GameMode.Much"/> wants more.</summary>
-    public const float NormalMax = 80f;
-    /// <summary>The ratio is this many times the grains kept per unit of food size.</summary>
-    public const float RatioScale = 55f;
+    /// <summary>The ratio is this many times the grains kept per unit of food size (<see cref="Judgement.RatioScale"/>).</summary>
+    public const float RatioScale = Judgement.RatioScale;
 
     private Action? _onCoinEffect3;
 
     private void BindJudgingCallbacks() => _onCoinEffect3 = CoinEffect3;
-
-    /// <summary>Whether a ratio pleases a customer with the wish.</summary>
-    public static bool Passes(GameMode mode, float ratio) => mode switch
-    {
-        GameMode.Less => ratio > 0f && ratio <= LessMax,
-        GameMode.Normal => ratio > LessMax && ratio <= NormalMax,
-        GameMode.Much => ratio > NormalMax,
-        _ => false,
-    };
-
-    /// <summary>The ratio of grains kept to food size, truncated toward zero, in single precision.</summary>
-    public static float RatioOf(int shakingCount, float returnedCount, float foodSize)
-        => (int)((shakingCount - returnedCount) / foodSize * RatioScale);
 
     /// <summary>Judges the served dish and starts the exit.</summary>
     public void JudgeGame()
     {
         ResultRatioCalculate();
         if (!firstGame) MN_Data.Instance!.NextStage();
-        if (!flyingParent.ChildFlying.OnFood && Passes(gameMode, resultRatio))
+        if (!flyingParent.ChildFlying.OnFood && Judgement.Passes(gameMode, resultRatio))
         {
             PassNext();
             return;
@@ -67,7 +50,7 @@ public sealed partial class GameLayer
     {
         foodSize = currentFish.spriteSize;
         garbageValue = tableCollider.ReturnedCount;
-        resultRatio = RatioOf(CurrentPepperBody.shakingCount, garbageValue, foodSize);
+        resultRatio = Judgement.RatioOf(CurrentPepperBody.shakingCount, garbageValue, foodSize);
         // Only the fake grains settled in this serving (and a downed fly) are active on the food:
         // a food whose children are all idle got nothing.
         var food = FishObj.Transform;
@@ -160,23 +143,9 @@ public sealed partial class GameLayer
     /// <summary>How long a failed dish's verdict stays on the counter, seconds.</summary>
     public const float VerdictSeconds = 1.6f;
 
-    /// <summary>The words for a failed dish: a fly on it, or too much or too little with the ratio.</summary>
-    public static string VerdictFor(GameMode mode, float ratio, bool flyOnFood)
-    {
-        if (flyOnFood) return "A fly on the food!";
-        string amount = ((int)ratio).ToString(CultureInfo.InvariantCulture) + "%";
-        bool tooMuch = mode switch
-        {
-            GameMode.Less => ratio > LessMax,
-            GameMode.Normal => ratio > NormalMax,
-            _ => false,
-        };
-        return (tooMuch ? "Too much! " : "Too little! ") + amount;
-    }
-
     private void ShowVerdict()
     {
-        VerdictText.Value = VerdictFor(gameMode, resultRatio, flyingParent.ChildFlying.OnFood);
+        VerdictText.Value = Judgement.VerdictFor(gameMode, resultRatio, flyingParent.ChildFlying.OnFood);
         VerdictText.Enabled = true;
         CancelInvoke(nameof(HideVerdict));
         Invoke(nameof(HideVerdict), VerdictSeconds);

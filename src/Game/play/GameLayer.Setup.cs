@@ -65,8 +65,8 @@ public sealed partial class GameLayer
         TasteGauge_Tutorial.SetActive(false);
         TasteGauge.Transform.LocalPosition = SaltFrameTop;
         TasteGauge_Tutorial.Transform.LocalPosition = SaltFrameTop;
-        // The pools list what they make in the layer's lists while the step is Play, so the step,
-        // the lists and Instance are in place before this.
+        // The pools list what they make in the table's lists while the step is Play, so the step
+        // and the lists are in place before this.
         Pool.CreatePools();
         PoolFake.CreatePools();
         Arm.SetActive(false);
@@ -251,13 +251,8 @@ public sealed partial class GameLayer
     }
 
     /// <summary>Plays one of the layer's effect clips on its own audio source (the shaker's pouring sound).</summary>
-    public void PlayEffectSnd(int idx, bool loop)
-    {
-        audioSource.Clip = AudioClips[idx];
-        audioSource.Loop = loop;
-        audioSource.Play();
-    }
+    public void PlayEffectSnd(int idx, bool loop) => Table.PlayEffectSnd(idx, loop);
 
     /// <summary>Stops the layer's effect sound.</summary>
-    public void StopEffectSnd() => audioSource.Stop();
+    public void StopEffectSnd() => Table.StopEffectSnd();
 }

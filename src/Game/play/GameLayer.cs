@@ -27,8 +27,12 @@ public sealed partial class GameLayer : Component
 
     // Scene content: set by the screen template, never assigned by the layer. -------------------
 
-    public Fish currentFish = null!;
-    public GameObject FishObj = null!;
+    /// <summary>What the table objects work with; the template hands the same context to each of them.</summary>
+    public TableContext Table = null!;
+
+    public Fish currentFish { get => Table.Food; set => Table.Food = value; }
+    /// <summary>The food's scene object (bears <see cref="currentFish"/>); its parent is the dish.</summary>
+    public GameObject FishObj => Table.Food.GameObject;
     public GameObject TasteGauge = null!;
     public GameObject TasteGauge_Tutorial = null!;
     public GameObject[] halfFill_game = Array.Empty<GameObject>();
@@ -38,7 +42,7 @@ public sealed partial class GameLayer : Component
     public Sprite[] Faces = Array.Empty<Sprite>();
     public Text CurrentScore = null!;
     public GameObject[] Life = Array.Empty<GameObject>();
-    public Transform GarbageCan = null!;
+    public Transform GarbageCan { get => Table.GarbageCan; set => Table.GarbageCan = value; }
     public TableCollider tableCollider = null!;
     public Transform BelowFromPos = null!;
     public Transform BelowMiddlePos = null!;
@@ -50,11 +54,11 @@ public sealed partial class GameLayer : Component
     public GameObject UpperAtResultHideSet = null!;
     public GameObject TurnOnResultPop = null!;
     public GameObject NewRecordObj = null!;
-    public ObjectPool Pool = null!;
-    public ObjectPool PoolFake = null!;
+    public ObjectPool Pool { get => Table.Pool; set => Table.Pool = value; }
+    public ObjectPool PoolFake { get => Table.PoolFake; set => Table.PoolFake = value; }
     public GameObject Flying = null!;
     public GameObject[] TempSnd = Array.Empty<GameObject>();
-    public AudioClip[] AudioClips = Array.Empty<AudioClip>();
+    public AudioClip[] AudioClips { get => Table.EffectClips; set => Table.EffectClips = value; }
     public AudioSource FeelingFeedbackSnd = null!;
     public AudioClip[] PositiveClips = Array.Empty<AudioClip>();
     public AudioClip[] NegativeClips = Array.Empty<AudioClip>();
@@ -83,13 +87,13 @@ public sealed partial class GameLayer : Component
     public Vector3 CharacterOriginPos;
     public AudioSource charShowUpSnd = null!;
     public Animation CharacterAni = null!;
-    public AudioSource audioSource = null!;
+    public AudioSource audioSource { get => Table.EffectSource; set => Table.EffectSource = value; }
     public flyingParent flyingParent = null!;
     public CoinRotate coinScript = null!;
     public Vector3 originScorePos;
     public PrefabTemplate? ExitLayer;
-    public List<PepperPowder> PepperList = null!;
-    public List<GameObject> PepperFakeList = null!;
+    public List<PepperPowder> PepperList { get => Table.PepperList; set => Table.PepperList = value; }
+    public List<GameObject> PepperFakeList { get => Table.PepperFakeList; set => Table.PepperFakeList = value; }
     public Vector3 leftSideCharPos;
     public Vector3 leftSideDishPos;
     public Vector3 rightSideCharPos;

@@ -126,7 +126,11 @@ public static partial class GameLayerTemplate
     public static GameObject Build()
     {
         var root = ScreenTemplates.ScreenRoot<GameLayer>(nameof(UIName.GameLayer), out var layer);
-        root.AddComponent<AudioSource>();
+        // One context for everything on the counter: the objects built below get it instead of
+        // reaching back into the layer.
+        var table = new TableContext { EffectSource = root.AddComponent<AudioSource>() };
+        table.EndServing = layer.EndGameRound;
+        layer.Table = table;
         layer.AudioClips = [Clip(SoundPaths.Shake)];
         layer.PositiveClips = [Clip(SoundPaths.Happy(0)), Clip(SoundPaths.Happy(1)), Clip(SoundPaths.Happy(2))];
         layer.NegativeClips = [Clip(SoundPaths.Sad(0)), Clip(SoundPaths.Sad(1)), Clip(SoundPaths.Sad(2))];
@@ -200,7 +204,6 @@ public static partial class GameLayerTemplate
         fish.FishSprites = foods;
         fish.Shadow = shadow.GameObject;
         layer.currentFish = fish;
-        layer.FishObj = food.GameObject;
     }
 
     private static void BuildGauges(Transform world, GameLayer layer)
@@ -258,7 +261,7 @@ public static partial class GameLayerTemplate
         float sleeveHalf = sleeve.Sprite!.WorldSize.Y * 0.5f * SleeveStretch;
         sleeve.Transform.LocalPosition = new Vector3(0f, -armHalf - sleeveHalf + 0.02f, 0f);
         sleeve.Transform.LocalScale = new Vector3(1f, SleeveStretch, 1f);
-        shaker.GameObject.AddComponent<PepperBody>();
+        shaker.GameObject.AddComponent<PepperBody>().Table = layer.Table;
         shaker.GameObject.AddComponent<ShakerWobble>();
         layer.SaltTong = shaker.GameObject;
 
@@ -274,19 +277,22 @@ public static partial class GameLayerTemplate
         table.LocalPosition = TableCatcherPosition;
         table.GameObject.AddComponent<BoxCollider2D>().Size = TableCatcherSize;
         layer.tableCollider = table.GameObject.AddComponent<TableCollider>();
+        layer.tableCollider.Table = layer.Table;
 
         for (int side = -1; side <= 1; side += 2)
         {
             var catcher = Child(world, side < 0 ? "SubColliderLeft" : "SubColliderRight");
             catcher.LocalPosition = new Vector3(side * SideCatcherX, 0f, 0f);
             catcher.GameObject.AddComponent<BoxCollider2D>().Size = SideCatcherSize;
-            catcher.GameObject.AddComponent<subCollider>();
+            catcher.GameObject.AddComponent<subCollider>().Table = layer.Table;
         }
 
         var pool = Child(world, "Pool").GameObject.AddComponent<ObjectPool>();
-        pool.pools.Add(new PoolDescription(PoolNames.SaltPepper, GrainTemplates.Grain, GrainPoolSize, false));
+        pool.Table = layer.Table;
+        pool.pools.Add(new PoolDescription(PoolNames.SaltPepper, GrainTemplates.GrainFor(layer.Table), GrainPoolSize, false));
         layer.Pool = pool;
         var poolFake = Child(world, "PoolFake").GameObject.AddComponent<ObjectPool>();
+        poolFake.Table = layer.Table;
         poolFake.pools.Add(new PoolDescription(PoolNames.SaltPepperFake, GrainTemplates.FakeGrain, FakeGrainPoolSize, false));
         layer.PoolFake = poolFake;
         // Every grain may be in the world at once, beside the food, dish and table, each touching a
@@ -310,7 +316,7 @@ public static partial class GameLayerTemplate
         body.BodyType = RigidbodyType2D.Kinematic;
         body.GravityScale = FlyFallGravityScale;
         fly.GameObject.AddComponent<Animation>().Clip = FlyWings(Picture(ArtPaths.Fly(0)), Picture(ArtPaths.Fly(1)));
-        fly.GameObject.AddComponent<flying>();
+        fly.GameObject.AddComponent<flying>().Table = layer.Table;
 
         var parent = group.GameObject.AddComponent<flyingParent>();
         parent.OriginParent = home;

@@ -46,20 +46,20 @@ public static class GrainTemplates
     /// <summary>Draw order of grains and fake grains: in front of the food and the dish.</summary>
     public const int SortingOrder = 20;
 
-    /// <summary>The template of pool "saltPepper".</summary>
-    public static PrefabTemplate Grain { get; } = new(GrainPath, BuildGrain);
+    /// <summary>
+    /// The template of pool "saltPepper" on one table: each grain it makes is handed the table
+    /// before its first hook runs (a grain goes under the table's container as it is enabled, and
+    /// the pool's instantiation enables it).
+    /// </summary>
+    public static PrefabTemplate GrainFor(TableContext table) => new(GrainPath, () => BuildGrain(table));
 
     /// <summary>The template of pool "saltPepperFake".</summary>
     public static PrefabTemplate FakeGrain { get; } = new(FakeGrainPath, BuildFakeGrain);
 
-    /// <summary>Registers both templates under their paths in the current run.</summary>
-    public static void Register()
-    {
-        Resources.Registry.Register(GrainPath, Grain);
-        Resources.Registry.Register(FakeGrainPath, FakeGrain);
-    }
+    /// <summary>Registers the fake grain's template under its path in the current run; a grain's template belongs to its table (<see cref="GrainFor"/>).</summary>
+    public static void Register() => Resources.Registry.Register(FakeGrainPath, FakeGrain);
 
-    private static GameObject BuildGrain()
+    private static GameObject BuildGrain(TableContext table)
     {
         var grain = new GameObject("SaltPepper");
         var renderer = grain.AddComponent<SpriteRenderer>();
@@ -85,7 +85,7 @@ public static class GrainTemplates
         // a long pour. Grains are still swept against the food, which has no body of its own.
         body.CollisionDetectionMode = CollisionDetectionMode2D.Discrete;
         grain.Layer = MovingLayer;
-        grain.AddComponent<PepperPowder>();
+        grain.AddComponent<PepperPowder>().Table = table;
         return grain;
     }
 

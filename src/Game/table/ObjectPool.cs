@@ -9,10 +9,13 @@ namespace Seasoned;
 /// <summary>
 /// Named pools of pre-made scene objects. Taking gives the most recently returned object, inactive;
 /// the caller places and activates it. A pool that is not of fixed size grows by one object when it
-/// runs dry. Every object made here is listed in the game layer while the step is <c>Play</c>.
+/// runs dry. Every object made here is listed in the table's lists while the step is <c>Play</c>.
 /// </summary>
 public sealed class ObjectPool : Component
 {
+    /// <summary>The table whose lists record what this pool makes in play and whose containers hold what it takes back.</summary>
+    public TableContext Table = null!;
+
     /// <summary>The pools this component makes, as set in the scene content.</summary>
     public List<PoolDescription> pools = new();
 
@@ -118,21 +121,20 @@ public sealed class ObjectPool : Component
         }
     }
 
-    private static GameObject MakeObject(Pool pool)
+    private GameObject MakeObject(Pool pool)
     {
         var obj = Prefabs.Instantiate(pool.Template);
         var marker = obj.GetComponent<PoolObject>() ?? obj.AddComponent<PoolObject>();
         marker.poolName = pool.Name;
         if (MN_Data.Instance!.gameStep == GameStep.Play)
         {
-            var layer = GameLayer.Instance!;
-            if (pool.Name == PoolNames.SaltPepper) layer.PepperList.Add(obj.GetComponent<PepperPowder>()!);
-            else layer.PepperFakeList.Add(obj);
+            if (pool.Name == PoolNames.SaltPepper) Table.PepperList.Add(obj.GetComponent<PepperPowder>()!);
+            else Table.PepperFakeList.Add(obj);
         }
         return obj;
     }
 
-    private static void Store(Pool pool, GameObject obj)
+    private void Store(Pool pool, GameObject obj)
     {
         obj.SetActive(false);
         pool.Available.Push(obj);
@@ -142,8 +144,7 @@ public sealed class ObjectPool : Component
         var step = MN_Data.Instance!.gameStep;
         if (step == GameStep.Play)
         {
-            var layer = GameLayer.Instance!;
-            obj.Transform.SetParent(pool.Name == PoolNames.SaltPepper ? layer.GarbageCan : layer.FishObj!.Transform, true);
+            obj.Transform.SetParent(pool.Name == PoolNames.SaltPepper ? Table.GarbageCan : Table.Food.Transform, true);
         }
         else if (step == GameStep.Main && MainLayer.Instance?.GarbageCan is { } mainCan)
         {

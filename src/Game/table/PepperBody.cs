@@ -18,6 +18,9 @@ public sealed class PepperBody : Component
     /// <summary>The animator of the arm holding the shaker; the game layer sets its "move" parameter.</summary>
     public Animator myAni = null!;
 
+    /// <summary>The table the shaker pours on: its grain pool and the layer's effect sound.</summary>
+    public TableContext Table = null!;
+
     /// <summary>Pouring steps since the last <see cref="stateInit"/>, also those in which the pool gave no grain.</summary>
     public int shakingCount;
 
@@ -61,7 +64,7 @@ public sealed class PepperBody : Component
         if (!PutSalt)
         {
             PutSalt = true;
-            GameLayer.Instance!.PlayEffectSnd(0, true);
+            Table.PlayEffectSnd(0, true);
             // The first grain leaves from where the shaker stood before this move.
             Salt();
         }
@@ -91,7 +94,7 @@ public sealed class PepperBody : Component
     public void ShakingStart()
     {
         shakingCount += 1;
-        var pool = GameLayer.Instance!.Pool!;
+        var pool = Table.Pool;
         if (MN_Data.Instance!.gameStep == GameStep.Play)
         {
             obj = pool.GetObjectFromPool(PoolNames.SaltPepper, Vector3.Zero, Quaternion.Identity);
@@ -119,7 +122,7 @@ public sealed class PepperBody : Component
     /// <summary>Stops pouring and its sound.</summary>
     public void SaltEnd()
     {
-        GameLayer.Instance!.StopEffectSnd();
+        Table.StopEffectSnd();
         CancelInvoke();
         PutSalt = false;
     }

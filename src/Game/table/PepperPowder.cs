@@ -54,6 +54,9 @@ public sealed class PepperPowder : Component
     public GameObject myObj = null!;
     public Rigidbody2D myRigid = null!;
 
+    /// <summary>The table the grain is poured on; its template sets it before the grain's first hook.</summary>
+    public TableContext Table = null!;
+
     /// <summary>The grain has moved upwards (bounced) at least once since it was last enabled.</summary>
     public bool isStop;
 
@@ -71,10 +74,10 @@ public sealed class PepperPowder : Component
         myRigid = GetComponent<Rigidbody2D>()!;
     }
 
-    /// <summary>Puts the grain in play: under the game layer's container, dynamic, flags cleared.</summary>
+    /// <summary>Puts the grain in play: under the table's container, dynamic, flags cleared.</summary>
     protected override void OnEnable()
     {
-        Transform.SetParent(GameLayer.Instance!.GarbageCan, true);
+        Transform.SetParent(Table.GarbageCan, true);
         myRigid.BodyType = RigidbodyType2D.Dynamic;
         myObj.Layer = GrainTemplates.MovingLayer;
         isStop = false;
@@ -137,25 +140,24 @@ public sealed class PepperPowder : Component
     /// <summary>Replaces the grain by a fake grain fixed to the food where the grain lies, and returns the grain.</summary>
     public void SubmitButton()
     {
-        var layer = GameLayer.Instance!;
         Fixed = false;
-        var food = layer.currentFish!.Transform;
+        var food = Table.Food.Transform;
         Transform.SetParent(food, true);
-        FakeObj = layer.PoolFake!.GetObjectFromPool(PoolNames.SaltPepperFake, default, Quaternion.Identity);
+        FakeObj = Table.PoolFake.GetObjectFromPool(PoolNames.SaltPepperFake, default, Quaternion.Identity);
         var fake = FakeObj!.Transform;
         fake.SetParent(food, true);
         fake.LocalPosition = Transform.LocalPosition;
         fake.LocalRotation = Transform.LocalRotation;
         fake.LocalScale = Transform.LocalScale;
         FakeObj.SetActive(true);
-        layer.Pool!.ReturnObjectToPool(myObj);
+        Table.Pool.ReturnObjectToPool(myObj);
     }
 
     /// <summary>At serving: a grain at rest is submitted, any other goes back to its pool.</summary>
     public void ReCheckSettlement()
     {
         if (IsAtRest(myRigid.Velocity.Y)) SubmitButton();
-        else GameLayer.Instance!.Pool!.ReturnObjectToPool(myObj);
+        else Table.Pool.ReturnObjectToPool(myObj);
     }
 
     private static bool IsAtRest(float verticalVelocity) => verticalVelocity <= 0f && verticalVelocity >= -RestSpeed;

@@ -11,11 +11,14 @@ public sealed class TableCollider : Component
     /// <summary>Starts the count of a new customer.</summary>
     public void Init() => ReturnedCount = 0;
 
+    /// <summary>The table whose grain pool takes back what falls here.</summary>
+    public TableContext Table = null!;
+
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
         ReturnedCount += 1;
         // A downed fly that falls beside the dish lies on the table: it is no grain to take back.
         if (MN_Data.Instance!.gameStep == GameStep.Play && !flying.IsFly(collision.GameObject))
-            GameLayer.Instance!.Pool!.ReturnObjectToPool(collision.GameObject);
+            Table.Pool.ReturnObjectToPool(collision.GameObject);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Seasoned.Engine.Storage;
 
 namespace Seasoned.Tests.Play;
@@ -13,7 +14,7 @@ public class VerdictTests
     [InlineData(GameMode.Much, 80f, false, "Too little! 80%")]
     [InlineData(GameMode.Normal, 55f, true, "A fly on the food!")]
     public void A_failed_dish_is_told_as_too_much_too_little_or_the_fly(GameMode wish, float ratio, bool fly, string words)
-        => Assert.Equal(words, GameLayer.VerdictFor(wish, ratio, fly));
+        => Assert.Equal(words, Judgement.VerdictFor(wish, ratio, fly));
 
     [Fact]
     public void Outside_the_tutorial_a_fail_shows_its_verdict_on_the_counter_then_takes_it_away()
@@ -21,11 +22,15 @@ public class VerdictTests
         using var flow = GameFlow.Start();
         var layer = flow.Layer;
         Assert.False(layer.VerdictText.Enabled);
-        var wish = layer.gameMode;
-        flow.Serve(wish == GameMode.Much ? 10f : 200f);
+        // Far under a wish for much, far over any other.
+        bool tooMuch = layer.gameMode != GameMode.Much;
+        flow.Serve(tooMuch ? 200f : 10f);
         flow.UntilJudged();
         Assert.True(layer.VerdictText.Enabled, "the verdict did not show");
-        Assert.Equal(GameLayer.VerdictFor(wish, layer.resultRatio, false), layer.VerdictText.Value);
+        int ratio = (int)layer.resultRatio;
+        Assert.InRange(ratio, tooMuch ? 200 : 10, tooMuch ? 210 : 20);
+        string expected = (tooMuch ? "Too much! " : "Too little! ") + ratio.ToString(CultureInfo.InvariantCulture) + "%";
+        Assert.Equal(expected, layer.VerdictText.Value);
         flow.Game.RunSeconds(GameLayer.VerdictSeconds + 0.1);
         Assert.False(layer.VerdictText.Enabled, "the verdict stayed");
     }

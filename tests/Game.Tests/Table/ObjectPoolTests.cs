@@ -150,6 +150,7 @@ public class ObjectPoolTests
     {
         using var rig = new TableRig(grains: 0, fakes: 0);
         var pool = new GameObject("checked").AddComponent<ObjectPool>();
+        pool.Table = rig.Context;
         for (int i = 0; i < names.Length; i++)
             pool.pools.Add(new PoolDescription(names[i], GrainTemplates.FakeGrain, i + 1, true));
         int before = rig.Game.Log.Count;
@@ -189,6 +190,7 @@ public class ObjectPoolTests
         using var rig = new TableRig(grains: 0, fakes: 0);
         MN_Data.Instance!.gameStep = GameStep.Main;
         var pool = new GameObject("main pool").AddComponent<ObjectPool>();
+        pool.Table = rig.Context;
         pool.pools.Add(new PoolDescription(PoolNames.SaltPepperFake, GrainTemplates.FakeGrain, 3, false));
         pool.CreatePools();
         Assert.NotNull(pool.GetObjectFromPool(PoolNames.SaltPepperFake, Vector3.Zero, Quaternion.Identity));

@@ -10,9 +10,10 @@ using Seasoned.Engine.Storage;
 namespace Seasoned.Tests.Table;
 
 /// <summary>
-/// A booted game with a table built directly: a game layer that never runs its own hooks (its
-/// object stays inactive) carrying the fields the table objects use, the two pools, the food and
-/// its shadow on a dish, the two catchers and the shaker under its arm.
+/// A booted game with a table built directly: the table's context handed to every table object,
+/// the two pools, the food and its shadow on a dish, the two catchers and the shaker under its arm.
+/// A game layer that never runs its own hooks (its object stays inactive) shows the same context
+/// under its given names; it is not the current game layer, so nothing here can reach it that way.
 /// </summary>
 internal sealed class TableRig : IDisposable
 {
@@ -33,24 +34,30 @@ internal sealed class TableRig : IDisposable
         var host = new GameObject("GameLayer");
         host.SetActive(false);
         Layer = host.AddComponent<GameLayer>();
-        GameLayer.Instance = Layer;
-        Layer.PepperList = new List<PepperPowder>();
-        Layer.PepperFakeList = new List<GameObject>();
-        Layer.audioSource = new GameObject("effects").AddComponent<AudioSource>();
-        Layer.AudioClips = [Resources.Load<AudioClip>(SoundPaths.Shake)!];
-        Layer.GarbageCan = new GameObject("GarbageCan").Transform;
+        Context = new TableContext
+        {
+            EffectSource = new GameObject("effects").AddComponent<AudioSource>(),
+            EffectClips = [Resources.Load<AudioClip>(SoundPaths.Shake)!],
+            GarbageCan = new GameObject("GarbageCan").Transform,
+            EndServing = () => Servings++,
+        };
+        Layer.Table = Context;
 
         Dish = new GameObject("Dish").Transform;
         BuildFood();
         // As wide as the game's dish.
         Box("dish plate", new Vector2(0f, -0.9f), new Vector2(GameLayerTemplate.DishColliderSize.X, 0.1f));
         Table = Box("table", new Vector2(0f, TableY), new Vector2(12f, 0.5f)).AddComponent<TableCollider>();
+        Table.Table = Context;
         Side = Box("side", new Vector2(SideX, 0f), new Vector2(0.5f, 7f)).AddComponent<subCollider>();
+        Side.Table = Context;
         BuildShaker();
 
         Layer.Pool = new GameObject("Pool").AddComponent<ObjectPool>();
-        Layer.Pool.pools.Add(new PoolDescription(PoolNames.SaltPepper, GrainTemplates.Grain, grains, fixedGrains));
+        Layer.Pool.Table = Context;
+        Layer.Pool.pools.Add(new PoolDescription(PoolNames.SaltPepper, GrainTemplates.GrainFor(Context), grains, fixedGrains));
         Layer.PoolFake = new GameObject("PoolFake").AddComponent<ObjectPool>();
+        Layer.PoolFake.Table = Context;
         Layer.PoolFake.pools.Add(new PoolDescription(PoolNames.SaltPepperFake, GrainTemplates.FakeGrain, fakes, false));
         Layer.Pool.CreatePools();
         Layer.PoolFake.CreatePools();
@@ -61,6 +68,10 @@ internal sealed class TableRig : IDisposable
 
     public GameHost Game { get; }
     public GameLayer Layer { get; }
+    /// <summary>What every table object of the rig was handed.</summary>
+    public TableContext Context { get; }
+    /// <summary>How often something on the table ended the serving.</summary>
+    public int Servings { get; private set; }
     public Transform Dish { get; }
     public Fish Food { get; private set; } = null!;
     public TableCollider Table { get; }
@@ -128,7 +139,6 @@ internal sealed class TableRig : IDisposable
         Food.FishSprites = sprites;
         food.SetActive(true);
         Layer.currentFish = Food;
-        Layer.FishObj = food;
         Food.Initialize();
     }
 
@@ -142,6 +152,7 @@ internal sealed class TableRig : IDisposable
         shaker.AddComponent<SpriteRenderer>().Sprite = Resources.Load<Sprite>(ArtPaths.Shaker);
         ShakerOpenings.Build(shaker.Transform, Resources.Load<Sprite>(ArtPaths.Shaker)!);
         Shaker = shaker.AddComponent<PepperBody>();
+        Shaker.Table = Context;
     }
 
     private static GameObject Box(string name, Vector2 at, Vector2 size)

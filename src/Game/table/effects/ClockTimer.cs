@@ -20,6 +20,9 @@ public sealed class ClockTimer : Component
     /// <summary>The latest clock created.</summary>
     public static ClockTimer? Instance { get => s_instance.Value; set => s_instance.Value = value; }
 
+    /// <summary>The table whose serving the full clock ends.</summary>
+    public TableContext Table = null!;
+
     private Image Clock = null!;
     private Coroutine? timerRoutine;
     private readonly WaitForSeconds time = new(0.02f);
@@ -59,7 +62,7 @@ public sealed class ClockTimer : Component
             Clock.FillAmount += StepFill;
             yield return time;
         }
-        GameLayer.Instance!.EndGameRound();
+        Table.EndServing();
         Clock.FillAmount = 1f;
     }
 }

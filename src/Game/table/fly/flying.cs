@@ -16,6 +16,9 @@ public sealed class flying : Component
     /// <summary>Whether the object is a fly, which the catchers leave where it falls.</summary>
     public static bool IsFly(GameObject obj) => obj.GetComponent<flying>() is not null;
 
+    /// <summary>The table whose food a downed fly is fixed to.</summary>
+    public TableContext Table = null!;
+
     /// <summary>The fly counts as on the food: it has been knocked down.</summary>
     public bool OnFood;
 
@@ -80,7 +83,7 @@ public sealed class flying : Component
     // The group hangs under the food from now on, so the fly moves with the dish.
     private void FixToFood()
     {
-        flyingParentObj.SetParent(GameLayer.Instance!.currentFish.Transform, true);
+        flyingParentObj.SetParent(Table.Food.Transform, true);
         newPos = flyingParentObj.LocalPosition;
         flyingParentObj.LocalPosition = new Vector3(newPos.X, newPos.Y, 0f);
         myRigid.BodyType = RigidbodyType2D.Static;

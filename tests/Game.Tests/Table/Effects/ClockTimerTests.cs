@@ -5,18 +5,20 @@ namespace Seasoned.Tests.Table.Effects;
 
 public class ClockTimerTests
 {
-    private static ClockTimer Clock()
+    private static ClockTimer Clock(TableContext table)
     {
         var obj = EffectScenes.Child(EffectScenes.Canvas(), "Clock");
         obj.AddComponent<Image>().FillMethod = FillMethod.Radial360;
-        return obj.AddComponent<ClockTimer>();
+        var clock = obj.AddComponent<ClockTimer>();
+        clock.Table = table;
+        return clock;
     }
 
     [Fact]
     public void TimerOpen_twice_runs_one_routine_from_empty()
     {
         using var rig = PlayRig.Start();
-        var clock = Clock();
+        var clock = Clock(rig.Layer.Table);
         Assert.Same(clock, ClockTimer.Instance);
         Assert.Equal(0f, clock.Fill);
         clock.TimerOpen();
@@ -36,7 +38,7 @@ public class ClockTimerTests
     public void A_clock_left_to_run_fills_in_334_steps_ends_the_serving_exactly_once_and_stays_full()
     {
         using var rig = PlayRig.Start();
-        var clock = Clock();
+        var clock = Clock(rig.Layer.Table);
         clock.TimerOpen();
         rig.Game.Step(332);
         Assert.True(clock.Fill < 1f, $"full too early: {clock.Fill}");

@@ -10,13 +10,14 @@ namespace Seasoned.Tests.Table.Fly;
 /// <summary>
 /// A fly group built as the game screen builds it: a home parent, the two path points, the group
 /// (scaled so that the fly's own 0.011 scale shows it at unit size) with its two sounds, and the fly
-/// with a kinematic body, a circle collider, a wing animation and <see cref="flying"/>.
+/// with a kinematic body, a circle collider, a wing animation and <see cref="flying"/> on the
+/// given table.
 /// </summary>
 internal sealed class FlyScene
 {
     public const float Radius = 0.35f;
 
-    public FlyScene(Vector3 from, Vector3 to, Transform? home = null)
+    public FlyScene(Vector3 from, Vector3 to, Transform? home = null, TableContext? table = null)
     {
         Home = home ?? new GameObject("FlyHome").Transform;
         From = Marker("FlyingFrom", from);
@@ -37,6 +38,8 @@ internal sealed class FlyScene
         Wings = fly.AddComponent<Animation>();
         Wings.Clip = new AnimationClip("wings", 0.1f, static (_, _) => { }, loop: true);
         Fly = fly.AddComponent<flying>();
+        // A fly that is never knocked down never needs the table.
+        Fly.Table = table!;
 
         Group = group.AddComponent<flyingParent>();
         Group.OriginParent = Home;

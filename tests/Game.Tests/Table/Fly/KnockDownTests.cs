@@ -19,7 +19,7 @@ public class KnockDownTests
     {
         var rig = new TableRig();
         // A long flight across the food, so that it is over the food when the grain comes.
-        var scene = new FlyScene(new Vector3(-0.2f, flyY, 0f), new Vector3(0.2f, flyY, 0f));
+        var scene = new FlyScene(new Vector3(-0.2f, flyY, 0f), new Vector3(0.2f, flyY, 0f), table: rig.Context);
         scene.Group.Operate();
         rig.Game.Step();
         return (rig, scene);
@@ -68,7 +68,7 @@ public class KnockDownTests
     public void A_fly_knocked_down_beside_the_dish_lies_on_the_table_and_no_grain_pool_is_asked_to_take_it()
     {
         using var rig = new TableRig();
-        var scene = new FlyScene(new Vector3(4.0f, 1.6f, 0f), new Vector3(4.2f, 1.6f, 0f));
+        var scene = new FlyScene(new Vector3(4.0f, 1.6f, 0f), new Vector3(4.2f, 1.6f, 0f), table: rig.Context);
         scene.Group.Operate();
         rig.Game.Step();
         DropOn(rig, scene);
