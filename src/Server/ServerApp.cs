@@ -16,6 +16,13 @@ public static class ServerApp
     /// <summary>The address the server listens on when none is configured.</summary>
     public const string DefaultUrl = "http://127.0.0.1:5180";
 
+    /// <summary>The command line, shown with a usage error.</summary>
+    public const string Usage = """
+        seasoned-server [--urls http://127.0.0.1:5180] [--store sqlite] [--data-dir DIR]
+        seasoned-server --store redis --redis HOST:PORT [--urls ...]
+        seasoned-server bench [--help]
+        """;
+
     /// <summary>
     /// A server ready to start. <paramref name="args"/> and the usual ASP.NET Core sources give the
     /// configuration (--store, --redis, --data-dir, --urls); <paramref name="configure"/> may then
@@ -35,6 +42,7 @@ public static class ServerApp
         var options = new ServerOptions();
         builder.Configuration.Bind(options);
         configure?.Invoke(options);
+        if (store is null) options.Check();
         if (string.IsNullOrEmpty(builder.Configuration["urls"])) builder.WebHost.UseUrls(DefaultUrl);
         // The framework's per-request lines would drown the server's own; its warnings and errors stay.
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
@@ -56,6 +64,7 @@ public static class ServerApp
         builder.Services.AddSingleton<RequestMetrics>();
         builder.Services.AddSingleton<KnownSecrets>();
         builder.Services.AddProblemDetails();
+        builder.Services.AddExceptionHandler<StoreOutageHandler>();
         builder.Services.ConfigureHttpJsonOptions(json => json.SerializerOptions.WriteIndented = false);
         if (options.RateLimits) AddRateLimits(builder.Services, options);
 
@@ -65,9 +74,11 @@ public static class ServerApp
         app.Use(MeasureAsync);
         if (options.RateLimits) app.UseRateLimiter();
 
+        // Load balancers and monitors ask often, from one address: the health check is never rate-limited.
         app.MapGet("/health", async (IScoreStore store) => await store.PingAsync()
             ? Results.Ok(new HealthResponse("ok", store.Kind))
-            : Problems.Of(StatusCodes.Status503ServiceUnavailable, "The store does not answer.", $"Store: {store.Kind}."));
+            : Problems.Of(StatusCodes.Status503ServiceUnavailable, "The store does not answer.", $"Store: {store.Kind}."))
+            .DisableRateLimiting();
         app.MapGet("/metrics", (RequestMetrics metrics, IScoreStore store)
             => Results.Text(metrics.Render(store.Kind), "text/plain; version=0.0.4; charset=utf-8"));
         PlayerEndpoints.Map(app, options);
@@ -78,7 +89,10 @@ public static class ServerApp
     /// <summary>Prepares the store and starts listening; the first address it listens on.</summary>
     public static async Task<Uri> StartAsync(WebApplication app)
     {
-        await app.Services.GetRequiredService<IScoreStore>().InitializeAsync();
+        var store = app.Services.GetRequiredService<IScoreStore>();
+        await store.InitializeAsync();
+        app.Logger.LogInformation("Store: {Store}", Describe(store, app.Services.GetRequiredService<ServerOptions>()));
+        if (store is RedisScoreStore redis) await WarnOfPersistenceAsync(redis, app.Logger);
         await app.StartAsync();
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses;
         return new Uri(addresses.First());
@@ -86,11 +100,33 @@ public static class ServerApp
 
     private static IScoreStore CreateStore(ServerOptions options) => options.Store.ToLowerInvariant() switch
     {
-        "sqlite" => new SqliteScoreStore(options.ResolvedDataDirectory()),
-        "redis" => new RedisScoreStore(string.IsNullOrEmpty(options.Redis)
-            ? throw new InvalidOperationException("The Redis store needs --redis HOST:PORT.") : options.Redis, options.RedisPrefix),
-        _ => throw new InvalidOperationException($"Unknown store \"{options.Store}\": use sqlite or redis."),
+        "redis" => new RedisScoreStore(options.Redis!, options.RedisPrefix),
+        _ => new SqliteScoreStore(options.ResolvedDataDirectory()),
     };
+
+    /// <summary>What the start-up log says of the store: its kind and where its data lives.</summary>
+    public static string Describe(IScoreStore store, ServerOptions options) => store switch
+    {
+        SqliteScoreStore sqlite => $"SQLite, file {sqlite.FilePath}",
+        RedisScoreStore => $"Redis at {options.Redis}, keys under \"{options.RedisPrefix}:\"",
+        _ => store.Kind,
+    };
+
+    // Scores are written once and never sent again: a Redis that keeps only snapshots loses every
+    // score since the last one when it restarts.
+    private static async Task WarnOfPersistenceAsync(RedisScoreStore redis, ILogger log)
+    {
+        bool? appendOnly = await redis.AppendOnlyAsync();
+        if (appendOnly == false)
+        {
+            log.LogWarning("Redis keeps no append-only file (appendonly no): a Redis restart loses the scores written since its last snapshot. "
+                + "Run it with --appendonly yes (appendfsync everysec or always).");
+        }
+        else if (appendOnly is null)
+        {
+            log.LogInformation("Redis does not say whether it keeps an append-only file; it needs one (appendonly yes) so a restart loses no scores.");
+        }
+    }
 
     private static void AddRateLimits(IServiceCollection services, ServerOptions options)
     {
@@ -135,15 +171,23 @@ public static class ServerApp
     private static async Task MeasureAsync(HttpContext context, RequestDelegate next)
     {
         long start = Stopwatch.GetTimestamp();
+        var metrics = context.RequestServices.GetRequiredService<RequestMetrics>();
+        int? failed = null;
         try
         {
             await next(context);
         }
+        catch (Exception e)
+        {
+            // The error handler, further out, writes the answer: what it will answer is counted here.
+            failed = StoreFaults.StatusOf(e);
+            if (StoreFaults.IsStoreFault(e)) metrics.StoreError();
+            throw;
+        }
         finally
         {
             string route = (context.GetEndpoint() as RouteEndpoint)?.RoutePattern.RawText ?? "unmatched";
-            context.RequestServices.GetRequiredService<RequestMetrics>()
-                .Record(route, context.Request.Method, context.Response.StatusCode, Stopwatch.GetElapsedTime(start).TotalSeconds);
+            metrics.Record(route, context.Request.Method, failed ?? context.Response.StatusCode, Stopwatch.GetElapsedTime(start).TotalSeconds);
         }
     }
 }

@@ -12,7 +12,7 @@ public sealed class ServerOptions
     /// <summary>The prefix of every Redis key this server writes.</summary>
     public string RedisPrefix { get; set; } = "seasoned";
 
-    /// <summary>The SQLite store's folder; empty: "data" beside the executable.</summary>
+    /// <summary>The SQLite store's folder; empty: the per-user application-data folder's seasoned-server (~/.local/share/seasoned-server on Linux).</summary>
     public string DataDirectory { get; set; } = "";
 
     /// <summary>The largest request body accepted, in bytes (a submission with its input log).</summary>
@@ -39,7 +39,32 @@ public sealed class ServerOptions
     /// <summary>Whether the rate limits apply (the load test turns them off for its own clients).</summary>
     public bool RateLimits { get; set; } = true;
 
-    /// <summary>The folder of the SQLite store as it will be used.</summary>
+    /// <summary>
+    /// The folder of the SQLite store as it will be used. The default is the same for every build
+    /// of the server (Debug, Release, published), so all of them serve one board; only without a
+    /// per-user folder (no home) is it "data" beside the executable.
+    /// </summary>
     public string ResolvedDataDirectory()
-        => DataDirectory.Length > 0 ? Path.GetFullPath(DataDirectory) : Path.Combine(AppContext.BaseDirectory, "data");
+    {
+        if (DataDirectory.Length > 0) return Path.GetFullPath(DataDirectory);
+        string user = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        return user.Length > 0 ? Path.Combine(user, "seasoned-server") : Path.Combine(AppContext.BaseDirectory, "data");
+    }
+
+    /// <summary>Throws <see cref="ServerUsageException"/> when the store and its settings do not go together.</summary>
+    public void Check()
+    {
+        switch (Store.ToLowerInvariant())
+        {
+            case "sqlite":
+                if (!string.IsNullOrEmpty(Redis))
+                    throw new ServerUsageException($"--redis {Redis} is given but the store is SQLite: add --store redis to use Redis, or leave out --redis.");
+                break;
+            case "redis":
+                if (string.IsNullOrEmpty(Redis)) throw new ServerUsageException("--store redis needs --redis HOST:PORT.");
+                break;
+            default:
+                throw new ServerUsageException($"Unknown store \"{Store}\": use --store sqlite or --store redis.");
+        }
+    }
 }

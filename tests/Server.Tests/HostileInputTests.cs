@@ -114,6 +114,9 @@ public sealed class HostileInputTests
         { "{\"name\":\"Ana\"} trailing", "application/json", 400 },
         { "name=Ana", "application/x-www-form-urlencoded", 415 },
         { "{\"name\":\"Ana\"}", "text/plain", 415 },
+        { "{\"name\":\"Ana\"}", "application/jsonfoo", 415 },
+        { "{\"name\":\"Ana\"}", "application/json-patch+json", 415 },
+        { "{\"name\":\"Ana\"}", "application/json; charset=latin1", 415 },
     };
 
     [Theory]
@@ -122,7 +125,7 @@ public sealed class HostileInputTests
     {
         await using var server = await RunningServer.StartAsync("sqlite");
         var content = new StringContent(body, Encoding.UTF8);
-        content.Headers.ContentType = new MediaTypeHeaderValue(contentType);
+        content.Headers.ContentType = MediaTypeHeaderValue.Parse(contentType);
         using var response = await server.Client.PostAsync("/v1/players", content);
         string text = await response.Content.ReadAsStringAsync();
         Assert.Equal(status, (int)response.StatusCode);
@@ -240,6 +243,8 @@ public sealed class HostileInputTests
         { "/v1/boards/best/top?week=2026-12-21", 400 },
         { "/v1/boards/weekly/top?week=2026-12-22", 400 },
         { "/v1/boards/weekly/top?week=21.12.2026", 400 },
+        { "/v1/boards/weekly/top?week=9999-12-27", 400 },
+        { "/v1/boards/weekly/players/0123456789abcdef0123456789abcdef?week=9999-12-27", 400 },
         { "/v1/boards/best/players/x' OR '1'='1", 404 },
         { "/v1/nothing", 404 },
     };
@@ -324,6 +329,73 @@ public sealed class HostileInputTests
     }
 
     [Fact]
+    public async Task Health_is_never_rate_limited_while_the_boards_are()
+    {
+        await using var server = await RunningServer.StartAsync("sqlite", o =>
+        {
+            o.AddressBurst = 5;
+            o.AddressPerSecond = 1;
+        });
+        for (int i = 0; i < 30; i++)
+        {
+            using var health = await server.Client.GetAsync("/health");
+            Assert.Equal(HttpStatusCode.OK, health.StatusCode);
+        }
+        var statuses = new List<HttpStatusCode>();
+        for (int i = 0; i < 10; i++)
+            using (var top = await server.Client.GetAsync("/v1/boards/best/top")) statuses.Add(top.StatusCode);
+        Assert.Contains(HttpStatusCode.TooManyRequests, statuses);
+    }
+
+    [Fact]
+    public async Task A_forged_cursor_chooses_where_a_page_starts_but_never_its_ranks()
+    {
+        await using var server = await RunningServer.StartAsync("sqlite");
+        var players = new List<Player>();
+        for (int i = 0; i < 3; i++)
+        {
+            players.Add(await server.RegisterAsync($"P{i}"));
+            await server.SubmitAsync(players[i], 10 - i);
+        }
+        var first = (await server.GetJsonAsync("/v1/boards/best/top")).GetProperty("rows")[0];
+        // A cursor as servers handed them out with the rank inside, the rank made up.
+        string forged = Base64Url(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{long.MaxValue}.{first.GetProperty("score").GetInt64()}.{first.GetProperty("achievedAt").GetDateTimeOffset().UtcTicks}.{first.GetProperty("playerId").GetString()}"));
+
+        var page = await server.GetJsonAsync("/v1/boards/best/top?cursor=" + forged);
+        var rows = page.GetProperty("rows");
+        Assert.Equal(["P1", "P2"], rows.EnumerateArray().Select(r => r.GetProperty("name").GetString()!).ToArray());
+        Assert.Equal([2L, 3L], rows.EnumerateArray().Select(r => r.GetProperty("rank").GetInt64()).ToArray());
+    }
+
+    [Theory]
+    [InlineData("--redis 127.0.0.1:6379", "--store redis")]
+    [InlineData("--store redis", "--redis HOST:PORT")]
+    [InlineData("--store mongo", "Unknown store")]
+    public void A_store_without_its_settings_is_a_usage_error_naming_what_is_missing(string args, string named)
+    {
+        var e = Assert.Throws<ServerUsageException>(() => ServerApp.Build(args.Split(' ')));
+        Assert.Contains(named, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task The_metrics_count_players_and_scores_by_board()
+    {
+        await using var server = await RunningServer.StartAsync("sqlite");
+        var ana = await server.RegisterAsync("Ana");
+        await server.RegisterAsync("Bo");
+        await server.SubmitAsync(ana, 5);
+        await server.SubmitAsync(ana, 4);
+        await server.SubmitAsync(ana, 2, "weekly");
+        string text = await server.Client.GetStringAsync("/metrics");
+        Assert.Contains("seasoned_players_registered_total 2", text, StringComparison.Ordinal);
+        Assert.Contains("seasoned_scores_submitted_total{board=\"best\"} 2", text, StringComparison.Ordinal);
+        Assert.Contains("seasoned_records_improved_total{board=\"best\"} 1", text, StringComparison.Ordinal);
+        Assert.Contains("seasoned_scores_submitted_total{board=\"weekly\"} 1", text, StringComparison.Ordinal);
+        Assert.Contains("seasoned_store_errors_total 0", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public async Task The_secret_never_reaches_the_log_and_only_its_hash_is_stored()
     {
         await using var server = await RunningServer.StartAsync("sqlite");
@@ -404,6 +476,9 @@ public sealed class HostileInputTests
         await store.InitializeAsync();
         return await store.FindPlayerBySecretHashAsync(hash);
     }
+
+    private static string Base64Url(string text)
+        => Convert.ToBase64String(Encoding.ASCII.GetBytes(text)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
 
     /// <summary>Content sent without a length, in chunks.</summary>
     private sealed class ChunkedContent(byte[] bytes) : HttpContent

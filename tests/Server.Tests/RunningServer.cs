@@ -32,7 +32,7 @@ internal sealed class RunningServer : IAsyncDisposable
 
     /// <summary>Starts a server on the given store kind; the SQLite folder or Redis prefix may be given to reuse another run's data.</summary>
     public static async Task<RunningServer> StartAsync(string store, Action<ServerOptions>? configure = null, TimeProvider? clock = null,
-        string? reuse = null, IScoreStore? storeInstance = null, int port = 0)
+        string? reuse = null, IScoreStore? storeInstance = null, int port = 0, string? redisAddress = null)
     {
         string? folder = null;
         string prefix = "t" + Guid.NewGuid().ToString("N")[..12];
@@ -44,7 +44,7 @@ internal sealed class RunningServer : IAsyncDisposable
         }
         else if (store == "redis")
         {
-            args = [.. args, "--redis", RedisForTests.Require()];
+            args = [.. args, "--redis", redisAddress ?? RedisForTests.Require()];
             prefix = reuse ?? prefix;
         }
         var log = new CapturedLog();
@@ -76,7 +76,8 @@ internal sealed class RunningServer : IAsyncDisposable
         if (!_stopped && Store is RedisScoreStore redis)
         {
             try { await redis.DeleteAllAsync(); }
-            catch (InvalidOperationException) { }
+            // A Redis a test stopped on purpose cannot be cleaned.
+            catch (Exception e) when (e is InvalidOperationException or StackExchange.Redis.RedisException or AggregateException) { }
         }
         await StopAsync();
         if (_folder is not null)

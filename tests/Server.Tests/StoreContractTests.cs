@@ -61,7 +61,7 @@ public sealed class StoreContractTests
 
     [SkippableTheory]
     [MemberData(nameof(Stores))]
-    public async Task Equal_scores_rank_the_earlier_one_first(string store)
+    public async Task Equal_scores_share_a_rank_and_the_earlier_one_is_listed_first(string store)
     {
         var clock = new ManualClock(Thursday);
         await using var server = await RunningServer.StartAsync(store, clock: clock);
@@ -73,11 +73,17 @@ public sealed class StoreContractTests
         await server.SubmitAsync(late, 5);
         clock.Advance(TimeSpan.FromSeconds(1));
         await server.SubmitAsync(best, 6);
+        var last = await server.RegisterAsync("Last");
+        var submitted = await server.SubmitAsync(last, 4);
 
         var rows = (await server.GetJsonAsync("/v1/boards/best/top")).GetProperty("rows");
-        Assert.Equal(["Best", "Early", "Late"], Names(rows));
-        Assert.Equal([1L, 2L, 3L], rows.EnumerateArray().Select(r => r.GetProperty("rank").GetInt64()).ToArray());
-        Assert.Equal(3, (await server.GetJsonAsync($"/v1/boards/best/players/{late.Id}")).GetProperty("rank").GetInt64());
+        Assert.Equal(["Best", "Early", "Late", "Last"], Names(rows));
+        Assert.Equal([1L, 2L, 2L, 4L], rows.EnumerateArray().Select(r => r.GetProperty("rank").GetInt64()).ToArray());
+        Assert.Equal(2, (await server.GetJsonAsync($"/v1/boards/best/players/{late.Id}")).GetProperty("rank").GetInt64());
+        Assert.Equal(4, submitted.GetProperty("record").GetProperty("rank").GetInt64());
+        var around = await server.GetJsonAsync("/v1/boards/best/around/me?count=1", late);
+        Assert.Equal(2, around.GetProperty("rank").GetInt64());
+        Assert.Equal([2L, 2L, 4L], around.GetProperty("rows").EnumerateArray().Select(r => r.GetProperty("rank").GetInt64()).ToArray());
     }
 
     [SkippableTheory]
@@ -107,7 +113,8 @@ public sealed class StoreContractTests
         while (cursor is not null && pages < 10);
 
         Assert.Equal(3, pages);
-        Assert.Equal(Enumerable.Range(1, 23).Select(r => (long)r), seen.Select(s => s.Rank));
+        // Equal scores share a rank, also across the page breaking inside their tie.
+        Assert.Equal(seen.Select(s => 1L + seen.Count(o => o.Score > s.Score)), seen.Select(s => s.Rank));
         Assert.Equal(23, seen.Select(s => s.Name).Distinct().Count());
         for (int i = 1; i < seen.Count; i++) Assert.True(seen[i - 1].Score >= seen[i].Score);
         // P22 stands alone at the top; in the tie below it the earlier submission comes first.

@@ -53,6 +53,7 @@ public static class BoardEndpoints
         var submission = new ScoreSubmission(player!, body.Score, now, body.GameSeconds, body.Customers,
             string.IsNullOrEmpty(body.GameVersion) ? UnknownVersion : body.GameVersion, body.Seed, body.InputLog);
         var outcome = await store.SubmitAsync(key, submission);
+        context.RequestServices.GetRequiredService<Observability.RequestMetrics>().ScoreSubmitted(board.Id, outcome.Improved);
         return TypedResults.Ok(new SubmitResponse(outcome.Improved, RecordResponse.From(key.Board, key.Period, outcome.Record)));
     }
 

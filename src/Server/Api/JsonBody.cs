@@ -18,8 +18,8 @@ public static class JsonBody
     public static async Task<(T? Value, IResult? Problem)> ReadAsync<T>(HttpContext context, int maxBytes) where T : class
     {
         var request = context.Request;
-        if (request.ContentType is null || !request.ContentType.StartsWith("application/json", StringComparison.OrdinalIgnoreCase))
-            return (null, Problems.Of(StatusCodes.Status415UnsupportedMediaType, "The body must be JSON.", "Send Content-Type: application/json."));
+        if (!IsJson(request.ContentType))
+            return (null, Problems.Of(StatusCodes.Status415UnsupportedMediaType, "The body must be JSON.", "Send Content-Type: application/json (UTF-8)."));
         if (request.ContentLength > maxBytes)
             return (null, TooLarge(maxBytes));
         var chunk = System.Buffers.ArrayPool<byte>.Shared.Rent(8192);
@@ -50,6 +50,15 @@ public static class JsonBody
         {
             System.Buffers.ArrayPool<byte>.Shared.Return(chunk);
         }
+    }
+
+    // Exactly application/json, with no charset but UTF-8: the body is read as UTF-8 whatever the header says.
+    private static bool IsJson(string? contentType)
+    {
+        if (!Microsoft.Net.Http.Headers.MediaTypeHeaderValue.TryParse(contentType, out var media)) return false;
+        if (!media.MediaType.Equals("application/json", StringComparison.OrdinalIgnoreCase)) return false;
+        var charset = media.Charset;
+        return !charset.HasValue || charset.Equals("utf-8", StringComparison.OrdinalIgnoreCase) || charset.Equals("utf8", StringComparison.OrdinalIgnoreCase);
     }
 
     private static IResult TooLarge(int maxBytes)

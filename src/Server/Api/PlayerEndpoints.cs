@@ -28,6 +28,7 @@ public static class PlayerEndpoints
         string id = Secrets.NewPlayerId();
         string secret = Secrets.NewSecret();
         await store.RegisterAsync(id, name, Secrets.Hash(secret), clock.GetUtcNow());
+        context.RequestServices.GetRequiredService<Observability.RequestMetrics>().PlayerRegistered();
         // The secret is in the response only; the log names the player.
         logs.CreateLogger("Seasoned.Server.Players").LogInformation("Registered player {PlayerId}", id);
         return TypedResults.Created($"/v1/players/{id}", new RegisteredResponse(id, secret, name));

@@ -16,6 +16,23 @@ public sealed class RequestMetrics
 
     private readonly ConcurrentDictionary<(string Route, string Method, int Status), Counter> _counts = new();
     private readonly ConcurrentDictionary<string, Histogram> _latencies = new();
+    private readonly ConcurrentDictionary<string, Counter> _submitted = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Counter> _improved = new(StringComparer.Ordinal);
+    private readonly Counter _storeErrors = new();
+    private readonly Counter _registered = new();
+
+    /// <summary>Counts a request the store failed (its exception reached the error handler).</summary>
+    public void StoreError() => _storeErrors.Add();
+
+    /// <summary>Counts a player registered.</summary>
+    public void PlayerRegistered() => _registered.Add();
+
+    /// <summary>Counts a score taken on a board (one of the server's own board names), and whether it became the player's record.</summary>
+    public void ScoreSubmitted(string board, bool improved)
+    {
+        _submitted.GetOrAdd(board, static _ => new Counter()).Add();
+        if (improved) _improved.GetOrAdd(board, static _ => new Counter()).Add();
+    }
 
     /// <summary>Counts one finished request.</summary>
     public void Record(string route, string method, int status, double seconds)
@@ -48,6 +65,20 @@ public sealed class RequestMetrics
             text.Append(CultureInfo.InvariantCulture, $"seasoned_http_request_duration_seconds_sum{{route=\"{label}\"}} {histogram.Sum:R}\n");
             text.Append(CultureInfo.InvariantCulture, $"seasoned_http_request_duration_seconds_count{{route=\"{label}\"}} {histogram.Count}\n");
         }
+        text.Append("# HELP seasoned_store_errors_total Requests that failed in the store (a 500 or 503 answered).\n");
+        text.Append("# TYPE seasoned_store_errors_total counter\n");
+        text.Append(CultureInfo.InvariantCulture, $"seasoned_store_errors_total {_storeErrors.Value}\n");
+        text.Append("# HELP seasoned_players_registered_total Players this server registered since it started.\n");
+        text.Append("# TYPE seasoned_players_registered_total counter\n");
+        text.Append(CultureInfo.InvariantCulture, $"seasoned_players_registered_total {_registered.Value}\n");
+        text.Append("# HELP seasoned_scores_submitted_total Scores taken since the server started, by board.\n");
+        text.Append("# TYPE seasoned_scores_submitted_total counter\n");
+        foreach (var (board, counter) in _submitted.OrderBy(p => p.Key, StringComparer.Ordinal))
+            text.Append(CultureInfo.InvariantCulture, $"seasoned_scores_submitted_total{{board=\"{Escape(board)}\"}} {counter.Value}\n");
+        text.Append("# HELP seasoned_records_improved_total Scores that became their player's record, by board.\n");
+        text.Append("# TYPE seasoned_records_improved_total counter\n");
+        foreach (var (board, counter) in _improved.OrderBy(p => p.Key, StringComparer.Ordinal))
+            text.Append(CultureInfo.InvariantCulture, $"seasoned_records_improved_total{{board=\"{Escape(board)}\"}} {counter.Value}\n");
         text.Append("# HELP seasoned_store_info The store this server runs on.\n");
         text.Append("# TYPE seasoned_store_info gauge\n");
         text.Append(CultureInfo.InvariantCulture, $"seasoned_store_info{{store=\"{Escape(storeKind)}\"}} 1\n");

@@ -1,4 +1,4 @@
 namespace Seasoned.Server.Storage;
 
-/// <summary>One row of a board: a player's best with its place (from 1; ties go to the earlier time).</summary>
+/// <summary>One row of a board: a player's best with its rank (from 1; equal scores share a rank, the earlier time listed first).</summary>
 public sealed record RankedRow(long Rank, string PlayerId, string Name, long Score, DateTimeOffset AchievedAt);

@@ -12,6 +12,9 @@ public static class RedisMember
 {
     private const int Digits = 19;
 
+    /// <summary>How many characters at the start of a member hold its score.</summary>
+    public const int ScoreDigits = Digits;
+
     /// <summary>The member for a player's record.</summary>
     public static string Encode(long score, long achievedTicks, string playerId)
         => string.Create(CultureInfo.InvariantCulture, $"{long.MaxValue - score:D19}{achievedTicks:D19}{playerId}");

@@ -14,18 +14,19 @@ public sealed class RedisScoreStore : IScoreStore
 {
     // KEYS: rank set, member hash, details hash, input-log hash. ARGV: player, new member, details, log.
     // A record is replaced only by a strictly higher score: the first 19 digits of the member
-    // hold the score's inverse, so a smaller prefix is a higher score.
+    // hold the score's inverse, so a smaller prefix is a higher score. The rank returned counts
+    // the members with a higher score: those sorting before the record's 19-digit prefix.
     private const string SubmitScript = """
         local old = redis.call('HGET', KEYS[2], ARGV[1])
         if old and string.sub(old, 1, 19) <= string.sub(ARGV[2], 1, 19) then
-          return {0, redis.call('ZRANK', KEYS[1], old), old, redis.call('HGET', KEYS[3], ARGV[1]) or ''}
+          return {0, redis.call('ZLEXCOUNT', KEYS[1], '-', '(' .. string.sub(old, 1, 19)), old, redis.call('HGET', KEYS[3], ARGV[1]) or ''}
         end
         if old then redis.call('ZREM', KEYS[1], old) end
         redis.call('ZADD', KEYS[1], 0, ARGV[2])
         redis.call('HSET', KEYS[2], ARGV[1], ARGV[2])
         redis.call('HSET', KEYS[3], ARGV[1], ARGV[3])
         if ARGV[4] ~= '' then redis.call('HSET', KEYS[4], ARGV[1], ARGV[4]) else redis.call('HDEL', KEYS[4], ARGV[1]) end
-        return {1, redis.call('ZRANK', KEYS[1], ARGV[2]), ARGV[2], ARGV[3]}
+        return {1, redis.call('ZLEXCOUNT', KEYS[1], '-', '(' .. string.sub(ARGV[2], 1, 19)), ARGV[2], ARGV[3]}
         """;
 
     // KEYS: names hash. ARGV: player, name.
@@ -63,6 +64,9 @@ public sealed class RedisScoreStore : IScoreStore
         var options = ConfigurationOptions.Parse(_configuration);
         options.AbortOnConnectFail = false;
         options.ConnectTimeout = 5000;
+        // While Redis is away a call fails at once (the request gets a 503) instead of waiting in
+        // the client's backlog for the whole time-out.
+        options.BacklogPolicy = BacklogPolicy.FailFast;
         _connection = await ConnectionMultiplexer.ConnectAsync(options).ConfigureAwait(false);
         if (!_connection.IsConnected) throw new InvalidOperationException($"Redis at {_configuration} cannot be reached.");
     }
@@ -78,6 +82,21 @@ public sealed class RedisScoreStore : IScoreStore
         {
             return false;
         }
+    }
+
+    /// <summary>Whether the Redis keeps an append-only file, from INFO persistence; null when it does not say.</summary>
+    public async Task<bool?> AppendOnlyAsync()
+    {
+        try
+        {
+            string info = (await Db.ExecuteAsync("INFO", "persistence").ConfigureAwait(false)).ToString();
+            foreach (string line in info.Split('\n'))
+                if (line.StartsWith("aof_enabled:", StringComparison.Ordinal)) return line.TrimEnd('\r').EndsWith(":1", StringComparison.Ordinal);
+        }
+        catch (RedisException)
+        {
+        }
+        return null;
     }
 
     public async Task RegisterAsync(string playerId, string name, string secretHash, DateTimeOffset now)
@@ -127,18 +146,19 @@ public sealed class RedisScoreStore : IScoreStore
     {
         var keys = KeysOf(board);
         RedisValue[] members;
-        long firstRank = 1;
+        long firstPosition = 0;
         if (after is { } position)
         {
             string from = RedisMember.Encode(position.Score, position.AchievedTicks, position.PlayerId);
+            var positionTask = Db.SortedSetLengthByValueAsync(keys.Rank, default, from, Exclude.None);
             members = await Db.SortedSetRangeByValueAsync(keys.Rank, from, default, Exclude.Start, Order.Ascending, 0, limit).ConfigureAwait(false);
-            firstRank = position.Rank + 1;
+            firstPosition = await positionTask.ConfigureAwait(false);
         }
         else
         {
             members = await Db.SortedSetRangeByRankAsync(keys.Rank, 0, limit - 1).ConfigureAwait(false);
         }
-        return await RowsAsync(members, firstRank).ConfigureAwait(false);
+        return await RowsAsync(keys.Rank, members, firstPosition).ConfigureAwait(false);
     }
 
     public async Task<PlayerRecord?> FindRecordAsync(BoardKey board, string playerId)
@@ -146,12 +166,12 @@ public sealed class RedisScoreStore : IScoreStore
         var keys = KeysOf(board);
         var member = await Db.HashGetAsync(keys.Members, playerId).ConfigureAwait(false);
         if (member.IsNull) return null;
-        var rankTask = Db.SortedSetRankAsync(keys.Rank, member);
+        string text = member.ToString();
+        var higherTask = HigherThanAsync(keys.Rank, text);
         var detailsTask = Db.HashGetAsync(keys.Details, playerId);
         var nameTask = Db.HashGetAsync(NamesKey, playerId);
-        long? rank = await rankTask.ConfigureAwait(false);
-        if (rank is null) return null;
-        return ToRecord(rank.Value + 1, member.ToString(), (await nameTask.ConfigureAwait(false)).ToString(),
+        long higher = await higherTask.ConfigureAwait(false);
+        return ToRecord(higher + 1, text, (await nameTask.ConfigureAwait(false)).ToString(),
             (await detailsTask.ConfigureAwait(false)).ToString());
     }
 
@@ -164,7 +184,7 @@ public sealed class RedisScoreStore : IScoreStore
         if (rank is null) return [];
         long start = Math.Max(0, rank.Value - count);
         var members = await Db.SortedSetRangeByRankAsync(keys.Rank, start, rank.Value + count).ConfigureAwait(false);
-        return await RowsAsync(members, start + 1).ConfigureAwait(false);
+        return await RowsAsync(keys.Rank, members, start).ConfigureAwait(false);
     }
 
     public async Task ImportAsync(BoardKey board, IReadOnlyList<(string PlayerId, string Name, long Score, DateTimeOffset AchievedAt)> rows)
@@ -219,7 +239,8 @@ public sealed class RedisScoreStore : IScoreStore
         _connection = null;
     }
 
-    private async Task<IReadOnlyList<RankedRow>> RowsAsync(RedisValue[] members, long firstRank)
+    /// <summary>Rows for a run of consecutive members, <paramref name="firstPosition"/> members standing before the first.</summary>
+    private async Task<IReadOnlyList<RankedRow>> RowsAsync(RedisKey rankKey, RedisValue[] members, long firstPosition)
     {
         if (members.Length == 0) return [];
         var decoded = new (long Score, long AchievedTicks, string PlayerId)[members.Length];
@@ -229,13 +250,19 @@ public sealed class RedisScoreStore : IScoreStore
             decoded[i] = RedisMember.Decode(members[i].ToString());
             ids[i] = decoded[i].PlayerId;
         }
+        var higherTask = firstPosition == 0 ? Task.FromResult(0L) : HigherThanAsync(rankKey, members[0].ToString());
         var names = await Db.HashGetAsync(NamesKey, ids).ConfigureAwait(false);
+        long[] ranks = SharedRanks.Of(Array.ConvertAll(decoded, d => d.Score), firstPosition, await higherTask.ConfigureAwait(false));
         var rows = new List<RankedRow>(members.Length);
         for (int i = 0; i < members.Length; i++)
-            rows.Add(new RankedRow(firstRank + i, decoded[i].PlayerId, names[i].IsNull ? "" : names[i].ToString(), decoded[i].Score,
+            rows.Add(new RankedRow(ranks[i], decoded[i].PlayerId, names[i].IsNull ? "" : names[i].ToString(), decoded[i].Score,
                 new DateTimeOffset(decoded[i].AchievedTicks, TimeSpan.Zero)));
         return rows;
     }
+
+    // The members with a higher score than this one's: those sorting before its score's 19 digits.
+    private Task<long> HigherThanAsync(RedisKey rankKey, string member)
+        => Db.SortedSetLengthByValueAsync(rankKey, default, member[..RedisMember.ScoreDigits], Exclude.Stop);
 
     private static PlayerRecord ToRecord(long rank, string member, string name, string? details)
     {

@@ -5,8 +5,8 @@ namespace Seasoned.Server.Storage;
 /// <summary>
 /// The embedded store: one SQLite file in WAL mode. Writes go one at a time through a single
 /// connection (SQLite has one writer anyway; queueing here avoids busy waits), reads use pooled
-/// connections and run beside them. A rank is a count of the rows ahead through the board's
-/// order index, so it costs time in proportion to the rank. Every statement is parameterised.
+/// connections and run beside them. A rank is a count of the rows with a higher score through
+/// the board's order index, so it costs time in proportion to the rank. Every statement is parameterised.
 /// </summary>
 public sealed class SqliteScoreStore : IScoreStore
 {
@@ -34,6 +34,8 @@ public sealed class SqliteScoreStore : IScoreStore
             PRIMARY KEY (board, period, player)
         ) WITHOUT ROWID;
         CREATE INDEX IF NOT EXISTS records_order ON records (board, period, nscore, achieved, player);
+        CREATE TABLE IF NOT EXISTS store_identity (token TEXT NOT NULL);
+        INSERT INTO store_identity (token) SELECT $token WHERE NOT EXISTS (SELECT 1 FROM store_identity);
         """;
 
     // The score is kept negated so that the board's order (score down, time up, id up) is one
@@ -59,6 +61,15 @@ public sealed class SqliteScoreStore : IScoreStore
         WHERE board = $board AND period = $period AND (nscore, achieved, player) < ($nscore, $achieved, $player);
         """;
 
+    private const string CountUpTo = """
+        SELECT COUNT(*) FROM records
+        WHERE board = $board AND period = $period AND (nscore, achieved, player) <= ($nscore, $achieved, $player);
+        """;
+
+    private const string CountHigher = """
+        SELECT COUNT(*) FROM records WHERE board = $board AND period = $period AND nscore < $nscore;
+        """;
+
     private const string SelectFirst = """
         SELECT r.player, p.name, r.nscore, r.achieved FROM records r JOIN players p ON p.id = r.player
         WHERE r.board = $board AND r.period = $period
@@ -77,23 +88,36 @@ public sealed class SqliteScoreStore : IScoreStore
         ORDER BY r.nscore DESC, r.achieved DESC, r.player DESC LIMIT $limit;
         """;
 
+    // How often a write reads the identity of the file at the path again; between two reads only its presence is checked.
+    private static readonly TimeSpan IdentityCheckPeriod = TimeSpan.FromSeconds(1);
+
+    private const int SqliteCantOpen = 14;
+
     private readonly string _connectionString;
+    private readonly string _createConnectionString;
     private readonly SemaphoreSlim _writeGate = new(1, 1);
     private SqliteConnection? _writer;
+    private string? _identity;
+    private long _identityCheckedAt;
 
     /// <summary>A store in <paramref name="directory"/> (made when missing).</summary>
     public SqliteScoreStore(string directory)
     {
         Directory.CreateDirectory(directory);
         FilePath = Path.Combine(directory, FileName);
-        _connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = FilePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = true,
-            DefaultTimeout = 5,
-        }.ToString();
+        // Only the start makes the file: a connection opened later on a file deleted meanwhile fails
+        // instead of making an empty database that would take writes and lose them at the restart.
+        _createConnectionString = ConnectionString(SqliteOpenMode.ReadWriteCreate, pooling: false);
+        _connectionString = ConnectionString(SqliteOpenMode.ReadWrite, pooling: true);
     }
+
+    private string ConnectionString(SqliteOpenMode mode, bool pooling) => new SqliteConnectionStringBuilder
+    {
+        DataSource = FilePath,
+        Mode = mode,
+        Pooling = pooling,
+        DefaultTimeout = 5,
+    }.ToString();
 
     /// <summary>The database file.</summary>
     public string FilePath { get; }
@@ -102,24 +126,37 @@ public sealed class SqliteScoreStore : IScoreStore
 
     public Task InitializeAsync()
     {
-        using var connection = OpenConnection();
-        Execute(connection, "PRAGMA journal_mode = WAL;");
-        Execute(connection, Schema);
+        using (var connection = new SqliteConnection(_createConnectionString))
+        {
+            connection.Open();
+            Execute(connection, "PRAGMA journal_mode = WAL;");
+            using var schema = connection.CreateCommand();
+            schema.CommandText = Schema;
+            schema.Parameters.AddWithValue("$token", Guid.NewGuid().ToString("N"));
+            schema.ExecuteNonQuery();
+        }
         _writer = OpenConnection();
+        _identity = ReadIdentity(_writer);
+        _identityCheckedAt = Environment.TickCount64;
         return Task.CompletedTask;
     }
 
-    public Task<bool> PingAsync()
+    public async Task<bool> PingAsync()
     {
+        await _writeGate.WaitAsync().ConfigureAwait(false);
         try
         {
-            using var connection = OpenConnection();
-            Execute(connection, "SELECT 1;");
-            return Task.FromResult(true);
+            CheckFile(full: true);
+            Execute(_writer ?? throw new StoreUnavailableException("The store is not initialised or already closed."), "SELECT 1;");
+            return true;
         }
-        catch (SqliteException)
+        catch (Exception e) when (e is SqliteException or StoreUnavailableException)
         {
-            return Task.FromResult(false);
+            return false;
+        }
+        finally
+        {
+            _writeGate.Release();
         }
     }
 
@@ -199,13 +236,14 @@ public sealed class SqliteScoreStore : IScoreStore
         command.CommandText = after is null ? SelectFirst : SelectAfter;
         AddBoard(command, board);
         command.Parameters.AddWithValue("$limit", limit);
-        long firstRank = 1;
+        long firstPosition = 0;
         if (after is { } position)
         {
             AddPosition(command, position.Score, position.AchievedTicks, position.PlayerId);
-            firstRank = position.Rank + 1;
+            firstPosition = Count(connection, CountUpTo, board, position.Score, position.AchievedTicks, position.PlayerId);
         }
-        return Task.FromResult<IReadOnlyList<RankedRow>>(ReadRows(command, firstRank, step: 1));
+        var rows = ReadRows(command);
+        return Task.FromResult<IReadOnlyList<RankedRow>>(Rank(connection, board, rows, firstPosition));
     }
 
     public Task<PlayerRecord?> FindRecordAsync(BoardKey board, string playerId)
@@ -220,26 +258,29 @@ public sealed class SqliteScoreStore : IScoreStore
         var own = FindRecord(connection, board, playerId);
         if (own is null) return Task.FromResult<IReadOnlyList<RankedRow>>([]);
         var row = own.Row;
-        List<RankedRow> above;
+        long ticks = row.AchievedAt.UtcTicks;
+        List<(string, string, long, long)> rows;
         using (var command = connection.CreateCommand())
         {
             command.CommandText = SelectBefore;
             AddBoard(command, board);
-            AddPosition(command, row.Score, row.AchievedAt.UtcTicks, row.PlayerId);
+            AddPosition(command, row.Score, ticks, row.PlayerId);
             command.Parameters.AddWithValue("$limit", count);
-            above = ReadRows(command, row.Rank - 1, step: -1);
+            rows = ReadRows(command);
         }
-        above.Reverse();
-        above.Add(row);
+        rows.Reverse();
+        rows.Add((row.PlayerId, row.Name, row.Score, ticks));
         using (var command = connection.CreateCommand())
         {
             command.CommandText = SelectAfter;
             AddBoard(command, board);
-            AddPosition(command, row.Score, row.AchievedAt.UtcTicks, row.PlayerId);
+            AddPosition(command, row.Score, ticks, row.PlayerId);
             command.Parameters.AddWithValue("$limit", count);
-            above.AddRange(ReadRows(command, row.Rank + 1, step: 1));
+            rows.AddRange(ReadRows(command));
         }
-        return Task.FromResult<IReadOnlyList<RankedRow>>(above);
+        long ownPosition = Count(connection, CountAhead, board, row.Score, ticks, row.PlayerId);
+        int above = rows.FindIndex(r => r.Item1 == playerId);
+        return Task.FromResult<IReadOnlyList<RankedRow>>(Rank(connection, board, rows, ownPosition - above));
     }
 
     public async Task ImportAsync(BoardKey board, IReadOnlyList<(string PlayerId, string Name, long Score, DateTimeOffset AchievedAt)> rows)
@@ -305,6 +346,7 @@ public sealed class SqliteScoreStore : IScoreStore
         try
         {
             var writer = _writer ?? throw new InvalidOperationException("The store is not initialised or already closed.");
+            CheckFile(full: IdentityDue);
             return work(writer);
         }
         finally
@@ -332,30 +374,46 @@ public sealed class SqliteScoreStore : IScoreStore
             version = reader.GetString(4);
             name = reader.GetString(5);
         }
-        long ahead;
-        using (var command = connection.CreateCommand())
-        {
-            command.CommandText = CountAhead;
-            AddBoard(command, board);
-            AddPosition(command, -nscore, achieved, playerId);
-            ahead = (long)command.ExecuteScalar()!;
-        }
-        var row = new RankedRow(ahead + 1, playerId, name, -nscore, new DateTimeOffset(achieved, TimeSpan.Zero));
+        long higher = Count(connection, CountHigher, board, -nscore, achieved, playerId);
+        var row = new RankedRow(higher + 1, playerId, name, -nscore, new DateTimeOffset(achieved, TimeSpan.Zero));
         return new PlayerRecord(row, seconds, customers, version);
     }
 
-    private static List<RankedRow> ReadRows(SqliteCommand command, long firstRank, int step)
+    // Rows as read: player, name, score, time in UTC ticks.
+    private static List<(string PlayerId, string Name, long Score, long Ticks)> ReadRows(SqliteCommand command)
     {
-        var rows = new List<RankedRow>();
+        var rows = new List<(string, string, long, long)>();
         using var reader = command.ExecuteReader();
-        long rank = firstRank;
-        while (reader.Read())
-        {
-            rows.Add(new RankedRow(rank, reader.GetString(0), reader.GetString(1), -reader.GetInt64(2),
-                new DateTimeOffset(reader.GetInt64(3), TimeSpan.Zero)));
-            rank += step;
-        }
+        while (reader.Read()) rows.Add((reader.GetString(0), reader.GetString(1), -reader.GetInt64(2), reader.GetInt64(3)));
         return rows;
+    }
+
+    /// <summary>Ranks a run of consecutive rows of the board, <paramref name="firstPosition"/> rows standing before it.</summary>
+    private static List<RankedRow> Rank(SqliteConnection connection, BoardKey board, List<(string PlayerId, string Name, long Score, long Ticks)> rows,
+        long firstPosition)
+    {
+        if (rows.Count == 0) return [];
+        var first = rows[0];
+        long higher = firstPosition == 0 ? 0 : Count(connection, CountHigher, board, first.Score, first.Ticks, first.PlayerId);
+        long[] ranks = SharedRanks.Of(rows.ConvertAll(r => r.Score), firstPosition, higher);
+        var ranked = new List<RankedRow>(rows.Count);
+        for (int i = 0; i < rows.Count; i++)
+            ranked.Add(new RankedRow(ranks[i], rows[i].PlayerId, rows[i].Name, rows[i].Score, new DateTimeOffset(rows[i].Ticks, TimeSpan.Zero)));
+        return ranked;
+    }
+
+    private static long Count(SqliteConnection connection, string sql, BoardKey board, long score, long achievedTicks, string playerId)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        AddBoard(command, board);
+        command.Parameters.AddWithValue("$nscore", -score);
+        if (sql != CountHigher)
+        {
+            command.Parameters.AddWithValue("$achieved", achievedTicks);
+            command.Parameters.AddWithValue("$player", playerId);
+        }
+        return (long)command.ExecuteScalar()!;
     }
 
     private static void AddBoard(SqliteCommand command, BoardKey board)
@@ -371,11 +429,74 @@ public sealed class SqliteScoreStore : IScoreStore
         command.Parameters.AddWithValue("$player", playerId);
     }
 
+    /// <summary>
+    /// Throws <see cref="StoreUnavailableException"/> when the file at the path is no longer the
+    /// database this store opened (its folder deleted, the file removed or replaced): the open
+    /// connection would go on writing to a file no one can open again, and new connections would
+    /// read another. Called by every write and every read.
+    /// </summary>
+    private void CheckFile(bool full)
+    {
+        if (!File.Exists(FilePath))
+            throw new StoreUnavailableException($"The database file {FilePath} is gone; restart the server to make a new one or put it back.");
+        if (!full) return;
+        string? found;
+        try
+        {
+            using var connection = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadOnly, pooling: false));
+            connection.Open();
+            found = ReadIdentity(connection);
+        }
+        catch (SqliteException e)
+        {
+            throw new StoreUnavailableException($"The database file {FilePath} cannot be opened again ({e.Message}).", e);
+        }
+        if (found != _identity)
+            throw new StoreUnavailableException($"The database file {FilePath} is another file than the one this server opened; restart the server on it.");
+        Interlocked.Exchange(ref _identityCheckedAt, Environment.TickCount64);
+    }
+
+    private bool IdentityDue => Environment.TickCount64 - Interlocked.Read(ref _identityCheckedAt) >= (long)IdentityCheckPeriod.TotalMilliseconds;
+
+    private static string? ReadIdentity(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT token FROM store_identity LIMIT 1;";
+        try
+        {
+            return command.ExecuteScalar() as string;
+        }
+        catch (SqliteException)
+        {
+            return null;
+        }
+    }
+
     private SqliteConnection OpenConnection()
     {
         var connection = new SqliteConnection(_connectionString);
-        connection.Open();
+        try
+        {
+            connection.Open();
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteCantOpen)
+        {
+            connection.Dispose();
+            throw new StoreUnavailableException($"The database file {FilePath} cannot be opened ({e.Message}).", e);
+        }
         Execute(connection, "PRAGMA busy_timeout = 5000; PRAGMA synchronous = NORMAL;");
+        if (_identity is not null)
+        {
+            try
+            {
+                CheckFile(full: IdentityDue);
+            }
+            catch
+            {
+                connection.Dispose();
+                throw;
+            }
+        }
         return connection;
     }
 
