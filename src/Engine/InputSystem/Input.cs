@@ -20,10 +20,17 @@ public static class Input
     /// <summary>The device back key (Escape or Backspace on the desktop) went down this frame.</summary>
     public static bool BackKeyDown => State.BackKeyDown;
 
+    /// <summary>Whether any of <paramref name="keys"/> is held at the end of this frame.</summary>
+    public static bool GetKey(InputKeys keys) => State.GetKey(keys);
+    /// <summary>Whether any of <paramref name="keys"/> went down this frame.</summary>
+    public static bool GetKeyDown(InputKeys keys) => State.GetKeyDown(keys);
+    /// <summary>Whether any of <paramref name="keys"/> went up this frame.</summary>
+    public static bool GetKeyUp(InputKeys keys) => State.GetKeyUp(keys);
+
     /// <summary>The scroll axis ("Mouse ScrollWheel") this frame.</summary>
     public static float GetAxis(string axis) => axis == "Mouse ScrollWheel" ? State.Wheel : 0f;
 
-    /// <summary>The number of fingers down this frame (0 or 1 with a mouse).</summary>
+    /// <summary>The number of fingers down this frame (0 or 1 with a mouse, up to 2 with a second finger).</summary>
     public static int TouchCount => State.TouchCount;
     /// <summary>The touch at <paramref name="index"/> this frame.</summary>
     public static Touch GetTouch(int index) => State.GetTouch(index);

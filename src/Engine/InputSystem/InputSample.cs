@@ -17,4 +17,12 @@ public struct InputSample
     public bool BackPressed;
     /// <summary>Scroll-wheel movement this frame (positive away from the user).</summary>
     public float Wheel;
+    /// <summary>The keys held at the end of the frame.</summary>
+    public InputKeys KeysHeld;
+    /// <summary>The keys that went down during the frame (also those that went up again inside it).</summary>
+    public InputKeys KeysPressed;
+    /// <summary>A second finger's position, logical screen pixels like <see cref="Pointer"/>; a mouse has none.</summary>
+    public Vector2 SecondPointer;
+    /// <summary>A second finger is down at the end of the frame.</summary>
+    public bool SecondHeld;
 }

@@ -4,14 +4,21 @@ namespace Seasoned.Engine.InputSystem;
 
 /// <summary>
 /// The run's input for the current frame, derived once from the device: pointer and button, the
-/// finger as a touch with phase (finger id 0), back key and wheel.
+/// finger as a touch with phase (finger id 0), a second finger (finger id 1), keys, back key and
+/// wheel.
 /// </summary>
 public sealed class InputState
 {
     private InputSample _sample;
     private Vector2 _previousPointer;
     private bool _touchActive;
+    private bool _endNext;
+    private bool _touchReported;
     private Touch _touch;
+    private bool _secondActive;
+    private bool _secondReported;
+    private Touch _second;
+    private InputKeys _previousKeys;
 
     /// <summary>The device sampled each frame; none gives no input.</summary>
     public IInputSource? Source { get; set; }
@@ -22,8 +29,16 @@ public sealed class InputState
     internal void SampleFrame()
     {
         _previousPointer = _sample.Pointer;
-        _sample = new InputSample { Pointer = _previousPointer };
+        _previousKeys = _sample.KeysHeld;
+        Vector2 previousSecond = _sample.SecondPointer;
+        _sample = new InputSample { Pointer = _previousPointer, SecondPointer = previousSecond };
         Source?.Sample(ref _sample);
+        UpdateFirstTouch();
+        UpdateSecondTouch(previousSecond);
+    }
+
+    private void UpdateFirstTouch()
+    {
         var delta = _sample.Pointer - _previousPointer;
         _touchReported = false;
 
@@ -49,8 +64,28 @@ public sealed class InputState
         _touch = new Touch(0, _sample.Pointer, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved);
     }
 
-    private bool _endNext;
-    private bool _touchReported;
+    // The second finger is reported while it is held, and once more in the frame it lifts.
+    private void UpdateSecondTouch(Vector2 previous)
+    {
+        _secondReported = false;
+        if (!_secondActive)
+        {
+            if (!_sample.SecondHeld) return;
+            _second = new Touch(1, _sample.SecondPointer, Vector2.Zero, TouchPhase.Began);
+            _secondActive = true;
+            _secondReported = true;
+            return;
+        }
+        _secondReported = true;
+        var delta = _sample.SecondPointer - previous;
+        if (!_sample.SecondHeld)
+        {
+            _second = new Touch(1, _sample.SecondPointer, delta, TouchPhase.Ended);
+            _secondActive = false;
+            return;
+        }
+        _second = new Touch(1, _sample.SecondPointer, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved);
+    }
 
     /// <summary>The pointer's position in logical pixels, origin bottom-left.</summary>
     public Vector2 MousePosition => _sample.Pointer;
@@ -65,13 +100,23 @@ public sealed class InputState
     /// <summary>The wheel's movement this frame.</summary>
     public float Wheel => _sample.Wheel;
 
-    /// <summary>Number of fingers reported this frame (0 or 1 with a mouse).</summary>
-    public int TouchCount => _touchReported ? 1 : 0;
+    /// <summary>Whether any of <paramref name="keys"/> is held at the end of this frame.</summary>
+    public bool GetKey(InputKeys keys) => (_sample.KeysHeld & keys) != 0;
+    /// <summary>Whether any of <paramref name="keys"/> went down this frame.</summary>
+    public bool GetKeyDown(InputKeys keys) => (_sample.KeysPressed & keys) != 0;
+    /// <summary>Whether any of <paramref name="keys"/> went up this frame: held before or pressed inside it, and not held now.</summary>
+    public bool GetKeyUp(InputKeys keys) => ((_previousKeys | _sample.KeysPressed) & ~_sample.KeysHeld & keys) != 0;
 
-    /// <summary>The touch at <paramref name="index"/> this frame; an error when there is none.</summary>
+    /// <summary>Number of fingers reported this frame: 0 or 1 with a mouse, up to 2 with a second finger.</summary>
+    public int TouchCount => (_touchReported ? 1 : 0) + (_secondReported ? 1 : 0);
+
+    /// <summary>
+    /// The touch at <paramref name="index"/> this frame, the first finger before the second; an
+    /// error when there is none.
+    /// </summary>
     public Touch GetTouch(int index)
     {
-        if (index != 0 || TouchCount == 0) throw new ArgumentOutOfRangeException(nameof(index), $"No touch {index} this frame.");
-        return _touch;
+        if (index < 0 || index >= TouchCount) throw new ArgumentOutOfRangeException(nameof(index), $"No touch {index} this frame.");
+        return index == 0 && _touchReported ? _touch : _second;
     }
 }

@@ -4,7 +4,8 @@ namespace Seasoned.Engine.InputSystem;
 
 /// <summary>
 /// Input driven by code: the headless host's device. Presses and releases given between two
-/// frames are seen by the next frame; the back key and the wheel last one frame.
+/// frames are seen by the next frame; the back key, a tapped key and the wheel last one frame.
+/// A second finger makes two-finger gestures (a pinch) testable.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
@@ -14,11 +15,19 @@ public sealed class ScriptedInput : IInputSource
     private bool _released;
     private bool _back;
     private float _wheel;
+    private InputKeys _keysHeld;
+    private InputKeys _keysPressed;
+    private Vector2 _second;
+    private bool _secondHeld;
 
     /// <summary>Whether the scripted finger is down.</summary>
     public bool IsHeld => _held;
     /// <summary>Where the scripted finger is.</summary>
     public Vector2 Pointer => _pointer;
+    /// <summary>Whether the second finger is down.</summary>
+    public bool IsSecondHeld => _secondHeld;
+    /// <summary>The keys held down now.</summary>
+    public InputKeys KeysHeld => _keysHeld;
 
     /// <summary>Puts the finger down at a screen point (logical pixels, origin bottom-left).</summary>
     public void Press(float x, float y)
@@ -38,13 +47,39 @@ public sealed class ScriptedInput : IInputSource
         _held = false;
     }
 
+    /// <summary>Puts a second finger down at a screen point, beside the first.</summary>
+    public void PressSecond(float x, float y)
+    {
+        _second = new Vector2(x, y);
+        _secondHeld = true;
+    }
+
+    /// <summary>Moves the second finger.</summary>
+    public void MoveSecond(float x, float y) => _second = new Vector2(x, y);
+
+    /// <summary>Lifts the second finger.</summary>
+    public void ReleaseSecond() => _secondHeld = false;
+
     /// <summary>The device back key, for one frame.</summary>
     public void PressBack() => _back = true;
+
+    /// <summary>Holds <paramref name="keys"/> down from the next frame until <see cref="ReleaseKey"/>.</summary>
+    public void PressKey(InputKeys keys)
+    {
+        _keysPressed |= keys & ~_keysHeld;
+        _keysHeld |= keys;
+    }
+
+    /// <summary>Lets go of <paramref name="keys"/>.</summary>
+    public void ReleaseKey(InputKeys keys) => _keysHeld &= ~keys;
+
+    /// <summary>Presses and releases <paramref name="keys"/> within the next frame (a key held down already stays held).</summary>
+    public void TapKey(InputKeys keys) => _keysPressed |= keys & ~_keysHeld;
 
     /// <summary>Turns the scroll wheel for one frame.</summary>
     public void Wheel(float amount) => _wheel += amount;
 
-    /// <summary>Reports the scripted finger, key and wheel for this frame, then clears the one-frame events.</summary>
+    /// <summary>Reports the scripted fingers, keys and wheel for this frame, then clears the one-frame events.</summary>
     public void Sample(ref InputSample sample)
     {
         sample.Pointer = _pointer;
@@ -53,7 +88,12 @@ public sealed class ScriptedInput : IInputSource
         sample.ButtonReleased = _released;
         sample.BackPressed = _back;
         sample.Wheel = _wheel;
+        sample.KeysHeld = _keysHeld;
+        sample.KeysPressed = _keysPressed;
+        sample.SecondPointer = _second;
+        sample.SecondHeld = _secondHeld;
         _pressed = _released = _back = false;
+        _keysPressed = InputKeys.None;
         _wheel = 0f;
     }
 }
