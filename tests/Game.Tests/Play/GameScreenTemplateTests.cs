@@ -14,11 +14,14 @@ public class GameScreenTemplateTests
     {
         using var rig = PlayRig.Start(untilPlayable: false);
         var problems = new List<string>();
-        foreach (var field in typeof(GameLayer).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        // The layer's own references, then those it shows through its table context.
+        var fields = typeof(GameLayer).GetFields(BindingFlags.Public | BindingFlags.Instance).Select(f => (f, (object)rig.Layer))
+            .Concat(typeof(TableContext).GetFields(BindingFlags.Public | BindingFlags.Instance).Select(f => (f, (object)rig.Layer.Table)));
+        foreach (var (field, owner) in fields)
         {
             if (field.FieldType.IsValueType || field.FieldType == typeof(string)) continue;
             if (field.Name is nameof(GameLayer.ExitTransform) or nameof(GameLayer.ExitTransform2) or nameof(GameLayer.ExitLayer)) continue;
-            var value = field.GetValue(rig.Layer);
+            var value = field.GetValue(owner);
             if (value is null) { problems.Add(field.Name + " is not set"); continue; }
             if (value is Array array)
             {
@@ -28,6 +31,28 @@ public class GameScreenTemplateTests
             }
         }
         Assert.True(problems.Count == 0, string.Join("; ", problems));
+    }
+
+    [Fact]
+    public void Every_table_object_is_handed_the_layers_one_table_context()
+    {
+        using var rig = PlayRig.Start(untilPlayable: false);
+        var layer = rig.Layer;
+        var table = layer.Table;
+        Assert.Same(table, layer.CurrentPepperBody.Table);
+        Assert.Same(table, layer.Pool.Table);
+        Assert.Same(table, layer.PoolFake.Table);
+        Assert.Same(table, layer.tableCollider.Table);
+        Assert.Same(table, layer.Flying.GetComponentInChildren<flying>(true)!.Table);
+        var catchers = new List<subCollider>();
+        layer.GameObject.GetComponentsInChildren(catchers, true);
+        Assert.Equal(2, catchers.Count);
+        Assert.All(catchers, c => Assert.Same(table, c.Table));
+        Assert.NotEmpty(layer.PepperList);
+        Assert.All(layer.PepperList, g => Assert.Same(table, g.Table));
+        // The end of a serving it hands on is the layer's own.
+        Assert.Same(layer, table.EndServing.Target);
+        Assert.Equal(nameof(GameLayer.EndGameRound), table.EndServing.Method.Name);
     }
 
     [Fact]
