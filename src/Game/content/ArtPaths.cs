@@ -21,23 +21,21 @@ namespace Seasoned;
 public static class ArtPaths
 {
     public const float PixelsPerUnit = 100f;
-    public const int CustomerCount = 8;
-    public const int FoodCount = 8;
     public const int MarkCount = 3;
 
     private const string Ui = "01_UI/Images/";
     private const string World = "02_Sprites/";
 
-    private static readonly string[] s_customers = Numbered(World + "Customer/", CustomerCount);
-    private static readonly string[] s_foods = Numbered(World + "Food/", FoodCount);
+    private static readonly string[] s_customers = Numbered(World + "Customer/", Stages.Count);
+    private static readonly string[] s_foods = Numbered(World + "Food/", Stages.Count);
     private static readonly string[] s_marksLit = Numbered(World + "Gauge/mark_lit", MarkCount);
     private static readonly string[] s_marksUnlit = Numbered(World + "Gauge/mark_unlit", MarkCount);
     private static readonly string[] s_flyFrames = Numbered(World + "Fly/fly", 2);
 
-    /// <summary>The customer picture of stage <paramref name="index"/> (0 to 7).</summary>
+    /// <summary>The customer picture of stage <paramref name="index"/> (0 to <see cref="Stages.Count"/> - 1).</summary>
     public static string Customer(int index) => s_customers[index];
 
-    /// <summary>The food picture of stage <paramref name="index"/> (0 to 7), smallest first.</summary>
+    /// <summary>The food picture of stage <paramref name="index"/> (0 to <see cref="Stages.Count"/> - 1), smallest first.</summary>
     public static string Food(int index) => s_foods[index];
 
     /// <summary>A taste-gauge mark (0 a little, 1 normal, 2 much), lit or unlit.</summary>

@@ -35,7 +35,7 @@ public sealed class MN_Data : Singleton<MN_Data>
     public const int TutorialLevels = 3;
 
     /// <summary>The highest stage that can be stored: one past the last customer, wrapped to 0 by the next customer.</summary>
-    public const int MaxStage = ArtPaths.CustomerCount;
+    public static int MaxStage => Stages.Count;
 
     /// <summary>Sets the leaderboard identifier managers made from now on start with (a deployment setting).</summary>
     public static void ConfigureLeaderboardId(string id) => s_leaderboardId.Value = id;

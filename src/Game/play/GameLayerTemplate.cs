@@ -166,7 +166,7 @@ public static partial class GameLayerTemplate
         stage.LocalScale = new Vector3(StageScale, StageScale, 1f);
         var unscale = new Vector3(1f / StageScale, 1f / StageScale, 1f);
 
-        var faces = new Sprite[ArtPaths.CustomerCount];
+        var faces = new Sprite[Stages.Count];
         for (int i = 0; i < faces.Length; i++) faces[i] = Picture(ArtPaths.Customer(i));
         layer.Faces = faces;
         var character = SpriteObject(stage, "Character", ArtPaths.Customer(0), OrderCustomer);
@@ -199,7 +199,7 @@ public static partial class GameLayerTemplate
         food.Transform.LocalPosition = FoodOnDish;
         food.GameObject.Layer = Fish.FoodLayer;
         var fish = food.GameObject.AddComponent<Fish>();
-        var foods = new Sprite[ArtPaths.FoodCount];
+        var foods = new Sprite[Stages.Count];
         for (int i = 0; i < foods.Length; i++) foods[i] = Picture(ArtPaths.Food(i));
         fish.FishSprites = foods;
         fish.Shadow = shadow.GameObject;

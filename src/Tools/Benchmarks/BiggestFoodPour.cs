@@ -60,7 +60,7 @@ internal static class BiggestFoodPour
     {
         int best = 0;
         float bestSize = 0f;
-        for (int i = 0; i < ArtPaths.FoodCount; i++)
+        for (int i = 0; i < Stages.Count; i++)
         {
             if (Resources.Load<Sprite>(ArtPaths.Food(i)) is not { } sprite) continue;
             float size = Fish.SizeOf(sprite);

@@ -28,7 +28,7 @@ public static class PileReport
     public static string Run()
     {
         var piles = new List<PileFigures>();
-        for (int stage = 0; stage < ArtPaths.FoodCount; stage++)
+        for (int stage = 0; stage < Stages.Count; stage++)
             foreach (int frames in PourLengths)
                 foreach (int seed in Seeds)
                     piles.Add(Measure(stage, frames, seed));

@@ -11,8 +11,8 @@ public class ContentRegistrationTests
     {
         foreach (var field in typeof(ArtPaths).GetFields(BindingFlags.Public | BindingFlags.Static))
             if (field.IsLiteral && field.FieldType == typeof(string)) yield return (string)field.GetRawConstantValue()!;
-        for (int i = 0; i < ArtPaths.CustomerCount; i++) yield return ArtPaths.Customer(i);
-        for (int i = 0; i < ArtPaths.FoodCount; i++) yield return ArtPaths.Food(i);
+        for (int i = 0; i < Stages.Count; i++) yield return ArtPaths.Customer(i);
+        for (int i = 0; i < Stages.Count; i++) yield return ArtPaths.Food(i);
         for (int i = 0; i < ArtPaths.MarkCount; i++) { yield return ArtPaths.Mark(i, true); yield return ArtPaths.Mark(i, false); }
         for (int i = 0; i < 2; i++) yield return ArtPaths.Fly(i);
         foreach (ButtonStyle s in Enum.GetValues<ButtonStyle>())

@@ -8,7 +8,7 @@ public class FoodOutlineTests
     public static TheoryData<int, int> FoodsAndThresholds()
     {
         var data = new TheoryData<int, int>();
-        for (int i = 0; i < ArtPaths.FoodCount; i++)
+        for (int i = 0; i < Stages.Count; i++)
         {
             data.Add(i, 1);
             data.Add(i, 128);
@@ -52,7 +52,7 @@ public class FoodOutlineTests
     public void Food_sizes_lie_in_the_range_and_grow_with_the_stage()
     {
         float previous = 0;
-        for (int i = 0; i < ArtPaths.FoodCount; i++)
+        for (int i = 0; i < Stages.Count; i++)
         {
             var rect = Food(i).Rect;
             Assert.InRange(rect.Width, 240, 420);

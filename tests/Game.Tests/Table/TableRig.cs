@@ -134,7 +134,7 @@ internal sealed class TableRig : IDisposable
         shadow.AddComponent<SpriteRenderer>();
         Food = food.AddComponent<Fish>();
         Food.Shadow = shadow;
-        var sprites = new Sprite[ArtPaths.FoodCount];
+        var sprites = new Sprite[Stages.Count];
         for (int i = 0; i < sprites.Length; i++) sprites[i] = Resources.Load<Sprite>(ArtPaths.Food(i))!;
         Food.FishSprites = sprites;
         food.SetActive(true);

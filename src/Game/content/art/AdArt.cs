@@ -19,6 +19,13 @@ internal static class AdArt
         c.Restore();
     }
 
+    /// <summary>Paints stage <paramref name="stage"/>'s food at its picture size into a box of this picture, scaled.</summary>
+    private static void InsetFood(SKCanvas c, int stage, float x, float y, float scale)
+    {
+        var s = Stages.At(stage);
+        Inset(c, s.Food, s.FoodWidth, s.FoodHeight, x, y, scale);
+    }
+
     public static void Banner(SKCanvas c, int w, int h)
     {
         using var all = Paths.Rect(0, 0, w, h);
@@ -28,8 +35,8 @@ internal static class AdArt
             using var ray = Paths.Polygon(540, 200, 540 + (i - 5) * 160, -20, 540 + (i - 5) * 160 + 70, -20);
             Draw.Fill(c, ray, Ink.White.WithAlpha(40));
         }
-        Inset(c, FoodArt.For(3), 300, 210, 20, 22, 0.6f);
-        Inset(c, FoodArt.For(6), 380, 270, 900, 18, 0.46f);
+        InsetFood(c, 3, 20, 22, 0.6f);
+        InsetFood(c, 6, 900, 18, 0.46f);
         c.Save();
         c.Translate(326, 4);
         c.Scale(0.46f);
@@ -69,7 +76,7 @@ internal static class AdArt
         c.Restore();
         using (var counterTop = Paths.Rect(8, 880, w - 16, 40)) Draw.Flat(c, counterTop, Ink.WoodDark, 6);
         Inset(c, TableArt.Dish, 600, 170, 150, 1050, 1f);
-        Inset(c, FoodArt.For(7), 420, 300, 240, 930, 1f);
+        InsetFood(c, 7, 240, 930, 1f);
         // The call-to-action strip at the bottom; its words come at run time.
         using var strip = Paths.RoundRect(150, 1290, w - 300, 130, 65);
         Draw.Shaded(c, strip, Ink.Pass, 8, shade: 10);
@@ -98,7 +105,7 @@ internal static class AdArt
         using (var counter = Paths.Rect(110, 640, w - 220, 260)) Draw.Fill(c, counter, new SKColor(214, 158, 104));
         Draw.Line(c, 100, 640, w - 100, 640, Ink.Outline, 6);
         Inset(c, TableArt.Dish, 600, 170, 150, 690, 1f);
-        Inset(c, FoodArt.For(2), 280, 196, 310, 620, 1f);
+        InsetFood(c, 2, 310, 620, 1f);
         LogoArt.ShakerIcon(c, 600, 330, 160, 1.3f);
         for (int i = 0; i < 7; i++)
         {

@@ -20,8 +20,8 @@ internal static class ArtCatalog
         var list = new List<ArtPiece>(128);
         const ArtCoverage Cut = ArtCoverage.Cutout, Solid = ArtCoverage.Opaque;
 
-        for (int i = 0; i < ArtPaths.CustomerCount; i++)
-            list.Add(new ArtPiece(ArtPaths.Customer(i), CustomerArt.Width, CustomerArt.Height, Cut, CustomerArt.For(i)));
+        for (int i = 0; i < Stages.Count; i++)
+            list.Add(new ArtPiece(ArtPaths.Customer(i), CustomerArt.Width, CustomerArt.Height, Cut, CustomerArt.For(Stages.At(i).Customer)));
         list.Add(new ArtPiece(ArtPaths.CustomerWaving, CustomerArt.Width, CustomerArt.Height, Cut, CustomerArt.Waving));
         list.Add(new ArtPiece(ArtPaths.CustomerWavingArm, CustomerArt.ArmWidth, CustomerArt.ArmHeight, Cut, CustomerArt.WavingArm)
         {
@@ -29,8 +29,8 @@ internal static class ArtCatalog
         });
         list.Add(new ArtPiece(ArtPaths.CustomerEyesHalfShut, CustomerArt.EyesWidth, CustomerArt.EyesHeight, Cut, CustomerArt.EyesHalfShut));
         list.Add(new ArtPiece(ArtPaths.CustomerEyesShut, CustomerArt.EyesWidth, CustomerArt.EyesHeight, Cut, CustomerArt.EyesShut));
-        for (int i = 0; i < ArtPaths.FoodCount; i++)
-            list.Add(new ArtPiece(ArtPaths.Food(i), FoodArt.Sizes[i].Width, FoodArt.Sizes[i].Height, Cut, FoodArt.For(i))
+        for (int i = 0; i < Stages.Count; i++)
+            list.Add(new ArtPiece(ArtPaths.Food(i), Stages.At(i).FoodWidth, Stages.At(i).FoodHeight, Cut, Stages.At(i).Food)
             {
                 SolidOutline = true,
             });

@@ -10,15 +10,14 @@ internal static class CustomerArt
     private const float Line = 7f;
     private const float HeadX = 230, HeadY = 222, HeadRx = 116, HeadRy = 128;
 
-    /// <summary>The painter of customer <paramref name="index"/>.</summary>
-    public static Painter For(int index)
-    {
-        var look = CustomerLook.All[index];
-        return (c, w, h) => Paint(c, look, waving: false);
-    }
+    /// <summary>The painter of a customer who looks like <paramref name="look"/>.</summary>
+    public static Painter For(CustomerLook look) => (c, w, h) => Paint(c, look, waving: false);
+
+    // The main screen's customer and the exit prompt's are the first stage's, the tutorial's.
+    private static CustomerLook First => Stages.At(0).Customer;
 
     /// <summary>The first customer waving a hand, as one still picture (the exit prompt's).</summary>
-    public static void Waving(SKCanvas c, int w, int h) => Paint(c, CustomerLook.All[0], waving: true);
+    public static void Waving(SKCanvas c, int w, int h) => Paint(c, First, waving: true);
 
     // The main screen's customer moves: the first customer's picture with the waving arm and the
     // closed lids as pictures of their own, laid over it at the points below (customer canvas pixels).
@@ -42,14 +41,14 @@ internal static class CustomerArt
     {
         c.Translate(0, -ArmTop);
         c.Scale(-1, 1, Width / 2f, 0);
-        Hand(c, CustomerLook.All[0], animated: true);
+        Hand(c, First, animated: true);
     }
 
     /// <summary>The first customer's lids half down, the first and last frame of a blink.</summary>
-    public static void EyesHalfShut(SKCanvas c, int w, int h) => Lids(c, CustomerLook.All[0], shut: false);
+    public static void EyesHalfShut(SKCanvas c, int w, int h) => Lids(c, First, shut: false);
 
     /// <summary>The first customer's lids closed, the middle of a blink.</summary>
-    public static void EyesShut(SKCanvas c, int w, int h) => Lids(c, CustomerLook.All[0], shut: true);
+    public static void EyesShut(SKCanvas c, int w, int h) => Lids(c, First, shut: true);
 
     private static void Lids(SKCanvas c, CustomerLook look, bool shut)
     {

@@ -4,7 +4,7 @@ namespace Seasoned;
 
 internal static partial class FoodArt
 {
-    private static void TempuraShrimp(SKCanvas c, int w, int h)
+    internal static void TempuraShrimp(SKCanvas c, int w, int h)
     {
         Fit(c, w, h, 350, 240);
         var batter = new SKColor(246, 196, 96);
@@ -57,7 +57,7 @@ internal static partial class FoodArt
         Draw.Sparkle(c, 130, 150, 10, Ink.White.WithAlpha(220));
     }
 
-    private static void Watermelon(SKCanvas c, int w, int h)
+    internal static void Watermelon(SKCanvas c, int w, int h)
     {
         Fit(c, w, h, 380, 270);
         // A wedge with its point up and the rind along the curved bottom.
@@ -101,7 +101,7 @@ internal static partial class FoodArt
         Draw.Sparkle(c, 166, 84, 10, Ink.White.WithAlpha(220));
     }
 
-    private static void CornCob(SKCanvas c, int w, int h)
+    internal static void CornCob(SKCanvas c, int w, int h)
     {
         Fit(c, w, h, 420, 300);
         // The cob lies on a diagonal, husk leaves opening at its lower left end.

@@ -3,25 +3,12 @@ using SkiaSharp;
 namespace Seasoned;
 
 /// <summary>
-/// The eight foods, one per stage, smallest first. Each is one solid shape on a clear ground with
-/// a clear border, so its alpha traces to a single outline without holes (the food's collider).
+/// The foods' painters, one per stage (the table is <see cref="Stages"/>), smallest first. Each is
+/// one solid shape on a clear ground with a clear border, so its alpha traces to a single outline
+/// without holes (the food's collider).
 /// </summary>
 internal static partial class FoodArt
 {
-    /// <summary>Picture size of each stage's food; the food's size for judging is width x height x 0.001.</summary>
-    public static readonly (int Width, int Height)[] Sizes =
-    [
-        (240, 160), (260, 176), (280, 196), (300, 210), (320, 230), (350, 240), (380, 270), (420, 300),
-    ];
-
-    private static readonly Painter[] s_painters =
-    [
-        GrilledFish, SalmonSteak, FriedEgg, Steak, Fries, TempuraShrimp, Watermelon, CornCob,
-    ];
-
-    /// <summary>The painter of stage <paramref name="index"/>'s food.</summary>
-    public static Painter For(int index) => s_painters[index];
-
     private const float Line = 5f;
 
     // Each food is designed on its own fixed grid and scaled to its picture size.
@@ -36,7 +23,7 @@ internal static partial class FoodArt
         c.Restore();
     }
 
-    private static void GrilledFish(SKCanvas c, int w, int h)
+    internal static void GrilledFish(SKCanvas c, int w, int h)
     {
         Fit(c, w, h, 240, 160);
         var skin = new SKColor(222, 158, 88);
@@ -62,7 +49,7 @@ internal static partial class FoodArt
         Draw.Sparkle(c, 122, 58, 9, Ink.White.WithAlpha(210));
     }
 
-    private static void SalmonSteak(SKCanvas c, int w, int h)
+    internal static void SalmonSteak(SKCanvas c, int w, int h)
     {
         Fit(c, w, h, 260, 176);
         var flesh = new SKColor(248, 138, 96);
@@ -103,7 +90,7 @@ internal static partial class FoodArt
         Draw.Sparkle(c, 60, 60, 10, Ink.White.WithAlpha(220));
     }
 
-    private static void FriedEgg(SKCanvas c, int w, int h)
+    internal static void FriedEgg(SKCanvas c, int w, int h)
     {
         Fit(c, w, h, 280, 196);
         using var white = Paths.Smooth([40, 40, 100, 14, 170, 22, 232, 16, 268, 66, 254, 130, 206, 176, 132, 182, 72, 170, 20, 134, 12, 82]);
@@ -123,7 +110,7 @@ internal static partial class FoodArt
         }
     }
 
-    private static void Steak(SKCanvas c, int w, int h)
+    internal static void Steak(SKCanvas c, int w, int h)
     {
         Fit(c, w, h, 300, 210);
         var meat = new SKColor(170, 86, 52);
@@ -147,7 +134,7 @@ internal static partial class FoodArt
         Draw.Sparkle(c, 232, 70, 10, Ink.White.WithAlpha(200));
     }
 
-    private static void Fries(SKCanvas c, int w, int h)
+    internal static void Fries(SKCanvas c, int w, int h)
     {
         Fit(c, w, h, 320, 230);
         var fry = new SKColor(252, 196, 76);

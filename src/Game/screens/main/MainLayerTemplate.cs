@@ -69,7 +69,7 @@ internal static class MainLayerTemplate
 
     private static Sprite[] FoodPictures()
     {
-        var foods = new Sprite[ArtPaths.FoodCount];
+        var foods = new Sprite[Stages.Count];
         for (int i = 0; i < foods.Length; i++)
             foods[i] = SpriteAt(ArtPaths.Food(i)) ?? throw new InvalidOperationException($"No food picture at '{ArtPaths.Food(i)}'.");
         return foods;
