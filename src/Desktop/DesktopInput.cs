@@ -4,9 +4,9 @@ using Seasoned.Engine.InputSystem;
 namespace Seasoned.Desktop;
 
 /// <summary>
-/// The mouse and keys as the game's input device: the left button is the finger, Escape or
-/// Backspace the back key, the wheel the scroll axis (one notch is 0.1), and the arrows, space,
-/// Enter, Escape and Backspace as <see cref="InputKeys"/>. The window polls it once before each
+/// The mouse and keys as the game's input device: the left button is the finger, Backspace the
+/// device back key, the wheel the scroll axis (one notch is 0.1), and the arrows, space, Enter,
+/// Escape and Backspace as <see cref="InputKeys"/> (the game pauses on Escape). The window polls it once before each
 /// frame; the frame then samples what was polled. A mouse has no second finger.
 /// </summary>
 public sealed class DesktopInput : IInputSource
@@ -55,7 +55,7 @@ public sealed class DesktopInput : IInputSource
         {
             var k = (KeyboardKey)key;
             _polled.KeysPressed |= KeyOf(k);
-            if (k is KeyboardKey.Escape or KeyboardKey.Backspace) _polled.BackPressed = true;
+            if (k == KeyboardKey.Backspace) _polled.BackPressed = true;
             else if (k == KeyboardKey.F11) FullScreenToggled = true;
             else if (k == KeyboardKey.F3) OverlayToggled = true;
         }

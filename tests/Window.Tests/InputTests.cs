@@ -18,7 +18,7 @@ public sealed class InputTests
     private sealed class InputLog : Component
     {
         public readonly List<Vector2> Pointer = new();
-        public int Downs, Ups, Backs;
+        public int Downs, Ups, Backs, Escapes;
         public float Wheel;
 
         protected override void Update()
@@ -27,12 +27,13 @@ public sealed class InputTests
             if (Input.GetMouseButtonDown(0)) Downs++;
             if (Input.GetMouseButtonUp(0)) Ups++;
             if (Input.BackKeyDown) Backs++;
+            if (Input.GetKeyDown(InputKeys.Escape)) Escapes++;
             Wheel += Input.GetAxis("Mouse ScrollWheel");
         }
     }
 
     [SkippableFact]
-    public void The_mouse_is_the_finger_in_logical_pixels_and_escape_or_backspace_is_the_back_key()
+    public void The_mouse_is_the_finger_in_logical_pixels_backspace_is_the_back_key_and_escape_a_key_of_its_own()
     {
         NeedsDisplay.Check();
         using var devices = FakeDevices.TryOpen(out string reason);
@@ -77,7 +78,7 @@ public sealed class InputTests
             Step(2);
             devices.Tap(backspace: true);
             Step(2);
-            Assert.Equal(2, log.Backs);
+            Assert.Equal((1, 1), (log.Backs, log.Escapes));
 
             devices.Button(4, down: true);
             devices.Button(4, down: false);

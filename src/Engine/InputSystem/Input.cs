@@ -17,7 +17,7 @@ public static class Input
     /// <summary>Whether the button (0, the primary) went up this frame.</summary>
     public static bool GetMouseButtonUp(int button) => State.GetMouseButtonUp(button);
 
-    /// <summary>The device back key (Escape or Backspace on the desktop) went down this frame.</summary>
+    /// <summary>The device back key (Backspace on the desktop) went down this frame.</summary>
     public static bool BackKeyDown => State.BackKeyDown;
 
     /// <summary>Whether any of <paramref name="keys"/> is held at the end of this frame.</summary>

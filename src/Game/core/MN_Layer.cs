@@ -1,6 +1,7 @@
 using System.Numerics;
 using Seasoned.Engine.Core;
 using Seasoned.Engine.Hosting;
+using Seasoned.Engine.InputSystem;
 using Seasoned.Engine.UI;
 using Vormel;
 
@@ -66,12 +67,32 @@ public sealed class MN_Layer : LayerController<UIName>
         if (GetLayerListCnt() > 0 && !TopLayer.ActiveSelf) TopLayer.SetActive(true);
     }
 
+    /// <summary>Each frame: the back key, and the pause key, which pauses a game and is a back key everywhere else.</summary>
+    protected override void Update()
+    {
+        base.Update();
+        if (Input.GetKeyDown(InputKeys.Escape)) PauseKey();
+    }
+
+    private void PauseKey()
+    {
+        if (!TakesKeys()) return;
+        if (TopID == UIName.GameLayer) GameLayer.Instance?.PauseKey();
+        else Escape();
+    }
+
+    // The keys are ignored while the loading overlay shows and on a screen that opts out.
+    private bool TakesKeys()
+    {
+        if (loadingLayer is { ActiveInHierarchy: true }) return false;
+        if (GetLayerListCnt() == 0) return false;
+        var uiLayer = TopLayer.GetComponent<UILayer>();
+        return uiLayer is { isBackKeyException: false };
+    }
+
     protected override void Escape()
     {
-        if (loadingLayer is { ActiveInHierarchy: true }) return;
-        if (GetLayerListCnt() == 0) return;
-        var uiLayer = TopLayer.GetComponent<UILayer>();
-        if (uiLayer is null || uiLayer.isBackKeyException) return;
+        if (!TakesKeys()) return;
         switch (TopID)
         {
             case UIName.GameLayer:

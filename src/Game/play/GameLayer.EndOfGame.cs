@@ -163,6 +163,22 @@ public sealed partial class GameLayer
     /// <summary>Opens the leaderboard.</summary>
     public void ShowLeaderBoard() => MN_Platform.Instance!.ShowLeaderboard(MN_Data.Instance!.LeaderboardId);
 
+    /// <summary>
+    /// The pause key during a game (Escape on the desktop): opens the pause panel while its control
+    /// is offered and nothing else is in front, and closes it again when it is the one in front.
+    /// </summary>
+    public void PauseKey()
+    {
+        int overlays = MN_Game.Instance!.ModalOverlaysOpen;
+        if (PauseLayer.ActiveSelf)
+        {
+            if (overlays == 1) CancleOut();
+            return;
+        }
+        if (overlays > 0 || !UpperAtResultHideSet.ActiveSelf || MN_Data.Instance!.gameStep != GameStep.Play) return;
+        HomeBtn();
+    }
+
     /// <summary>The device back key during a game: the step becomes Pause and an exit prompt opens over the game (each press adds one).</summary>
     public void BackKey()
     {

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Seasoned.Engine.InputSystem;
+using Seasoned.Tests.Screens;
 
 namespace Seasoned.Tests.Play;
 
@@ -177,6 +179,33 @@ public class PauseReplayBackKeyTests
         Assert.Equal(GameStep.Main, flow.Data.gameStep);
         Assert.Equal(UIName.MainLayer, MN_Layer.Instance!.TopID);
         Assert.True(layer.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_pause_key_opens_the_pause_panel_a_second_press_resumes_and_the_back_key_still_asks_to_quit()
+    {
+        using var flow = GameFlow.Start();
+        var layer = flow.Layer;
+        flow.Game.Input.TapKey(InputKeys.Escape);
+        flow.Game.Step();
+        Assert.True(layer.PauseLayer.ActiveSelf, "the pause key did not open the pause panel");
+        Assert.Empty(Ui.All<ExitPrompt>());
+        Assert.Equal(GameStep.Play, flow.Data.gameStep);
+
+        flow.Game.Input.TapKey(InputKeys.Escape);
+        flow.Game.Step();
+        Assert.False(layer.PauseLayer.ActiveSelf, "a second press of the pause key did not resume");
+        Assert.Empty(Ui.All<ExitPrompt>());
+
+        flow.Game.Input.PressBack();
+        flow.Game.Step();
+        Assert.Single(Ui.All<ExitPrompt>());
+        Assert.False(layer.PauseLayer.ActiveSelf);
+        // Over the exit prompt the pause key opens nothing more.
+        flow.Game.Input.TapKey(InputKeys.Escape);
+        flow.Game.Step();
+        Assert.False(layer.PauseLayer.ActiveSelf);
+        Assert.Single(Ui.All<ExitPrompt>());
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Seasoned.Engine.Assets;
+using Seasoned.Engine.InputSystem;
 using Seasoned.Engine.Physics;
 using Seasoned.Engine.Rendering;
 using Seasoned.Engine.UI;
@@ -77,14 +78,17 @@ public class MainScreenTests
         Assert.Equal(HandDirection.left, MN_Data.Instance!.handDirection);
     }
 
-    [Fact]
-    public void The_back_key_twice_opens_two_exit_prompts_under_the_main_screen_at_its_origin()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_back_key_or_the_pause_key_twice_opens_two_exit_prompts_under_the_main_screen_at_its_origin(bool pauseKey)
     {
         using var game = GameRun.Boot();
         var main = Stack.TopLayer;
         for (int i = 0; i < 2; i++)
         {
-            game.Input.PressBack();
+            if (pauseKey) game.Input.TapKey(InputKeys.Escape);
+            else game.Input.PressBack();
             game.Step();
         }
         var prompts = Ui.All<ExitPrompt>();
