@@ -5,11 +5,17 @@ using Seasoned.Engine.Hosting;
 namespace Seasoned.Engine.Rendering;
 
 /// <summary>
-/// An orthographic camera looking down its local -z. <see cref="OrthographicSize"/> is half the
-/// visible height in world units; the logical screen maps onto it with its origin at the
-/// bottom-left. Unturned, it looks at the world's x-y plane; the draw list honours a turn, while
-/// the point conversions below work in the world's x-y plane.
+/// An orthographic camera. <see cref="OrthographicSize"/> is half the visible height in world
+/// units; the logical screen maps onto it with its origin at the bottom-left. Unturned, it looks at
+/// the world's x-y plane; turned (a map camera turned a quarter about x looks at the x-z ground),
+/// the draw list and every conversion below honour the turn, and all of them agree with
+/// <see cref="WorldToScreenMatrix"/>.
 /// </summary>
+/// <remarks>
+/// A screen point's z is its depth along the view: the camera-space z, which for an unturned
+/// camera is the world z less the camera's. <see cref="TryScreenToGround"/> turns a tap into the
+/// point of a ground plane under it, whatever the camera's tilt.
+/// </remarks>
 public sealed class Camera : Component
 {
     private static readonly RunSlot<Camera?> s_main = new();
@@ -58,21 +64,64 @@ public sealed class Camera : Component
         }
     }
 
-    /// <summary>A screen point (pixels, origin bottom-left) on the world plane z = 0.</summary>
+    /// <summary>
+    /// A screen point (pixels, origin bottom-left; z the depth along the view) in world space: the
+    /// inverse of <see cref="WorldToScreenPoint"/>, the camera's position and turn applied.
+    /// </summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {
         var rt = Runtime.Current;
         float ppu = PixelsPerUnit;
-        var p = Transform.Position;
-        return new Vector3(p.X + (screen.X - rt.ScreenWidth * 0.5f) / ppu, p.Y + (screen.Y - rt.ScreenHeight * 0.5f) / ppu, screen.Z);
+        var t = Transform;
+        var p = t.Position;
+        var local = new Vector3((screen.X - rt.ScreenWidth * 0.5f) / ppu, (screen.Y - rt.ScreenHeight * 0.5f) / ppu, screen.Z);
+        Quaternion q = t.Rotation;
+        // Unturned, the offset is added as it is: the same sums as before any turn was honoured.
+        if (q != Quaternion.Identity) local = Vector3.Transform(local, q);
+        return new Vector3(p.X + local.X, p.Y + local.Y, p.Z + local.Z);
     }
 
-    /// <summary>A world point in logical screen pixels (origin bottom-left), z the distance along the view, in the world's x-y plane.</summary>
+    /// <summary>
+    /// A world point in logical screen pixels (origin bottom-left), z its depth along the view: the
+    /// camera's position and turn undone, as <see cref="WorldToScreenMatrix"/> does.
+    /// </summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var rt = Runtime.Current;
         float ppu = PixelsPerUnit;
-        var p = Transform.Position;
-        return new Vector3((world.X - p.X) * ppu + rt.ScreenWidth * 0.5f, (world.Y - p.Y) * ppu + rt.ScreenHeight * 0.5f, world.Z - p.Z);
+        var t = Transform;
+        var p = t.Position;
+        var local = new Vector3(world.X - p.X, world.Y - p.Y, world.Z - p.Z);
+        Quaternion q = t.Rotation;
+        if (q != Quaternion.Identity) local = Vector3.Transform(local, Quaternion.Conjugate(q));
+        return new Vector3(local.X * ppu + rt.ScreenWidth * 0.5f, local.Y * ppu + rt.ScreenHeight * 0.5f, local.Z);
+    }
+
+    /// <summary>
+    /// The point of the level ground y = <paramref name="height"/> under a screen point (pixels,
+    /// origin bottom-left): where the view's line through it meets that plane, for a camera at any
+    /// tilt. False, with <paramref name="ground"/> zero, when the camera looks along the ground.
+    /// </summary>
+    public bool TryScreenToGround(Vector2 screen, out Vector3 ground, float height = 0f)
+        => TryScreenToPlane(screen, new Plane(Vector3.UnitY, -height), out ground);
+
+    /// <summary>
+    /// Where the view's line through a screen point (pixels, origin bottom-left) meets
+    /// <paramref name="plane"/> (a map's plane that is not level, say). False, with
+    /// <paramref name="point"/> zero, when the view runs along the plane.
+    /// </summary>
+    public bool TryScreenToPlane(Vector2 screen, Plane plane, out Vector3 point)
+    {
+        Vector3 near = ScreenToWorldPoint(new Vector3(screen, 0f));
+        Vector3 along = Vector3.Transform(Vector3.UnitZ, Transform.Rotation);
+        float facing = Vector3.Dot(plane.Normal, along);
+        if (MathF.Abs(facing) < 1e-6f)
+        {
+            point = Vector3.Zero;
+            return false;
+        }
+        float d = -(Vector3.Dot(plane.Normal, near) + plane.D) / facing;
+        point = near + along * d;
+        return true;
     }
 }

@@ -18,8 +18,10 @@ namespace Vormel;
 /// <remarks>
 /// <para>
 /// Gestures come from the <see cref="TouchController"/> on the same object when
-/// <see cref="isTouchDelegate"/> is set. Map sizes are in pixels; <see cref="pixelPerUnit"/> must be
-/// above 0 (at 0 every division is infinite).
+/// <see cref="isTouchDelegate"/> is set. Map sizes and drags are in pixels, turned into world
+/// units by <see cref="pixelPerUnit"/>; left at 0 it is taken from the camera (its pixels per unit
+/// at its size at creation), so a drag moves the ground with the finger, and the map sizes are
+/// then screen pixels at that size. See <see cref="PixelPerUnitInUse"/>.
 /// </para>
 /// <para>
 /// The clamp keeps the whole view on the map: the screen's rectangle (orthographic size times the
@@ -55,8 +57,11 @@ public class CamCtrl : Component
     /// <summary>The map's extent along world z in pixels: x = near edge, y = far edge.</summary>
     public Vector2 mapSizeH;
 
-    /// <summary>Pixels per world unit; must be above 0.</summary>
+    /// <summary>Pixels per world unit of the drags and the map sizes; 0 (or below) takes the camera's.</summary>
     public float pixelPerUnit;
+
+    // The camera's pixels per unit at its size at creation, set where the view is measured.
+    private float _cameraPpu;
 
     private Vector2 screenSize;
     private float screenSizeZ;
@@ -206,11 +211,20 @@ public class CamCtrl : Component
         screenSizeZ = at.Y * forward.Z / forward.Y;
         ratio = camera.OrthographicSize / cameraDefaultSize;
 
-        Vector2 w = mapSizeW / pixelPerUnit;
-        Vector2 h = mapSizeH / pixelPerUnit;
+        _cameraPpu = Screen.Height / (2f * cameraDefaultSize);
+        float ppu = PixelPerUnitInUse;
+        Vector2 w = mapSizeW / ppu;
+        Vector2 h = mapSizeH / ppu;
         rivisionSizeW = new Vector2(w.X + half.X, w.Y - half.X);
         rivisionSizeH = new Vector2(h.X + half.Y + screenSizeZ, h.Y - half.Y + screenSizeZ);
     }
+
+    /// <summary>
+    /// The pixels per world unit the drags and the map sizes are read with: <see cref="pixelPerUnit"/>
+    /// when it is above 0, else the camera's at its orthographic size at creation (the logical
+    /// screen's height over twice that size); 0 when neither is known yet.
+    /// </summary>
+    public float PixelPerUnitInUse => pixelPerUnit > 0f ? pixelPerUnit : _cameraPpu;
 
     /// <summary>The view's size on the ground along world x and z, in world units, as last measured.</summary>
     public Vector2 ViewSize => screenSize;
@@ -296,8 +310,9 @@ public class CamCtrl : Component
 
     private void UpdateMove(Vector3 lastPos, Vector3 newPos, bool isDragSpeed)
     {
-        if (mainCamera is null) return;
-        Vector3 d = (lastPos - newPos) / pixelPerUnit;
+        float ppu = PixelPerUnitInUse;
+        if (mainCamera is null || !(ppu > 0f)) return;
+        Vector3 d = (lastPos - newPos) / ppu;
         if (isDragSpeed) d *= dragSpeedToTouch;
         var move = new Vector3(d.X * ratio, 0f, d.Y * ratio);
         autoDragPos = move * 0.5f;
@@ -318,7 +333,9 @@ public class CamCtrl : Component
 
     private bool IsValidAutoMoved()
     {
-        float t = 0.01f / pixelPerUnit;
+        float ppu = PixelPerUnitInUse;
+        if (!(ppu > 0f)) return false;
+        float t = 0.01f / ppu;
         return autoDragPos.X < -t || autoDragPos.X > t || autoDragPos.Z < -t || autoDragPos.Z > t;
     }
 

@@ -384,3 +384,39 @@ public class CamCtrlTests
         Assert.Equal(0, run.Runtime.ExceptionCount);
     }
 }
+
+public class CamCtrlPixelsTests
+{
+    private static readonly Quaternion Down = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+
+    [Fact]
+    public void Left_unset_the_pixels_per_unit_are_the_cameras_and_the_ground_follows_the_finger()
+    {
+        using var run = new TestRun(withDataFolder: false);
+        var cam = new GameObject("camera").AddComponent<Camera>();
+        cam.OrthographicSize = 5f;
+        cam.Transform.Rotation = Down;
+        cam.Transform.Position = new Vector3(0, -10, 0);
+        var go = new GameObject("controller");
+        go.SetActive(false);
+        var ctrl = go.AddComponent<CamCtrl>();
+        ctrl.mainCamera = cam;
+        ctrl.mapSizeW = new Vector2(-100000f, 100000f);
+        ctrl.mapSizeH = new Vector2(-100000f, 100000f);
+        go.SetActive(true);
+
+        // 1920 pixels over twice the size of 5: 192 pixels a unit, as the camera draws.
+        Assert.Equal(192f, ctrl.PixelPerUnitInUse);
+        Assert.True(cam.TryScreenToGround(new Vector2(500, 800), out var under));
+        ctrl.OnTouchMoved(new Vector3(500, 800, 0), new Vector3(404, 608, 0));
+        Assert.Equal(new Vector3(0.5f, -10f, 1f), cam.Transform.Position);
+        // The ground point that was under the finger is under it again where it went.
+        Assert.True(cam.TryScreenToGround(new Vector2(404, 608), out var now));
+        Assert.True(Vector3.Distance(under, now) < 1e-4f, $"{under} then {now}");
+
+        // Set, the field wins.
+        ctrl.pixelPerUnit = 100f;
+        Assert.Equal(100f, ctrl.PixelPerUnitInUse);
+        Assert.Equal(0, run.Runtime.ExceptionCount);
+    }
+}

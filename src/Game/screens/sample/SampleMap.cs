@@ -202,18 +202,14 @@ public sealed class SampleMap : Component
         map.UpdateMesh(false, false, false, true);
     }
 
-    /// <summary>The tile under a screen point (pixels, origin bottom-left): where the view's line through it meets the map's plane.</summary>
+    /// <summary>The tile under a screen point (pixels, origin bottom-left): the camera's pick of the ground the island lies on.</summary>
     public Vector2 CellAt(Vector2 screen)
     {
         var map = tileMap!;
-        if (!Matrix4x4.Invert(viewCamera!.WorldToScreenMatrix, out var toWorld)) return new Vector2(-1f, -1f);
-        var toMap = map.Transform.WorldToLocal;
-        var near = Vector3.Transform(Vector3.Transform(new Vector3(screen, 0f), toWorld), toMap);
-        var far = Vector3.Transform(Vector3.Transform(new Vector3(screen, 1f), toWorld), toMap);
-        // Seen edge-on the map has no tile under any point.
-        if (MathF.Abs(far.Z - near.Z) < 1e-6f) return new Vector2(-1f, -1f);
-        var onPlane = near + (far - near) * (near.Z / (near.Z - far.Z));
-        return TileMapUtil.GetCoordFromWorldPosition(map.RenderType, onPlane, map.TileSize, map.MaxCoord, map.PixelPerUnit);
+        // Seen edge-on the island has no tile under any point.
+        if (!viewCamera!.TryScreenToGround(screen, out var ground, map.Transform.Position.Y)) return new Vector2(-1f, -1f);
+        var onMap = map.Transform.InverseTransformPoint(ground);
+        return TileMapUtil.GetCoordFromWorldPosition(map.RenderType, onMap, map.TileSize, map.MaxCoord, map.PixelPerUnit);
     }
 
     /// <summary>The screen point (pixels, origin bottom-left) of a tile's centre.</summary>
@@ -221,7 +217,7 @@ public sealed class SampleMap : Component
     {
         var map = tileMap!;
         var local = TileMapUtil.GetPositionFromCoord(map.RenderType, cell, map.TileSize, map.RenderSpacing, map.PixelPerUnit);
-        var screen = Vector3.Transform(map.Transform.TransformPoint(local), viewCamera!.WorldToScreenMatrix);
+        var screen = viewCamera!.WorldToScreenPoint(map.Transform.TransformPoint(local));
         return new Vector2(screen.X, screen.Y);
     }
 
