@@ -1,5 +1,6 @@
 using System.Collections;
 using Seasoned.Engine.Hosting;
+using Seasoned.Engine.Physics;
 using Seasoned.Engine.Timing;
 
 namespace Seasoned.Engine.Core;
@@ -14,7 +15,8 @@ namespace Seasoned.Engine.Core;
 /// <item><see cref="OnDisable"/> when it stops being active and enabled;</item>
 /// <item><see cref="OnDestroy"/> once, at the end of the frame its object was destroyed in.</item>
 /// </list>
-/// <see cref="OnCollisionEnter2D"/> runs after a physics step; <see cref="OnApplicationQuit"/> when the run ends.
+/// <see cref="OnCollisionEnter2D"/>, <see cref="OnCollisionExit2D"/>, <see cref="OnTriggerEnter2D"/> and
+/// <see cref="OnTriggerExit2D"/> run after a physics step, never inside it; <see cref="OnApplicationQuit"/> when the run ends.
 /// </summary>
 public abstract partial class Component
 {
@@ -107,6 +109,16 @@ public abstract partial class Component
     protected internal virtual void OnApplicationQuit() { }
     /// <summary>Runs when a 2D collision of the object's colliders begins, after the physics step.</summary>
     protected internal virtual void OnCollisionEnter2D(Collision2D collision) { }
+    /// <summary>
+    /// Runs when a 2D collision of the object's colliders ends (the shapes parted, or one left the
+    /// simulation), after the physics step; <paramref name="collision"/> names the other object and
+    /// carries the bodies' relative velocity, with no contact point.
+    /// </summary>
+    protected internal virtual void OnCollisionExit2D(Collision2D collision) { }
+    /// <summary>Runs when another collider starts to overlap a trigger of this object, or this object's collider a trigger; after the physics step.</summary>
+    protected internal virtual void OnTriggerEnter2D(Collider2D other) { }
+    /// <summary>Runs when that overlap ends (or one of the two left the simulation); after the physics step.</summary>
+    protected internal virtual void OnTriggerExit2D(Collider2D other) { }
 
     // Deferred calls by name -------------------------------------------------------------
 

@@ -1,6 +1,6 @@
 namespace Seasoned.Engine.Core;
 
-/// <summary>Which per-frame hooks a component class overrides, so the frame loop only visits those.</summary>
+/// <summary>Which per-frame and contact hooks a component class overrides, so the engine only calls those.</summary>
 [Flags]
 internal enum HookMask
 {
@@ -9,4 +9,7 @@ internal enum HookMask
     LateUpdate = 2,
     FixedUpdate = 4,
     Start = 8,
+    CollisionExit = 16,
+    TriggerEnter = 32,
+    TriggerExit = 64,
 }

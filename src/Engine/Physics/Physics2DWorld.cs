@@ -20,8 +20,9 @@ namespace Seasoned.Engine.Physics;
 /// and kinematic bodies and colliders move with re-parenting, tweens and position writes; a
 /// moved dynamic body is teleported), gravity scales are applied, the library steps, and every
 /// awake dynamic or kinematic body writes its position and turn back to its transform. Collision
-/// begins found during the step are copied into a queue and delivered afterwards to the
-/// components of both objects, skipping any collider that left the simulation in between.
+/// begins and ends and trigger overlaps found during the step are copied into a queue and
+/// delivered afterwards to the components of both objects, skipping any collider that left the
+/// simulation in between.
 /// Per-step work allocates nothing.
 /// </remarks>
 public sealed partial class Physics2DWorld
@@ -104,7 +105,12 @@ public sealed partial class Physics2DWorld
     /// </summary>
     public Action<bool>? LibraryStepProbe { get; set; }
 
-    /// <summary>Delivers the collision begins of the last step to the components of both objects.</summary>
+    /// <summary>
+    /// Delivers the contact events of the last step, in the order they happened, to the components
+    /// of both objects: a begin (collision or trigger) only while both colliders are still in the
+    /// simulation, an end to each collider still in it. Ends caused by hooks during the dispatch
+    /// (a collider disabled in a hook) are delivered in the same pass.
+    /// </summary>
     public void DispatchEvents()
     {
         if (_dispatching) return;
@@ -113,10 +119,12 @@ public sealed partial class Physics2DWorld
         {
             for (int i = 0; i < _events.Count; i++)
             {
-                ContactBegin e = _events[i];
-                if (!StillIn(e.A, e.GenerationA) || !StillIn(e.B, e.GenerationB)) continue;
-                Deliver(e.A, e.B, e.Point, -e.Normal, e.RelativeVelocity);
-                if (StillIn(e.B, e.GenerationB)) Deliver(e.B, e.A, e.Point, e.Normal, -e.RelativeVelocity);
+                ContactEvent e = _events[i];
+                bool aIn = StillIn(e.A, e.GenerationA), bIn = StillIn(e.B, e.GenerationB);
+                bool begin = e.Kind is ContactEventKind.Begin or ContactEventKind.TriggerEnter;
+                if (begin && !(aIn && bIn)) continue;
+                if (aIn) Deliver(e.Kind, e.A, e.B, e.Point, -e.Normal, e.RelativeVelocity);
+                if (StillIn(e.B, e.GenerationB)) Deliver(e.Kind, e.B, e.A, e.Point, e.Normal, -e.RelativeVelocity);
             }
         }
         finally
@@ -287,6 +295,14 @@ public sealed partial class Physics2DWorld
         _moved.Clear();
     }
 
+    /// <summary>Moves a body to its transform now, instead of at the next step (a rigid body's position or turn was set).</summary>
+    internal void CarryNow(BodyLink link)
+    {
+        if (link.World != this) return;
+        if (_world.IsLocked) throw new InvalidOperationException($"'{link.GameObject.Name}' cannot be moved during the physics step.");
+        Carry(link);
+    }
+
     /// <summary>Moves a body to its transform, which code has moved.</summary>
     private static void Carry(BodyLink link)
     {
@@ -379,51 +395,88 @@ public sealed partial class Physics2DWorld
     private static bool StillIn(Collider2D collider, int generation)
         => collider.InSimulation && collider.Generation == generation && !collider.IsDestroyed;
 
-    /// <summary>Calls the collision hook of every component of the receiving collider's object (and its body's object).</summary>
-    private void Deliver(Collider2D self, Collider2D other, Vector2 point, Vector2 normal, Vector2 relativeVelocity)
+    /// <summary>Calls the contact hook of every component of the receiving collider's object (and its body's object).</summary>
+    private void Deliver(ContactEventKind kind, Collider2D self, Collider2D other, Vector2 point, Vector2 normal, Vector2 relativeVelocity)
     {
         GameObject target = self.GameObject;
-        SendTo(target, self, other, point, normal, relativeVelocity);
+        SendTo(kind, target, self, other, point, normal, relativeVelocity);
         Rigidbody2D? rigidbody = self.AttachedRigidbody;
         if (rigidbody is not null && !rigidbody.IsDestroyed && rigidbody.GameObject != target)
-            SendTo(rigidbody.GameObject, self, other, point, normal, relativeVelocity);
+            SendTo(kind, rigidbody.GameObject, self, other, point, normal, relativeVelocity);
     }
 
-    private void SendTo(GameObject target, Collider2D self, Collider2D other, Vector2 point, Vector2 normal, Vector2 relativeVelocity)
+    private void SendTo(ContactEventKind kind, GameObject target, Collider2D self, Collider2D other, Vector2 point, Vector2 normal, Vector2 relativeVelocity)
     {
+        // Ends and trigger events go only to the components that take them: grains whose contacts
+        // end as they settle would otherwise cost a call for each of their components.
+        HookMask wanted = kind switch
+        {
+            ContactEventKind.Exit => HookMask.CollisionExit,
+            ContactEventKind.TriggerEnter => HookMask.TriggerEnter,
+            ContactEventKind.TriggerExit => HookMask.TriggerExit,
+            _ => HookMask.None,
+        };
         int count = target.ComponentCount;
         for (int i = 0; i < count && i < target.ComponentCount; i++)
         {
             if (!target.ActiveInHierarchy) return;
             Component c = target.ComponentAt(i);
-            if (c.Destroyed) continue;
-            _collision.Set(other, self, point, normal, relativeVelocity);
+            if (c.Destroyed || (wanted != HookMask.None && (c.HookFlags & wanted) == 0)) continue;
             try
             {
-                c.OnCollisionEnter2D(_collision);
+                switch (kind)
+                {
+                    case ContactEventKind.Begin:
+                        _collision.Set(other, self, point, normal, relativeVelocity);
+                        c.OnCollisionEnter2D(_collision);
+                        break;
+                    case ContactEventKind.Exit:
+                        _collision.Set(other, self, point, normal, relativeVelocity);
+                        c.OnCollisionExit2D(_collision);
+                        break;
+                    case ContactEventKind.TriggerEnter:
+                        c.OnTriggerEnter2D(other);
+                        break;
+                    default:
+                        c.OnTriggerExit2D(other);
+                        break;
+                }
             }
             catch (Exception e) when (!target.Runtime.RethrowHookExceptions)
             {
-                target.Runtime.ReportException(e, c, "OnCollisionEnter2D");
+                target.Runtime.ReportException(e, c, HookName(kind));
             }
         }
     }
+
+    private static string HookName(ContactEventKind kind) => kind switch
+    {
+        ContactEventKind.Exit => "OnCollisionExit2D",
+        ContactEventKind.TriggerEnter => "OnTriggerEnter2D",
+        ContactEventKind.TriggerExit => "OnTriggerExit2D",
+        _ => "OnCollisionEnter2D",
+    };
 
     // Inside the step (the library's world is locked) ------------------------------------
 
     private bool OnBeginContact(Contact contact)
     {
         Fixture fa = contact.FixtureA, fb = contact.FixtureB;
-        if (fa.IsSensor || fb.IsSensor) return true;
         if (fa.Tag is not Collider2D a || fb.Tag is not Collider2D b) return true;
+        if (fa.IsSensor || fb.IsSensor)
+        {
+            if (_events.BeginOverlap(a.Id, b.Id)) _events.Enqueue(Ended(ContactEventKind.TriggerEnter, a, b, fa.Body, fb.Body));
+            return true;
+        }
         if (!_events.BeginPair(a.Id, b.Id)) return true;
 
         contact.GetWorldManifold(out AVector2 normal, out FixedArray2<AVector2> points);
         int n = contact.Manifold.PointCount;
         AVector2 point = n >= 2 ? new AVector2((points[0].X + points[1].X) * 0.5f, (points[0].Y + points[1].Y) * 0.5f) : points[0];
         AVector2 va = fa.Body.GetLinearVelocityFromWorldPoint(ref point), vb = fb.Body.GetLinearVelocityFromWorldPoint(ref point);
-        _events.Enqueue(new ContactBegin
+        _events.Enqueue(new ContactEvent
         {
+            Kind = ContactEventKind.Begin,
             A = a,
             B = b,
             GenerationA = a.Generation,
@@ -435,11 +488,30 @@ public sealed partial class Physics2DWorld
         return true;
     }
 
+    // Also called outside the step, where a body or fixture leaves the world and its contacts go.
     private void OnEndContact(Contact contact)
     {
         Fixture fa = contact.FixtureA, fb = contact.FixtureB;
-        if (fa.IsSensor || fb.IsSensor) return;
-        if (fa.Tag is Collider2D a && fb.Tag is Collider2D b) _events.EndPair(a.Id, b.Id);
+        if (fa.Tag is not Collider2D a || fb.Tag is not Collider2D b) return;
+        bool trigger = fa.IsSensor || fb.IsSensor;
+        if (trigger ? _events.EndOverlap(a.Id, b.Id) : _events.EndPair(a.Id, b.Id))
+            _events.Enqueue(Ended(trigger ? ContactEventKind.TriggerExit : ContactEventKind.Exit, a, b, fa.Body, fb.Body));
+    }
+
+    /// <summary>An event without a contact point: a trigger's, or an end.</summary>
+    private static ContactEvent Ended(ContactEventKind kind, Collider2D a, Collider2D b, Body bodyA, Body bodyB)
+    {
+        AVector2 va = bodyA.LinearVelocity, vb = bodyB.LinearVelocity;
+        return new ContactEvent
+        {
+            Kind = kind,
+            A = a,
+            B = b,
+            // One leaving the simulation now gets nothing, even if it is back before the dispatch.
+            GenerationA = a.InSimulation ? a.Generation : -1,
+            GenerationB = b.InSimulation ? b.Generation : -1,
+            RelativeVelocity = PhysicsUnits.ToScene(new AVector2(vb.X - va.X, vb.Y - va.Y)),
+        };
     }
 
     private void OnPreSolve(Contact contact, ref Manifold oldManifold)

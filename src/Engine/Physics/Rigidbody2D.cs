@@ -150,7 +150,11 @@ public sealed class Rigidbody2D : Component
         set { _angularDrag = value; if (_link is not null) _link.Body.AngularDamping = value; }
     }
 
-    /// <summary>The body's position, scene units (its transform's while out of the simulation).</summary>
+    /// <summary>
+    /// The body's position, scene units (its transform's while out of the simulation). Setting it
+    /// moves the body and its object there at once, keeping the object's z and the velocity (a
+    /// teleport: contacts are found afresh at the next step).
+    /// </summary>
     public Vector2 Position
     {
         get
@@ -159,6 +163,75 @@ public sealed class Rigidbody2D : Component
             Vector3 p = Transform.Position;
             return new Vector2(p.X, p.Y);
         }
+        set
+        {
+            Transform t = Transform;
+            t.Position = new Vector3(value.X, value.Y, t.Position.Z);
+            if (_link?.World is { } world) world.CarryNow(_link);
+        }
+    }
+
+    /// <summary>
+    /// The body's turn about z, degrees. Setting it turns the body and its object at once (the
+    /// object's rotation becomes a turn about z only).
+    /// </summary>
+    public float Rotation
+    {
+        get
+        {
+            if (_link?.World is not null) return _link.Body.Rotation * (180f / MathF.PI);
+            return BodyFrame.Of(Transform).Angle * (180f / MathF.PI);
+        }
+        set
+        {
+            Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * (MathF.PI / 180f));
+            if (_link?.World is { } world) world.CarryNow(_link);
+        }
+    }
+
+    /// <summary>
+    /// Pushes a dynamic body at its centre of mass: a force (scene units) for the next physics
+    /// step, or an impulse that changes its velocity at once; it wakes the body. Bodies that are
+    /// not dynamic, or not in the simulation, take no push.
+    /// </summary>
+    public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
+    {
+        if (!TakesPush(out Body body)) return;
+        AVector2 at = body.WorldCenter;
+        Push(body, PhysicsUnits.ToPhysics(force), at, mode);
+    }
+
+    /// <summary>As <see cref="AddForce"/>, applied at a world point (scene units): off the centre of mass it also turns the body.</summary>
+    public void AddForceAtPosition(Vector2 force, Vector2 position, ForceMode2D mode = ForceMode2D.Force)
+    {
+        if (!TakesPush(out Body body)) return;
+        Push(body, PhysicsUnits.ToPhysics(force), PhysicsUnits.ToPhysics(position), mode);
+    }
+
+    /// <summary>
+    /// Turns a dynamic body about z: a torque (mass times scene units squared per second squared,
+    /// counter-clockwise positive) for the next physics step, or an angular impulse that changes its
+    /// turning speed at once.
+    /// </summary>
+    public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
+    {
+        if (!TakesPush(out Body body)) return;
+        // Torques carry a length squared: the moment of inertia grows with the scale squared.
+        float physics = torque * PhysicsUnits.Scale * PhysicsUnits.Scale;
+        if (mode == ForceMode2D.Impulse) body.ApplyAngularImpulse(physics);
+        else body.ApplyTorque(physics);
+    }
+
+    private bool TakesPush(out Body body)
+    {
+        body = _link?.Body!;
+        return _link?.World is not null && _bodyType == RigidbodyType2D.Dynamic;
+    }
+
+    private static void Push(Body body, AVector2 amount, AVector2 at, ForceMode2D mode)
+    {
+        if (mode == ForceMode2D.Impulse) body.ApplyLinearImpulse(ref amount, ref at);
+        else body.ApplyForce(ref amount, ref at);
     }
 
     /// <summary>Whether the body is in a world's simulation now.</summary>
