@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Seasoned.Engine.Audio;
+using Seasoned.Engine.Diagnostics;
 using Seasoned.Engine.Hosting;
 using Seasoned.Engine.InputSystem;
 using Seasoned.Engine.Rendering.Draw;
@@ -71,6 +72,7 @@ public sealed class DesktopWindow : IDisposable
         RaylibTraceLog.Attach(runtime.Log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(_width / 2, _height / 2, options.Title);
+        StartupTimeline.Mark("window");
         if (!Raylib.IsWindowReady())
         {
             RaylibTraceLog.Detach();
@@ -93,7 +95,9 @@ public sealed class DesktopWindow : IDisposable
             _target = Raylib.LoadRenderTexture(_width, _height);
             // Scaled down to the window, point sampling would look jagged.
             Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            StartupTimeline.Mark("target");
             _fonts = new FontSet(options.FontPath, runtime.Log);
+            StartupTimeline.Mark("fonts");
             _renderer = new SceneRenderer(_fonts, _height);
             if (!options.Mute) _audio = RaylibAudio.TryOpen(runtime.Log);
         }
@@ -180,7 +184,10 @@ public sealed class DesktopWindow : IDisposable
         _overlay.EndFrame(LastBuildTicks, LastPaintTicks, LastPresentTicks, _renderer!.DrawCalls);
         FramesShown++;
         if (FramesShown == 1)
+        {
             _runtime.Log.Info($"Window open: {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()}, font {_fonts!.Source}, sound {(_audio is null ? "off" : "on")}.");
+            if (StartupTimeline.Report("first frame") is { } startup) _runtime.Log.Info("Start-up: " + startup + ".");
+        }
     }
 
     // The count of full-screen wishes this window has followed.

@@ -1,3 +1,4 @@
+using Seasoned.Engine.Diagnostics;
 using Seasoned.Engine.Hosting;
 using Seasoned.Engine.InputSystem;
 using Seasoned.Engine.Timing;
@@ -13,9 +14,10 @@ namespace Seasoned;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    private GameHost(GameOptions options, IInputSource? input)
+    private GameHost(GameOptions options, IInputSource? input, bool headless)
     {
         Options = options;
+        _headless = headless;
         Runtime = new Runtime(new RunOptions
         {
             DataDirectory = options.DataDirectory,
@@ -48,19 +50,22 @@ public sealed class GameHost : IDisposable
         Services = PlatformServices.Start(PlatformOptions.ForCurrentRun(Deployment));
         Runtime.AddFrameService(Services);
 
+        StartupTimeline.Mark("services");
         _startScreen = options.StartScreen;
         GameContentSetup.RegisterAll(Runtime);
+        StartupTimeline.Mark("content");
         ServiceOverlays.Attach();
         Runtime.BuildScene(StartScene.Build);
     }
 
     /// <summary>Starts a headless run with scripted input.</summary>
-    public static GameHost StartHeadless(GameOptions options) => new(options, null);
+    public static GameHost StartHeadless(GameOptions options) => new(options, null, headless: true);
 
     /// <summary>Starts a run for the window host, which feeds it the mouse and keys.</summary>
-    public static GameHost StartWindowed(GameOptions options) => new(options, null);
+    public static GameHost StartWindowed(GameOptions options) => new(options, null, headless: false);
 
     private readonly string? _temporaryDataDirectory;
+    private readonly bool _headless;
     private UIName? _startScreen;
 
     public GameOptions Options { get; }
@@ -98,6 +103,9 @@ public sealed class GameHost : IDisposable
     {
         if (HasQuit) return;
         Runtime.RunFrame(draw);
+        // The window reports start-up once its first frame is shown; headless, the first frame is it.
+        if (_headless && Runtime.Frame == 1 && StartupTimeline.Report("first frame") is { } startup)
+            Runtime.Log.Info("Start-up: " + startup + ".");
         if (Runtime.App.QuitRequested) Runtime.Quit();
         else OpenStartScreen();
     }

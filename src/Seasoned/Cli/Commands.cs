@@ -1,3 +1,4 @@
+using Seasoned.Engine.Diagnostics;
 using Seasoned.Engine.Hosting;
 using Seasoned.Platform.Os;
 using Seasoned.Platform.Settings;
@@ -50,6 +51,7 @@ public static class Commands
         try
         {
             deployment = SettingsLoader.Load(overrides, warnings: warnings);
+            StartupTimeline.Mark("settings");
         }
         catch (SettingsException e)
         {

@@ -37,6 +37,12 @@ public class MutableStaticsTests
         ["HookMasks.s_cache"] = "which hooks a component class overrides",
         ["MethodsByName.s_methods"] = "a class's operations by name, for deferred calls",
         ["Util._timeInterval"] = "one immutable wait object per duration",
+        // Facts of the process, not of a run: its start-up, timed once from the program's first
+        // line to the first frame, and the painting of the content every run shares, started once.
+        ["StartupTimeline.s_marks"] = "the parts of the process's start-up",
+        ["StartupTimeline.s_begin"] = "when the program's first line ran",
+        ["StartupTimeline.s_reported"] = "whether the start-up has been logged",
+        ["ContentStore.s_painting"] = "whether the shared content's painting has started",
         // A native callback is a bare function pointer and cannot carry a target; Attach and
         // Detach bracket one window's life.
         ["RaylibTraceLog.s_log"] = "where the native library's trace-log callback writes",
