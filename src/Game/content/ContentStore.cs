@@ -1,10 +1,22 @@
 namespace Seasoned;
 
-/// <summary>The process-wide cache of the drawn content: made on first use, shared by every later run.</summary>
+/// <summary>
+/// The process-wide content: made on first use, shared by every later run. Its pictures are
+/// painted when first looked at (a headless run paints little more than the foods it traces),
+/// or all ahead of use off the main thread once a window is coming (<see cref="PaintInBackground"/>).
+/// </summary>
 internal static class ContentStore
 {
-    private static readonly Lazy<ContentSet> s_set = new(ContentSet.Make, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<ContentSet> s_set = new(ContentSet.Prepare, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static int s_painting;
 
-    /// <summary>The content, drawn the first time it is asked for.</summary>
+    /// <summary>The content, prepared the first time it is asked for.</summary>
     public static ContentSet Current => s_set.Value;
+
+    /// <summary>Starts painting every picture on the thread pool (once per process); a picture wanted sooner is painted by whoever reads it first.</summary>
+    public static void PaintInBackground()
+    {
+        if (Interlocked.Exchange(ref s_painting, 1) != 0) return;
+        _ = Task.Run(static () => Current.PaintAll());
+    }
 }

@@ -18,6 +18,9 @@ public sealed class GameHost : IDisposable
     {
         Options = options;
         _headless = headless;
+        // The window shows every picture soon: they are painted off this thread from now on, while
+        // the services start and the window opens. Headless, only the pictures read get painted.
+        if (!headless) ContentStore.PaintInBackground();
         Runtime = new Runtime(new RunOptions
         {
             DataDirectory = options.DataDirectory,

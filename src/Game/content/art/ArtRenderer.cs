@@ -29,12 +29,14 @@ internal static class ArtRenderer
     }
 
     /// <summary>Paints the piece into a texture and wraps it in a sprite with the piece's pivot and points.</summary>
-    public static Sprite Render(ArtPiece piece)
-    {
-        var texture = new Texture(piece.Name, piece.Width, piece.Height, Rasterize(piece));
-        return new Sprite(piece.Name, texture, new RectInt(0, 0, piece.Width, piece.Height), piece.Pivot, ArtPaths.PixelsPerUnit)
+    public static Sprite Render(ArtPiece piece) => SpriteOf(piece, new Texture(piece.Name, piece.Width, piece.Height, Rasterize(piece)));
+
+    /// <summary>As <see cref="Render"/>, the texture painted only when its pixels are first read (the same bytes).</summary>
+    public static Sprite Prepare(ArtPiece piece) => SpriteOf(piece, new Texture(piece.Name, piece.Width, piece.Height, () => Rasterize(piece)));
+
+    private static Sprite SpriteOf(ArtPiece piece, Texture texture)
+        => new(piece.Name, texture, new RectInt(0, 0, piece.Width, piece.Height), piece.Pivot, ArtPaths.PixelsPerUnit)
         {
             Points = piece.SpritePoints(),
         };
-    }
 }
