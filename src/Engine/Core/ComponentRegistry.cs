@@ -15,6 +15,7 @@ internal sealed class ComponentRegistry
     private readonly List<Component> _all = new();
     private readonly List<Component> _leaving = new();
     private bool _needsCompaction;
+    private bool _destroyedSinceCompaction;
 
     public int Count => _all.Count;
 
@@ -37,7 +38,7 @@ internal sealed class ComponentRegistry
         if (list.Capacity < _all.Capacity) list.Capacity = _all.Capacity;
     }
 
-    public void Unregister(Component c) => _needsCompaction = true;
+    public void Unregister(Component c) => _needsCompaction = _destroyedSinceCompaction = true;
 
 
     /// <summary>The component became active and enabled: it takes part in the frame from now on.</summary>
@@ -137,7 +138,10 @@ internal sealed class ComponentRegistry
     {
         if (!_needsCompaction) return;
         _needsCompaction = false;
-        RemoveWhere(_all, s_destroyed);
+        // Every component lives in this list, pooled and inactive ones too (thousands of grains):
+        // it is walked only when one was destroyed, not each time one was switched off.
+        if (_destroyedSinceCompaction) RemoveWhere(_all, s_destroyed);
+        _destroyedSinceCompaction = false;
         RemoveWhere(_pendingStart, s_notPending);
         CompactFixed();
         RemoveWhere(_update, s_notListed);
