@@ -283,7 +283,7 @@ public sealed class OnlineClientTests : IDisposable
     {
         var client = new GameServicesClient(GameServicesConfiguration.DefaultConfiguration,
             DeploymentSettings.Defaults with { DataDirectory = _data }, _data, () => "Ana", () => DateTimeOffset.UtcNow, _log.Add)
-        { GameFacts = () => (60.0, 6L) };
+        { GameFacts = () => new ReportedGame(60.0, 6L, null) };
         client.Authenticate((ok, _) => Assert.True(ok));
         client.ReportScore(5, DeploymentSettings.Defaults.LeaderboardId, null);
         client.WaitForReports(TimeSpan.FromSeconds(10));
@@ -391,7 +391,7 @@ public sealed class OnlineClientTests : IDisposable
     private GameServicesClient GameClient(string url)
         => new(GameServicesConfiguration.DefaultConfiguration, DeploymentSettings.Defaults with { DataDirectory = _data, ServerUrl = url },
             _data, () => "Ana", () => DateTimeOffset.UtcNow, _log.Add)
-        { GameFacts = () => (60.0, 10L) };
+        { GameFacts = () => new ReportedGame(60.0, 10L, null) };
 
     private static string? NameAt(RunningServer server, string playerId)
     {

@@ -81,7 +81,40 @@ public sealed class Runtime : IDisposable
     /// <summary>The log lines kept in memory, for tests.</summary>
     public MemoryLogSink MemoryLog { get; }
     /// <summary>The run's one seeded random source.</summary>
-    public Random Random { get; }
+    public Random Random { get; private set; }
+
+    /// <summary>
+    /// Starts the random source afresh from <paramref name="seed"/> (each game does, so that a
+    /// recorded game draws the same numbers again); whoever took the old source keeps it.
+    /// </summary>
+    public void ReseedRandom(int seed) => Random = new Random(seed);
+
+    /// <summary>The stage of the frame running now; null between frames (start-up, a host's work before a frame).</summary>
+    public FrameStage? Stage { get; private set; }
+
+    private Action? _stageAction;
+    private FrameStage _stageActionAt;
+
+    /// <summary>
+    /// Runs <paramref name="action"/> once, in the next frame that reaches <paramref name="stage"/>:
+    /// at the start of the stage, or for <see cref="FrameStage.Input"/> right after the sample, in
+    /// place of the UI pointer's handling of it. A replay starts its recorded game there, at the
+    /// stage where the player's tap or a deferred call started it.
+    /// </summary>
+    public void RunAtStage(FrameStage stage, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        _stageAction = action;
+        _stageActionAt = stage;
+    }
+
+    private bool TakeStageAction(FrameStage stage, out Action? action)
+    {
+        action = _stageAction;
+        if (action is null || _stageActionAt != stage) return false;
+        _stageAction = null;
+        return true;
+    }
     /// <summary>The run's scene.</summary>
     public Scene Scene { get; }
     internal ComponentRegistry Components { get; }
@@ -189,14 +222,15 @@ public sealed class Runtime : IDisposable
         s_current = this;
         Frame++;
 
-        StageObserver?.Invoke(FrameStage.Input);
+        EnterStage(FrameStage.Input);
         Input.SampleFrame();
-        _uiPointer.Process(Input);
+        if (TakeStageAction(FrameStage.Input, out var instead)) instead!();
+        else _uiPointer.Process(Input);
 
         Components.RunPendingStarts();
         for (int step = 0; step < FrameClock.PhysicsStepsPerFrame; step++)
         {
-            StageObserver?.Invoke(FrameStage.Physics);
+            EnterStage(FrameStage.Physics);
             InPhysicsStep = true;
             Components.RunFixedUpdate();
             Physics.Step(FrameClock.PhysicsStepSeconds);
@@ -206,36 +240,37 @@ public sealed class Runtime : IDisposable
             Routines.ResumePhysicsWaits();
         }
 
-        StageObserver?.Invoke(FrameStage.Update);
+        EnterStage(FrameStage.Update);
         Components.RunPendingStarts();
         Components.RunUpdate();
 
-        StageObserver?.Invoke(FrameStage.DeferredCalls);
+        EnterStage(FrameStage.DeferredCalls);
         DeferredCalls.RunDue();
 
-        StageObserver?.Invoke(FrameStage.Routines);
+        EnterStage(FrameStage.Routines);
         Routines.ResumeFrameWaits();
 
-        StageObserver?.Invoke(FrameStage.Tweens);
+        EnterStage(FrameStage.Tweens);
         Tweens.Advance(FrameClock.FrameSeconds);
 
-        StageObserver?.Invoke(FrameStage.Late);
+        EnterStage(FrameStage.Late);
         Components.RunLateUpdate();
 
-        StageObserver?.Invoke(FrameStage.Audio);
+        EnterStage(FrameStage.Audio);
         Audio.Update();
 
-        StageObserver?.Invoke(FrameStage.Services);
+        EnterStage(FrameStage.Services);
         TickFrameServices();
 
-        StageObserver?.Invoke(FrameStage.Draw);
+        EnterStage(FrameStage.Draw);
         draw?.Invoke();
 
-        StageObserver?.Invoke(FrameStage.EndOfFrame);
+        EnterStage(FrameStage.EndOfFrame);
         WaitEpoch++;
         Routines.ResumeEndOfFrameWaits();
         Scene.FlushDestroyQueue();
         Components.Compact();
+        Stage = null;
         if (_collectAtFrameEnd)
         {
             _collectAtFrameEnd = false;
@@ -244,6 +279,13 @@ public sealed class Runtime : IDisposable
     }
 
     private bool _collectAtFrameEnd;
+
+    private void EnterStage(FrameStage stage)
+    {
+        Stage = stage;
+        StageObserver?.Invoke(stage);
+        if (stage != FrameStage.Input && TakeStageAction(stage, out var action)) action!();
+    }
 
     /// <summary>Asks for a full garbage collection at the end of this frame (see <see cref="Application.CollectGarbageAtFrameEnd"/>).</summary>
     public void CollectGarbageAtFrameEnd() => _collectAtFrameEnd = true;

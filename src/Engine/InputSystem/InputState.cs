@@ -26,6 +26,24 @@ public sealed class InputState
     /// <summary>This frame's sample.</summary>
     public InputSample Current => _sample;
 
+    /// <summary>What this frame's input hands on to the next one.</summary>
+    public InputCarry Carry => new(_sample, _touchActive, _touch, _endNext, _touchReported, _secondActive, _second, _secondReported, _previousKeys);
+
+    /// <summary>Puts back what a frame handed on (a replay at the point where its game began); the current frame then reads it as its own.</summary>
+    public void Restore(in InputCarry carry)
+    {
+        _sample = carry.Sample;
+        _previousPointer = carry.Sample.Pointer;
+        _touchActive = carry.TouchActive;
+        _touch = carry.Touch;
+        _endNext = carry.EndNext;
+        _touchReported = carry.TouchReported;
+        _secondActive = carry.SecondActive;
+        _second = carry.Second;
+        _secondReported = carry.SecondReported;
+        _previousKeys = carry.PreviousKeys;
+    }
+
     internal void SampleFrame()
     {
         _previousPointer = _sample.Pointer;

@@ -52,6 +52,9 @@ internal sealed class BodyLink
     /// <summary>Places in the world's lists, -1 when absent (swap-removal needs them).</summary>
     public int LinkIndex = -1, MovingIndex = -1;
 
+    /// <summary>When the body last joined its world, counted per world: the order <see cref="Physics2DWorld.Renew"/> puts bodies back in.</summary>
+    public long Joined;
+
     public GameObject GameObject => Transform.GameObject;
 
     // The library removes a fixture only from a body in a world; removals made while the body is

@@ -27,7 +27,9 @@ namespace Seasoned.Engine.Physics;
 /// </remarks>
 public sealed partial class Physics2DWorld
 {
-    private readonly World _world;
+    private World _world;
+    private long _joins;
+    private int _reservedBodies, _reservedContacts;
     private readonly List<BodyLink> _links = new(256);
     private readonly List<BodyLink> _moving = new(64);
     private readonly ContactEvents _events = new();
@@ -42,14 +44,60 @@ public sealed partial class Physics2DWorld
     internal Physics2DWorld(Vector2? gravity = null)
     {
         _gravity = gravity ?? new Vector2(0f, -9.81f);
-        _world = new World(PhysicsUnits.ToPhysics(_gravity));
-        _world.ContactManager.BeginContact = OnBeginContact;
-        _world.ContactManager.EndContact = OnEndContact;
-        _world.ContactManager.PreSolve = OnPreSolve;
+        _world = NewLibraryWorld();
         _pointQuery = OnPointQuery;
         _circleQuery = OnCircleQuery;
         _rayQuery = OnRayQuery;
         LayerMatrix = new LayerCollisionMatrix();
+    }
+
+    private World NewLibraryWorld()
+    {
+        var world = new World(PhysicsUnits.ToPhysics(_gravity));
+        world.ContactManager.BeginContact = OnBeginContact;
+        world.ContactManager.EndContact = OnEndContact;
+        world.ContactManager.PreSolve = OnPreSolve;
+        return world;
+    }
+
+    /// <summary>
+    /// Starts the library's world afresh with the bodies in the simulation now, put back in the
+    /// order they joined: the library's contact order, proxy numbers and warm starts then owe
+    /// nothing to the bodies that came and went before. A game does this as it begins, so a game
+    /// simulates the same after any other as after a fresh start, which a replay relies on.
+    /// Contacts start over (a begin is raised again for a pair still touching).
+    /// </summary>
+    public void Renew()
+    {
+        if (_world.IsLocked || _dispatching) throw new InvalidOperationException("Physics2DWorld.Renew was called during a physics step.");
+        var links = _links.ToArray();
+        Array.Sort(links, static (a, b) => a.Joined.CompareTo(b.Joined));
+        var old = _world;
+        // The old world's contacts end unseen: its bodies are only moving house.
+        old.ContactManager.BeginContact = null;
+        old.ContactManager.EndContact = null;
+        old.ContactManager.PreSolve = null;
+        foreach (var link in links) old.Remove(link.Body);
+        _world = NewLibraryWorld();
+        if (_reservedBodies > 0 || _reservedContacts > 0)
+        {
+            LibraryCapacity.Reserve(_world, _reservedBodies);
+            LibraryCapacity.ReserveContacts(_world, _reservedContacts);
+        }
+        _links.Clear();
+        _moving.Clear();
+        _events.Reset();
+        _collision.Clear();
+        _joins = 0;
+        foreach (var link in links)
+        {
+            _world.Add(link.Body);
+            link.Joined = _joins++;
+            link.LinkIndex = _links.Count;
+            _links.Add(link);
+            link.MovingIndex = -1;
+            UpdateMoving(link);
+        }
     }
 
     /// <summary>Gravity, scene units per second squared.</summary>
@@ -149,6 +197,8 @@ public sealed partial class Physics2DWorld
         if (_links.Capacity < bodies) _links.Capacity = bodies;
         if (_moving.Capacity < bodies) _moving.Capacity = bodies;
         if (_moved.Capacity < bodies) _moved.Capacity = bodies;
+        _reservedBodies = Math.Max(_reservedBodies, bodies);
+        _reservedContacts = Math.Max(_reservedContacts, contacts);
         return LibraryCapacity.Reserve(_world, bodies) & LibraryCapacity.ReserveContacts(_world, contacts);
     }
 
@@ -209,6 +259,7 @@ public sealed partial class Physics2DWorld
         link.Z = t.Position.Z;
         link.Angle = frame.Angle;
         _world.Add(body);
+        link.Joined = _joins++;
         link.FinishPendingRemovals();
         link.World = this;
         link.SyncedStamp = t.WorldStamp;

@@ -115,6 +115,33 @@ public sealed class Preferences : IDisposable, IThreadPoolWorkItem
         lock (_gate) return _values.TryGetValue(key, out var v) && v.TryGetValue<string>(out var s) ? s : defaultValue;
     }
 
+    /// <summary>Every key with its value as JSON text, in ordinal order of the keys: what a recorded game starts from.</summary>
+    public List<KeyValuePair<string, string>> Snapshot()
+    {
+        lock (_gate)
+        {
+            var list = new List<KeyValuePair<string, string>>(_values.Count);
+            foreach (var (key, value) in _values) list.Add(new(key, value.ToJsonString()));
+            list.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+            return list;
+        }
+    }
+
+    /// <summary>Replaces every value by those of a <see cref="Snapshot"/>; a value that is no JSON number or text is an error.</summary>
+    public void Restore(IReadOnlyList<KeyValuePair<string, string>> snapshot)
+    {
+        ArgumentNullException.ThrowIfNull(snapshot);
+        var values = new List<KeyValuePair<string, JsonValue>>(snapshot.Count);
+        foreach (var (key, json) in snapshot)
+        {
+            if (JsonNode.Parse(json) is not JsonValue value || value.GetValueKind() is not (JsonValueKind.Number or JsonValueKind.String))
+                throw new FormatException($"The stored value of '{key}' is not a number or a text.");
+            values.Add(new(key, value));
+        }
+        DeleteAll();
+        foreach (var (key, value) in values) Set(key, value);
+    }
+
     /// <summary>Whether the stored value under a key has the given kind ("int", "float", "string").</summary>
     public bool IsKind(string key, string kind)
     {

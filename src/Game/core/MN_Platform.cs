@@ -43,13 +43,16 @@ public sealed class MN_Platform : Singleton<MN_Platform>
 
     public bool CheckGPGSLogin() => Social.LocalUser.Authenticated;
 
-    // The game's length so far and the customers it has judged: its passes and the hearts it has
-    // lost (a continue puts hearts back, so this never counts more customers than came).
-    private static (double Seconds, long Customers)? CurrentGameFacts()
+    // The game's length so far, the customers it has judged and its recording so far, which the
+    // shared board plays again before it ranks the score. The recording is copied now and packed
+    // where the report is written, off the main thread.
+    private static ReportedGame? CurrentGameFacts()
     {
         var layer = GameLayer.Instance;
         if (layer is null) return null;
-        return (Time.TimeSinceStart - layer.gameStartSeconds, layer.HappyPoint + Math.Max(0, 3 - layer.LifePoint));
+        var (_, customers, seconds) = GameFacts.Of(layer);
+        var recording = GameRecorder.Current is { } recorder && recorder.Layer == layer ? recorder.Snapshot() : null;
+        return new ReportedGame(seconds, customers, recording is null ? null : () => RecordingCodec.Encode(recording));
     }
 
     // A best score is stored before it is reported: a run that ends between the two (or whose

@@ -29,6 +29,8 @@ public sealed partial class GameLayer
     /// <summary>Sets the layer up and starts the opening; runs when the screen stack instantiates the game screen.</summary>
     protected override void Awake()
     {
+        // A new game: the random source starts afresh and the recording of the game begins.
+        GameRecorder.BeginGame(this);
         _onOpeningBelow = OpeningBelow;
         _onCallInitGame = CallInitGame;
         BindCustomerCallbacks();

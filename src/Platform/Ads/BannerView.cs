@@ -45,6 +45,9 @@ public sealed class BannerView : Advertisement
     }
 
     /// <summary>Takes the banner off the screen without destroying it.</summary>
+    /// <summary>Whether the banner was hidden.</summary>
+    internal bool Hidden => _hidden;
+
     public void Hide() => _hidden = true;
 
     /// <summary>Puts a hidden banner back on the screen (once it is loaded).</summary>

@@ -179,6 +179,40 @@ public sealed class HouseAdNetwork
         if (ReferenceEquals(RewardedVideo, ad)) VideoShowing = false;
     }
 
+    /// <summary>Game seconds the advertisement's request has been loading, or null when none is.</summary>
+    internal double? LoadElapsed(Advertisement ad)
+    {
+        for (int i = 0; i < _loads.Count; i++)
+            if (ReferenceEquals(_loads[i].Ad, ad)) return _loads[i].Elapsed;
+        return null;
+    }
+
+    /// <summary>Sets how long the advertisement's request has been loading (null: none is), as a restored state says.</summary>
+    internal void SetLoad(Advertisement ad, string adUnitId, double? elapsed)
+    {
+        for (int i = _loads.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(_loads[i].Ad, ad)) Recycle(i);
+        ad.IsLoading = elapsed is not null;
+        if (elapsed is not { } e) return;
+        BeginLoad(ad, adUnitId);
+        _loads[^1].Elapsed = e;
+    }
+
+    /// <summary>Game seconds the showing interstitial and video have been up.</summary>
+    internal (double Interstitial, double Video) ShowingElapsed => (_interstitialElapsed, _videoElapsed);
+
+    /// <summary>Puts the screen back as a restored state says: the banner on it, the interstitial and the video showing or not.</summary>
+    internal void RestoreScreen(BannerView? banner, InterstitialAd? showing, double interstitialElapsed, bool videoShowing, double videoElapsed)
+    {
+        // Events queued before belong to the run the state is put onto, not to the game it came from.
+        _events.Clear();
+        _banner = banner;
+        ShowingInterstitial = showing;
+        _interstitialElapsed = showing is null ? 0 : interstitialElapsed;
+        VideoShowing = videoShowing;
+        _videoElapsed = videoShowing ? videoElapsed : 0;
+    }
+
     private void AdvanceLoads(double dt)
     {
         // Loads finish in the order they were asked for; a finished one leaves the list at once.
@@ -194,10 +228,20 @@ public sealed class HouseAdNetwork
         }
     }
 
+    /// <summary>
+    /// Answers requests in place of the fill setting and the unit checks (a replayed game gets the
+    /// answers its recording holds); null answers as the settings say.
+    /// </summary>
+    public Func<bool>? ScriptedFill { get; set; }
+
+    /// <summary>Raised as each request is answered, with whether it was filled (a game's recording keeps the answers).</summary>
+    public event Action<bool>? Answered;
+
     private void Answer(Advertisement ad, string adUnitId)
     {
-        string? refusal = Refusal(ad.Kind, adUnitId);
-        bool filled = refusal is null && Fills();
+        string? refusal = ScriptedFill is null ? Refusal(ad.Kind, adUnitId) : null;
+        bool filled = ScriptedFill is { } scripted ? scripted() : refusal is null && Fills();
+        Answered?.Invoke(filled);
         ad.LoadFinished(filled);
         if (filled) Post(ad, AdEventKind.Loaded, EventArgs.Empty);
         else Post(ad, AdEventKind.FailedToLoad, new AdFailedToLoadEventArgs(refusal ?? NoFillMessage));

@@ -182,7 +182,7 @@ public sealed class GameServicesClient
     public OnlineLeaderboard? Online => _online;
 
     /// <summary>Tells the game's length and customers served so far, which a shared board needs beside a score (null outside a game); set by the game.</summary>
-    public Func<(double Seconds, long Customers)?>? GameFacts { get; set; }
+    public Func<ReportedGame?>? GameFacts { get; set; }
 
     /// <summary>Runs what the report writer and the shared boards' sender handed back; called once per frame on the main thread.</summary>
     public void Tick()
@@ -243,7 +243,7 @@ public sealed class GameServicesClient
         return Profile.Online ?? account;
     }
 
-    private (double Seconds, long Customers)? OnlineFacts(long score)
+    private ReportedGame? OnlineFacts(long score)
     {
         // A score without its game (the stored best again at sign-in) is one the server could not check.
         if (GameFacts?.Invoke() is { } facts) return facts;
@@ -253,7 +253,7 @@ public sealed class GameServicesClient
 
     /// <summary>One report as the worker writes it: the local board, then the outbox; the callback goes back to the main thread.</summary>
     private sealed class PendingReport(GameServicesClient client, long score, string boardId, string playerId, string playerName,
-        OnlineLeaderboard? online, (double Seconds, long Customers)? facts, Action<bool>? callback)
+        OnlineLeaderboard? online, ReportedGame? facts, Action<bool>? callback)
     {
         public void Write()
         {
@@ -271,13 +271,28 @@ public sealed class GameServicesClient
                 }
                 if (locked) client._log($"Leaderboard >> ReportScore() >> the database is still locked at the quit; the score {score} for board {boardId} is not recorded.");
             }
-            if (online is not null && facts is { } f) online.Report(score, f.Seconds, f.Customers);
+            if (online is not null && facts is { } f) online.Report(score, f.Seconds, f.Customers, client.PackRecording(f));
             client._results.Post(Done);
             void Done()
             {
                 if (stored) client.Debug($"GameServices >> ReportScore() >> {score} reported to {boardId}");
                 callback?.Invoke(stored);
             }
+        }
+    }
+
+    // A recording that cannot be packed leaves the score without it: the server keeps it unranked and says why.
+    private byte[]? PackRecording(ReportedGame game)
+    {
+        if (game.Recording is null) return null;
+        try
+        {
+            return game.Recording();
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IOException)
+        {
+            _log($"GameServices >> ReportScore() >> the game's recording cannot be packed ({e.Message}); the score goes without it.");
+            return null;
         }
     }
 

@@ -93,13 +93,13 @@ public sealed class OnlineLeaderboard : IDisposable
     public event Action? Changed;
 
     /// <summary>Keeps a new best for both boards in the outbox and wakes the sender; false (with one log line) when the outbox cannot be written.</summary>
-    public bool Report(long score, double gameSeconds, long customers)
+    public bool Report(long score, double gameSeconds, long customers, byte[]? recording = null)
     {
         var now = _clock();
         try
         {
-            _outbox.Add(BestBoard, AllTime, score, gameSeconds, customers, _gameVersion);
-            _outbox.Add(WeeklyBoard, WeekOf(now), score, gameSeconds, customers, _gameVersion);
+            _outbox.Add(BestBoard, AllTime, score, gameSeconds, customers, _gameVersion, recording);
+            _outbox.Add(WeeklyBoard, WeekOf(now), score, gameSeconds, customers, _gameVersion, recording);
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {

@@ -24,6 +24,7 @@ internal sealed class ScoreOutbox
             game_version TEXT NOT NULL,
             attempts INTEGER NOT NULL,
             next_attempt INTEGER NOT NULL,
+            recording BLOB NOT NULL DEFAULT X'',
             PRIMARY KEY (board, period)
         );
         """;
@@ -32,7 +33,11 @@ internal sealed class ScoreOutbox
     private static readonly (string Name, int Key)[] s_columns =
     [
         ("board", 1), ("period", 2), ("score", 0), ("game_seconds", 0), ("customers", 0), ("game_version", 0), ("attempts", 0), ("next_attempt", 0),
+        ("recording", 0),
     ];
+
+    // An outbox of a version before recordings has every column but the last: it gains that one.
+    private const int ColumnsBeforeRecordings = 8;
 
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
@@ -59,16 +64,18 @@ internal sealed class ScoreOutbox
     public string FilePath { get; }
 
     /// <summary>Keeps a score to send, unless a higher one for the same board and period is already waiting; throws SqliteException or IOException when it cannot be written.</summary>
-    public void Add(string board, string period, long score, double gameSeconds, long customers, string gameVersion) => Run(connection =>
+    public void Add(string board, string period, long score, double gameSeconds, long customers, string gameVersion, byte[]? recording = null) => Run(connection =>
     {
         using var command = connection.CreateCommand();
         command.CommandText = """
-            INSERT INTO outbox (board, period, score, game_seconds, customers, game_version, attempts, next_attempt)
-            VALUES ($board, $period, $score, $seconds, $customers, $version, 0, 0)
+            INSERT INTO outbox (board, period, score, game_seconds, customers, game_version, attempts, next_attempt, recording)
+            VALUES ($board, $period, $score, $seconds, $customers, $version, 0, 0, $recording)
             ON CONFLICT (board, period) DO UPDATE SET score = excluded.score, game_seconds = excluded.game_seconds,
-                customers = excluded.customers, game_version = excluded.game_version, attempts = 0, next_attempt = 0
+                customers = excluded.customers, game_version = excluded.game_version, attempts = 0, next_attempt = 0,
+                recording = excluded.recording
             WHERE excluded.score > outbox.score;
             """;
+        command.Parameters.AddWithValue("$recording", recording ?? []);
         command.Parameters.AddWithValue("$board", board);
         command.Parameters.AddWithValue("$period", period);
         command.Parameters.AddWithValue("$score", score);
@@ -83,14 +90,18 @@ internal sealed class ScoreOutbox
     {
         using var command = connection.CreateCommand();
         command.CommandText = """
-            SELECT board, period, score, game_seconds, customers, game_version, attempts, next_attempt
+            SELECT board, period, score, game_seconds, customers, game_version, attempts, next_attempt, recording
             FROM outbox ORDER BY next_attempt, board, period;
             """;
         using var reader = command.ExecuteReader();
         var list = new List<(OutboxEntry, long)>();
         while (reader.Read())
+        {
+            var recording = (byte[])reader.GetValue(8);
             list.Add((new OutboxEntry(reader.GetString(0), reader.GetString(1), reader.GetInt64(2), reader.GetDouble(3), reader.GetInt64(4),
-                reader.GetString(5), reader.GetInt32(6)), reader.GetInt64(7)));
+                reader.GetString(5), reader.GetInt32(6))
+            { Recording = recording.Length == 0 ? null : recording }, reader.GetInt64(7)));
+        }
         return list;
     });
 
@@ -190,7 +201,12 @@ internal sealed class ScoreOutbox
                 using var command = connection.CreateCommand();
                 command.CommandText = "PRAGMA journal_mode = WAL;" + Schema;
                 command.ExecuteNonQuery();
-                CheckShape(connection);
+                if (CheckShape(connection))
+                {
+                    using var widen = connection.CreateCommand();
+                    widen.CommandText = "ALTER TABLE outbox ADD COLUMN recording BLOB NOT NULL DEFAULT X'';";
+                    widen.ExecuteNonQuery();
+                }
                 _prepared = true;
             }
             return connection;
@@ -202,8 +218,8 @@ internal sealed class ScoreOutbox
         }
     }
 
-    /// <summary>Throws <see cref="Unrecognised"/> when the outbox table has another shape than this game makes.</summary>
-    private static void CheckShape(SqliteConnection connection)
+    /// <summary>Throws <see cref="Unrecognised"/> when the outbox table has another shape than this game makes; true when it lacks only the recording column.</summary>
+    private static bool CheckShape(SqliteConnection connection)
     {
         using var info = connection.CreateCommand();
         info.CommandText = "PRAGMA table_info(outbox);";
@@ -217,7 +233,9 @@ internal sealed class ScoreOutbox
             if (reader.GetString(1) != want.Name || reader.GetInt64(3) == 0 || reader.GetInt64(5) != want.Key)
                 throw new Unrecognised($"its outbox table's column {i} is not '{want.Name}' as this game makes it");
         }
+        if (i == ColumnsBeforeRecordings) return true;
         if (i != s_columns.Length) throw new Unrecognised("its outbox table has fewer columns than this game makes");
+        return false;
     }
 
     /// <summary>An outbox file that opens but is not the one this game keeps.</summary>

@@ -63,10 +63,12 @@ internal sealed class ScoreServerApi : IDisposable
             w.WriteNumber("gameSeconds", entry.GameSeconds);
             w.WriteNumber("customers", entry.Customers);
             w.WriteString("gameVersion", entry.GameVersion);
+            if (entry.Recording is { } recording) w.WriteBase64String("recording", recording);
         });
         var (status, body, why) = await SendAsync(HttpMethod.Post, $"v1/boards/{entry.Board}/scores", account, content, cancel);
         body?.Dispose();
-        return (status == HttpStatusCode.OK ? SendOutcome.Done : Classify(status), why);
+        // Accepted: the server has the game and ranks the score once it has played it again.
+        return (status is HttpStatusCode.OK or HttpStatusCode.Accepted ? SendOutcome.Done : Classify(status), why);
     }
 
     /// <summary>Changes the player's name at the server.</summary>

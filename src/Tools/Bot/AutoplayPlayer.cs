@@ -21,6 +21,7 @@ public sealed class AutoplayPlayer
     private enum Phase { WaitingForMain, WaitingForGame, Playing, Done }
 
     private const float OpeningClearance = 0.7f;
+    private const string DeclineControl = "NO_THANKSButton";
     // With a fly out, the openings go close to the food, under the fly's path.
     private const float FlyClearance = 0.2f;
 
@@ -113,10 +114,17 @@ public sealed class AutoplayPlayer
             return;
         }
 
-        // The bot declines the continue offer, as its decline control does.
+        // The bot declines the continue offer with a tap on its decline control, as a player does:
+        // everything the bot does reaches the game as input, so its games can be played again.
         if (layer.RewardAdLayer.ActiveSelf)
         {
-            layer.OpenResultWindowFunc();
+            if (layer.RewardAdLayer.Transform.Find(DeclineControl) is { } decline)
+            {
+                var at = decline.Position;
+                _input.Press(at.X, at.Y);
+                _holdFrames = 1;
+                _holding = true;
+            }
             return;
         }
         bool over = layer.LifePoint <= 0 && game.Dishes.Count > 0
