@@ -9,7 +9,8 @@ namespace Seasoned.Tools.Benchmarks;
 /// <summary>
 /// The library's section of the benchmark: the path finder against a textbook A* on a 256 x 256
 /// grid, case by case, in the same run, interleaved; each call timed alone and the two taking turns, so the figures give
-/// the median, the 99th percentile and the worst call, and the bytes allocated per call.
+/// the median, the 99th percentile and the worst call, the bytes allocated per call, and the cells each search took
+/// from its open list.
 /// </summary>
 internal static class LibraryBenchmark
 {
@@ -45,7 +46,9 @@ internal static class LibraryBenchmark
         // Both searches must agree on the length before their speed means anything.
         finder.FindPath(start, end, path);
         int length = path.Count;
+        int libraryExpanded = finder.LastExpandedCount;
         textbook.FindPath(c.Sx, c.Sy, c.Ex, c.Ey, path);
+        int textbookExpanded = textbook.Expanded;
         if (path.Count != length)
             throw new InvalidOperationException($"Path bench '{c.Name}': the library finds {length} cells, the textbook search {path.Count}.");
 
@@ -87,6 +90,9 @@ internal static class LibraryBenchmark
         Array.Sort(plain);
         string p = "path_" + c.Name + "_";
         json.Add(p + "cells", length);
+        // The work each search did, apart from the machine: cells taken from the open list.
+        json.Add(p + "library_expanded", libraryExpanded);
+        json.Add(p + "textbook_expanded", textbookExpanded);
         json.Add(p + "library_median_us", Percentile(library, 0.5));
         json.Add(p + "library_p99_us", Percentile(library, 0.99));
         json.Add(p + "library_max_us", library[^1]);

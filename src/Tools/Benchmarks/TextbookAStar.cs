@@ -35,12 +35,16 @@ internal sealed class TextbookAStar
         _heap = new Entry[cells];
     }
 
+    /// <summary>How many cells the latest search took from its open list (closed), the end included.</summary>
+    public int Expanded { get; private set; }
+
     /// <summary>Fills <paramref name="path"/> with the cells after the start up to the end; false when there is no path.</summary>
     public bool FindPath(int sx, int sy, int ex, int ey, List<Node> path)
     {
         path.Clear();
         _search++;
         _count = 0;
+        Expanded = 0;
         int start = sx + sy * _width, end = ex + ey * _width;
         Open(start, 0, -1, ex, ey);
         while (_count > 0)
@@ -49,6 +53,7 @@ internal sealed class TextbookAStar
             int c = top.Cell;
             if (_closed[c]) continue;
             _closed[c] = true;
+            Expanded++;
             if (c == end)
             {
                 for (int at = end; at != start; at = _parent[at]) path.Add(_grid[at % _width, at / _width]!);

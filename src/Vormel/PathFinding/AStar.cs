@@ -49,6 +49,9 @@ public class AStar : Component
     /// </summary>
     public int RepetitionLimit { get; set; }
 
+    /// <summary>How many cells the latest <see cref="FindPath(Vector2, Vector2, List{Node})"/> took from its open list, the end included (0 when it refused the coordinates before searching).</summary>
+    public int LastExpandedCount { get; private set; }
+
     /// <summary>At creation: becomes <see cref="Instance"/>.</summary>
     protected override void Awake() => Instance = this;
 
@@ -117,10 +120,11 @@ public class AStar : Component
     {
         ArgumentNullException.ThrowIfNull(nodeA);
         ArgumentNullException.ThrowIfNull(nodeB);
-        float dx = nodeA.X - nodeB.X;
-        float dy = nodeA.Y - nodeB.Y;
-        return (int)(MathF.Sqrt(dx * dx + dy * dy) * 10f);
+        return DistanceTenths(nodeA.X - nodeB.X, nodeA.Y - nodeB.Y);
     }
+
+    // The one formula of the straight-line distance, shared by GetDistance and the search's order.
+    internal static int DistanceTenths(float dx, float dy) => (int)(MathF.Sqrt(dx * dx + dy * dy) * 10f);
 
     /// <summary>
     /// The four-way distance of two cells in tenths of a cell (10 per step along x or y): the
@@ -152,15 +156,19 @@ public class AStar : Component
     /// </summary>
     /// <remarks>
     /// The open cell taken next is the one with the lowest <see cref="Node.CostF"/>; among equal
-    /// totals the one with the strictly lowest <see cref="Node.CostH"/>, and among cells equal in
-    /// both the one that joined the open list first. The start's <see cref="Node.CostG"/> and
-    /// <see cref="Node.CostH"/> keep the values of earlier searches, which shifts every total of
-    /// this search alike and changes no choice.
+    /// totals the one with the lowest <see cref="Node.CostH"/> (the four-way estimate); among
+    /// cells equal in both the one with the lowest <see cref="GetDistance"/> to the end (the
+    /// straight line); and among cells equal in all three the one that joined the open list
+    /// first. So a free grid gives the staircase along the diagonal: (0, 0) to (2, 2) on 3 x 3 is
+    /// (1, 0) (1, 1) (2, 1) (2, 2). The start's <see cref="Node.CostG"/> and <see cref="Node.CostH"/>
+    /// keep the values of earlier searches, which shifts every total of this search alike and
+    /// changes no choice.
     /// </remarks>
     public bool FindPath(Vector2 startCoord, Vector2 endCoord, List<Node> path)
     {
         ArgumentNullException.ThrowIfNull(path);
         path.Clear();
+        LastExpandedCount = 0;
         if (!IsValidNode(startCoord) || !IsValidNode(endCoord)) return false;
         Node end = RequireCell(endCoord);
         if (end.Cost >= RefusedEndCost) return false;
@@ -169,7 +177,9 @@ public class AStar : Component
         Node?[,] grid = Grid;
         int nx = (int)MathF.Ceiling(maxCoord.X), ny = (int)MathF.Ceiling(maxCoord.Y);
         int limit = RepetitionLimit > 0 ? RepetitionLimit : nx * ny;
-        if (!_search.Run(grid, nx, ny, start, end, limit)) return false;
+        bool found = _search.Run(grid, nx, ny, start, end, limit);
+        LastExpandedCount = _search.Expanded;
+        if (!found) return false;
 
         for (Node? step = end; step != null && step != start; step = step.ParentNode) path.Add(step);
         path.Reverse();

@@ -19,9 +19,10 @@ public class AStarTests
 
     public static TheoryData<int, int, (int X, int Y)[], Vector2, Vector2, string> PathCases => new()
     {
-        // Between equal totals the lower estimate leads: the path runs ahead along x, then up.
-        { 3, 3, [], new(0, 0), new(2, 2), "(1,0) (2,0) (2,1) (2,2)" },
-        { 5, 5, [], new(0, 0), new(4, 4), "(1,0) (2,0) (3,0) (4,0) (4,1) (4,2) (4,3) (4,4)" },
+        // Free grids give the staircase along the diagonal, a wall the way round it, the start
+        // itself no step.
+        { 3, 3, [], new(0, 0), new(2, 2), "(1,0) (1,1) (2,1) (2,2)" },
+        { 5, 5, [], new(0, 0), new(4, 4), "(1,0) (1,1) (2,1) (2,2) (3,2) (3,3) (4,3) (4,4)" },
         { 3, 1, [], new(0, 0), new(2, 0), "(1,0) (2,0)" },
         { 3, 3, [(1, 0), (1, 1)], new(0, 0), new(2, 0), "(0,1) (0,2) (1,2) (2,2) (2,1) (2,0)" },
         { 3, 3, [], new(1, 1), new(1, 1), "" },
@@ -99,20 +100,51 @@ public class AStarTests
         Assert.Equal("(1,0) (2,0)", Cells(finder.FindPath(new Vector2(0, 0), new Vector2(2, 0))));
     }
 
-    [Fact]
-    public void The_next_cell_has_the_lowest_total_then_the_strictly_lowest_estimate_then_the_earliest_arrival()
+    public static TheoryData<string, int, int, (int X, int Y)[], Vector2, Vector2, string> TieCases => new()
     {
-        // On a free 5 x 5 grid every cell between the corners has the same total, so the open
-        // list holds several cells of that total at once: the lower estimate decides (the search
-        // runs ahead along x), and between equal estimates the cell that arrived first (the +x
-        // neighbour before the +y one). Taking the earliest cell of the lowest total instead walks
-        // the open list breadth first and arrives by another way.
+        // Every cell between the corners of a free grid has the same total and, along each
+        // anti-diagonal, the same four-way estimate: the straight-line estimate picks the cell
+        // nearer the diagonal. Without it the earliest arrival runs along x first:
+        // (1,0) (2,0) (3,0) (4,0) (4,1) (4,2) (4,3) (4,4).
+        { "straight line", 5, 5, [], new(0, 0), new(4, 4), "(1,0) (1,1) (2,1) (2,2) (3,2) (3,3) (4,3) (4,4)" },
+        // y=5  . . . . . . .
+        // y=4  . . . # . . S    Equal totals on both ways round the walls; the way below gets
+        // y=3  # . . # . . #    nearer by steps sooner, while the way above looks nearer in a
+        // y=2  E . . . # . .    straight line. Ordering by the straight line alone goes above:
+        // y=1  # . . . . . .    (5,4) (4,4) (4,5) (3,5) (2,5) (2,4) (1,4) (1,3) (1,2) (0,2).
+        // y=0  # # . . . . .
+        {
+            "four-way estimate", 7, 6, [(0, 0), (0, 1), (0, 3), (1, 0), (3, 3), (3, 4), (4, 2), (6, 3)], new(6, 4), new(0, 2),
+            "(5,4) (5,3) (5,2) (5,1) (4,1) (3,1) (2,1) (1,1) (1,2) (0,2)"
+        },
+        // From (1,1) both (2,1) and (1,0) are one step and one cell from the end: the +x
+        // neighbour joined the open list first. Preferring the later arrival gives (1,1) (1,0) (2,0).
+        { "arrival", 3, 3, [], new(1, 2), new(2, 0), "(1,1) (2,1) (2,0)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TieCases))]
+    public void Between_equal_totals_the_four_way_estimate_then_the_straight_line_then_the_earlier_arrival_decides(
+        string rule, int w, int h, (int X, int Y)[] walls, Vector2 start, Vector2 end, string expected)
+    {
         using var run = new TestRun(withDataFolder: false);
-        AStar finder = Grid(5, 5, out Node?[,] cells);
-        Assert.Equal("(1,0) (2,0) (3,0) (4,0) (4,1) (4,2) (4,3) (4,4)", Cells(finder.FindPath(new Vector2(0, 0), new Vector2(4, 4))));
-        // Only the cells along the way and their side neighbours were reached.
-        Assert.Null(cells[2, 2]!.ParentNode);
-        Assert.Same(cells[0, 0], cells[0, 1]!.ParentNode);
+        AStar finder = Grid(w, h, out _);
+        foreach (var (x, y) in walls) finder.SetCost(new Vector2(x, y), 10000);
+        Assert.True(expected == Cells(finder.FindPath(start, end)), $"the {rule} tie: expected {expected}, got {Cells(finder.FindPath(start, end))}");
+    }
+
+    [Fact]
+    public void Corner_to_corner_on_a_free_grid_takes_only_the_cells_of_the_path()
+    {
+        using var run = new TestRun(withDataFolder: false);
+        AStar finder = Grid(256, 256, out Node?[,] cells);
+        var path = new List<Node>();
+        Assert.True(finder.FindPath(new Vector2(0, 0), new Vector2(255, 255), path));
+        Assert.Equal(510, path.Count);
+        // The start and the 510 cells after it; nothing off the way.
+        Assert.Equal(511, finder.LastExpandedCount);
+        Assert.Null(cells[255, 0]!.ParentNode);
+        Assert.Null(cells[0, 255]!.ParentNode);
     }
 
     [Fact]
