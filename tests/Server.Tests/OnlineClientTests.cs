@@ -123,6 +123,7 @@ public sealed class OnlineClientTests : IDisposable
         var client = GameClient(url);
         client.Authenticate((ok, _) => Assert.True(ok));
         client.ReportScore(4, DeploymentSettings.Defaults.LeaderboardId, null);
+        client.SendWaitingScores();
         client.WaitForReports(TimeSpan.FromSeconds(10));
         await PumpUntilAsync(client, () => client.Online!.PlayerId is not null && client.Online.Pending().Count == 0);
         string playerId = client.Online!.PlayerId!;
@@ -142,6 +143,7 @@ public sealed class OnlineClientTests : IDisposable
         again.Authenticate((ok, _) => Assert.True(ok));
         Assert.True(again.SetDisplayName("Renamed"));
         again.ReportScore(9, DeploymentSettings.Defaults.LeaderboardId, null);
+        again.SendWaitingScores();
         again.WaitForReports(TimeSpan.FromSeconds(10));
         await PumpUntilAsync(again, () => again.Online!.Pending().Count == 0);
         await PumpUntilAsync(again, () => NameAt(server, playerId) == "Renamed");
@@ -164,6 +166,8 @@ public sealed class OnlineClientTests : IDisposable
         second.Authenticate((ok, _) => Assert.True(ok));
         first.ReportScore(5, DeploymentSettings.Defaults.LeaderboardId, null);
         second.ReportScore(7, DeploymentSettings.Defaults.LeaderboardId, null);
+        first.SendWaitingScores();
+        second.SendWaitingScores();
         first.WaitForReports(TimeSpan.FromSeconds(10));
         second.WaitForReports(TimeSpan.FromSeconds(10));
         await PumpUntilAsync(() => { first.Tick(); second.Tick(); },
@@ -200,6 +204,7 @@ public sealed class OnlineClientTests : IDisposable
         var client = GameClient(url);
         client.Authenticate((ok, _) => Assert.True(ok));
         client.ReportScore(6, DeploymentSettings.Defaults.LeaderboardId, null);
+        client.SendWaitingScores();
         client.WaitForReports(TimeSpan.FromSeconds(10));
 
         await PumpUntilAsync(client, () => client.Online!.Pending().Count == 0);
@@ -218,6 +223,7 @@ public sealed class OnlineClientTests : IDisposable
         var client = GameClient(url);
         client.Authenticate((ok, _) => Assert.True(ok));
         client.ReportScore(3, DeploymentSettings.Defaults.LeaderboardId, null);
+        client.SendWaitingScores();
         client.WaitForReports(TimeSpan.FromSeconds(10));
         await PumpUntilAsync(client, () => client.Online!.PlayerId is not null && client.Online.Pending().Count == 0);
 
@@ -262,6 +268,7 @@ public sealed class OnlineClientTests : IDisposable
         first.Authenticate((ok, _) => Assert.True(ok));
         Assert.Equal("Ana", first.Profile!.DisplayName);
         first.ReportScore(2, DeploymentSettings.Defaults.LeaderboardId, null);
+        first.SendWaitingScores();
         first.WaitForReports(TimeSpan.FromSeconds(10));
         await PumpUntilAsync(first, () => first.Online!.PlayerId is not null && first.Online.Pending().Count == 0);
         string id = first.Online!.PlayerId!;
@@ -286,6 +293,7 @@ public sealed class OnlineClientTests : IDisposable
         { GameFacts = () => new ReportedGame(60.0, 6L, null) };
         client.Authenticate((ok, _) => Assert.True(ok));
         client.ReportScore(5, DeploymentSettings.Defaults.LeaderboardId, null);
+        client.SendWaitingScores();
         client.WaitForReports(TimeSpan.FromSeconds(10));
         Assert.Null(client.Online);
         Assert.False(File.Exists(Path.Combine(_data, ScoreOutbox.FileName)));
@@ -297,11 +305,14 @@ public sealed class OnlineClientTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{\"playerId\":7,\"secret\":\"s\"}")]
-    [InlineData("{\"playerId\":\"0123456789abcdef0123456789abcdef\"}")]
-    [InlineData("[1,2]")]
-    [InlineData(OversizedAnswer)]
-    public async Task A_malformed_answer_from_the_server_is_retried_and_the_sender_keeps_going(string registered)
+    [InlineData("{\"playerId\":7,\"secret\":\"s\"}", "application/json")]
+    [InlineData("{\"playerId\":\"0123456789abcdef0123456789abcdef\"}", "application/json")]
+    [InlineData("[1,2]", "application/json")]
+    [InlineData(OversizedAnswer, "application/json")]
+    // A secret no request header can carry, and an answer in a charset no decoder knows.
+    [InlineData("{\"playerId\":\"0123456789abcdef0123456789abcdef\",\"secret\":\"abc\\r\\nX-Evil: 1\"}", "application/json")]
+    [InlineData("{\"playerId\":\"0123456789abcdef0123456789abcdef\",\"secret\":\"s\"}", "application/json; charset=no-such-charset")]
+    public async Task A_malformed_answer_from_the_server_is_retried_and_the_sender_keeps_going(string registered, string contentType)
     {
         // A well-formed account padded past what any answer of the server needs: never read whole.
         if (registered == OversizedAnswer)
@@ -314,10 +325,13 @@ public sealed class OnlineClientTests : IDisposable
         builder.Logging.ClearProviders();
         await using (var wrong = builder.Build())
         {
-            wrong.MapPost("/v1/players", () =>
+            // The header goes out as written: Results.Text would put a charset it knows in its place.
+            wrong.MapPost("/v1/players", async (HttpContext context) =>
             {
                 Interlocked.Increment(ref answered);
-                return Results.Text(registered, "application/json", statusCode: StatusCodes.Status201Created);
+                context.Response.StatusCode = StatusCodes.Status201Created;
+                context.Response.Headers.ContentType = contentType;
+                await context.Response.WriteAsync(registered);
             });
             await wrong.StartAsync();
             OnlineAccount? saved = null;
@@ -374,6 +388,84 @@ public sealed class OnlineClientTests : IDisposable
     }
 
     [Fact]
+    public async Task A_redirect_to_another_host_is_not_followed_and_the_score_keeps_waiting()
+    {
+        int port = RunningServer.FreePort(), otherPort = RunningServer.FreePort();
+        string url = $"http://127.0.0.1:{port}";
+        int elsewhere = 0;
+        await using var redirecting = FakeServer(url, app => app.MapPost("/v1/boards/{board}/scores",
+            (string board) => Results.Redirect($"http://127.0.0.1:{otherPort}/v1/boards/{board}/scores", permanent: false, preserveMethod: true)));
+        await using var other = FakeServer($"http://127.0.0.1:{otherPort}", app => app.MapPost("/v1/boards/{board}/scores", () =>
+        {
+            Interlocked.Increment(ref elsewhere);
+            return Results.Ok(new { improved = true });
+        }));
+        await redirecting.StartAsync();
+        await other.StartAsync();
+        var client = Start(url, new OnlineAccount(url, new string('a', 32), new string('b', 43)), _ => { });
+        client.Report(3, 30, 4);
+        await PumpUntilAsync(client, () => client.Pending().TrueForAll(e => e.Attempts >= 1));
+        client.Dispose();
+        Assert.Equal(0, Volatile.Read(ref elsewhere));
+        Assert.Equal(2, client.Pending().Count);
+    }
+
+    [Fact]
+    public async Task A_server_that_lost_the_player_answers_401_to_a_board_read_and_the_game_registers_again_and_sends()
+    {
+        await using var server = await RunningServer.StartAsync("sqlite");
+        string url = server.Client.BaseAddress!.ToString().TrimEnd('/');
+        // An account the server does not know: it moved to an empty store.
+        var lost = new OnlineAccount(url, new string('a', 32), "s" + new string('b', 42));
+        OnlineAccount? saved = null;
+        var info = new List<string>();
+        var client = new OnlineLeaderboard(url, _data, lost, "Ana", "test", () => DateTimeOffset.UtcNow, _log.Add, a => saved = a,
+            TimeSpan.FromSeconds(2), info.Add);
+        client.Report(5, 60, 6, hold: true);
+        client.Refresh();
+        await PumpUntilAsync(client, () => saved is not null && client.Best is not null);
+        client.SendWaiting();
+        await PumpUntilAsync(client, () => client.Pending().Count == 0);
+        client.Refresh();
+        await PumpUntilAsync(client, () => client.Best?.PlayerRank == 1);
+        client.Dispose();
+
+        Assert.Contains(_log, line => line.Contains("refresh >> the server does not know player " + lost.PlayerId, StringComparison.Ordinal));
+        Assert.Equal("Ana", (await server.GetJsonAsync($"/v1/boards/best/players/{saved!.PlayerId}")).GetProperty("name").GetString());
+        Assert.True(client.IsReachable);
+        // A registration that goes as it should is no warning.
+        Assert.DoesNotContain(_log, line => line.Contains("registered at", StringComparison.Ordinal));
+        Assert.Contains(info, line => line.Contains("registered at", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task The_bests_of_a_game_wait_for_its_end_and_go_once_the_highest_per_board()
+    {
+        await using var server = await RunningServer.StartAsync("sqlite");
+        string url = server.Client.BaseAddress!.ToString().TrimEnd('/');
+        OnlineAccount? saved = null;
+        var client = Start(url, null, a => saved = a);
+        client.Refresh();
+        await PumpUntilAsync(client, () => saved is not null && client.Best is not null);
+        for (int score = 1; score <= 6; score++) client.Report(score, 10.0 * score, score + 1, hold: true);
+        for (int frame = 0; frame < 20; frame++)
+        {
+            client.Tick();
+            await Task.Delay(20);
+        }
+        Assert.Equal(2, client.Pending().Count);
+        Assert.All(client.Pending(), e => Assert.Equal(6, e.Score));
+        Assert.Empty((await server.GetJsonAsync("/v1/boards/best/top")).GetProperty("rows").EnumerateArray());
+
+        client.SendWaiting();
+        await PumpUntilAsync(client, () => client.Pending().Count == 0);
+        client.Dispose();
+        string metrics = await server.Client.GetStringAsync("/metrics");
+        Assert.Contains("seasoned_scores_submitted_total{board=\"best\"} 1", metrics, StringComparison.Ordinal);
+        Assert.Contains("seasoned_scores_submitted_total{board=\"weekly\"} 1", metrics, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public async Task The_secret_goes_over_plain_http_only_to_this_machine()
     {
         // A documentation address that no one answers: what matters is that nothing is sent to it.
@@ -383,6 +475,16 @@ public sealed class OnlineClientTests : IDisposable
         client.Dispose();
         Assert.DoesNotContain(_log, line => line.Contains("no answer in time", StringComparison.Ordinal));
         Assert.Equal(2, client.Pending().Count);
+    }
+
+    private static WebApplication FakeServer(string url, Action<WebApplication> map)
+    {
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.WebHost.UseUrls(url);
+        builder.Logging.ClearProviders();
+        var app = builder.Build();
+        map(app);
+        return app;
     }
 
     private OnlineLeaderboard Start(string url, OnlineAccount? account, Action<OnlineAccount> save)

@@ -86,6 +86,13 @@ public sealed class MN_Platform : Singleton<MN_Platform>
         Social.ReportScore(score, leaderboardID, static _ => { });
     }
 
+    /// <summary>A game has ended (its result, or left for the main screen or a restart): its bests go to the shared boards now, once.</summary>
+    public void SendWaitingScores()
+    {
+        if (StaticSet.IS_DEV) return;
+        Social.Active?.SendWaitingScores();
+    }
+
     /// <summary>Opens the leaderboard display (every board for the empty text); while signed out it starts a sign-in instead.</summary>
     public void ShowLeaderboard(string leaderboardID)
     {

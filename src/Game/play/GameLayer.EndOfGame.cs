@@ -61,6 +61,7 @@ public sealed partial class GameLayer
     {
         RewardAdLayer.SetActive(false);
         MN_Game.Instance!.StepController(GameStep.End);
+        MN_Platform.Instance?.SendWaitingScores();
         Dish.GameObject.SetActive(false);
         Character.Enabled = false;
         SaltTong.SetActive(false);
@@ -128,6 +129,7 @@ public sealed partial class GameLayer
     public void GoHomeButtonClicked()
     {
         ButtonClick();
+        MN_Platform.Instance?.SendWaitingScores();
         MN_Layer.Instance!.PopLayer(false);
         MN_Game.Instance!.StepController(GameStep.Main);
         MN_Layer.Instance.PushLayer(UIName.MainLayer, false);
@@ -154,6 +156,7 @@ public sealed partial class GameLayer
     public void RestartButton()
     {
         Tween.PlayAll();
+        MN_Platform.Instance?.SendWaitingScores();
         MN_Game.Instance!.ReplayFunc();
     }
 

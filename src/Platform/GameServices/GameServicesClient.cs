@@ -135,6 +135,14 @@ public sealed class GameServicesClient
         return done;
     }
 
+    /// <summary>A game has ended: the bests it reported go to the score server now, once, after the reports posted before this call are written.</summary>
+    public void SendWaitingScores()
+    {
+        var online = _online;
+        if (online is null) return;
+        if (!_writes.Post(online.SendWaiting)) online.SendWaiting();
+    }
+
     /// <summary>The reports posted and not yet written.</summary>
     public int ReportsWaiting => _writes.Waiting;
 
@@ -222,7 +230,7 @@ public sealed class GameServicesClient
     {
         if (_settings.ServerUrl.Length == 0 || _online is not null) return;
         _online = new OnlineLeaderboard(_settings.ServerUrl, _settings.DataDirectory, profile.Online, profile.DisplayName, GameVersion,
-            _clock, _log, SaveAccount);
+            _clock, _log, SaveAccount, info: _debugLog);
         _online.Changed += OnOnlineChanged;
     }
 
@@ -271,7 +279,8 @@ public sealed class GameServicesClient
                 }
                 if (locked) client._log($"Leaderboard >> ReportScore() >> the database is still locked at the quit; the score {score} for board {boardId} is not recorded.");
             }
-            if (online is not null && facts is { } f) online.Report(score, f.Seconds, f.Customers, client.PackRecording(f));
+            // A best of a game still running waits for the game's end, when the game sends once.
+            if (online is not null && facts is { } f) online.Report(score, f.Seconds, f.Customers, client.PackRecording(f), hold: true);
             client._results.Post(Done);
             void Done()
             {

@@ -15,9 +15,6 @@ internal sealed class PlayerProfileStore
 
     private const string IdPrefix = "local-";
 
-    // Longer than any id or secret a score server gives; an edited file is not read past it.
-    private const int MaxTokenLength = 512;
-
     /// <summary>The largest profile file read; a bigger one is taken for damaged.</summary>
     public const long MaxFileBytes = 64 * 1024;
 
@@ -170,20 +167,12 @@ internal sealed class PlayerProfileStore
         if (string.IsNullOrEmpty(url) || string.IsNullOrEmpty(id) || string.IsNullOrEmpty(secret)) return null;
         // The secret travels in a request header and the id names the player to the server: what a
         // header cannot carry (a line break, a letter beyond ASCII) would fail every call for good.
-        if (!IsToken(id) || !IsToken(secret))
+        if (!OnlineAccount.IsToken(id) || !OnlineAccount.IsToken(secret))
         {
             log($"GameServices >> SignIn >> the score server account in the player profile {path} holds an id or secret no request can carry; the game registers again.");
             return null;
         }
         return new OnlineAccount(url, id, secret);
-    }
-
-    private static bool IsToken(string text)
-    {
-        if (text.Length > MaxTokenLength) return false;
-        foreach (char c in text)
-            if (c is < '!' or > '~') return false;
-        return true;
     }
 
     private static bool IsValidId(string id)

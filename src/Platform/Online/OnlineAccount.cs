@@ -8,4 +8,21 @@ public sealed record OnlineAccount(string ServerUrl, string PlayerId, string Sec
 {
     /// <summary>The account without its secret, so a log line or a debugger never shows it.</summary>
     public override string ToString() => $"OnlineAccount {{ ServerUrl = {ServerUrl}, PlayerId = {PlayerId} }}";
+
+    /// <summary>The longest id or secret an account may hold: longer than any a score server gives.</summary>
+    public const int MaxTokenLength = 512;
+
+    /// <summary>
+    /// Whether a text can stand as an id or a secret: printable ASCII without spaces, at most
+    /// <see cref="MaxTokenLength"/> long. The secret travels in a request header and the id names
+    /// the player: what a header cannot carry (a line break, a letter beyond ASCII) would fail
+    /// every call for good.
+    /// </summary>
+    public static bool IsToken([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] string? text)
+    {
+        if (string.IsNullOrEmpty(text) || text.Length > MaxTokenLength) return false;
+        foreach (char c in text)
+            if (c is < '!' or > '~') return false;
+        return true;
+    }
 }

@@ -31,11 +31,13 @@ public sealed class OnlineLeaderboard : IDisposable
 
     private const string AllTime = "all";
 
+
     private readonly ScoreServerApi _api;
     private readonly ScoreOutbox _outbox;
     private readonly string _gameVersion;
     private readonly Func<DateTimeOffset> _clock;
     private readonly Action<string> _log;
+    private readonly Action<string> _info;
     private readonly Func<OnlineAccount, OnlineAccount> _saveAccount;
     private readonly MainThreadQueue _mainThread = new();
     private readonly SemaphoreSlim _wake = new(0, int.MaxValue);
@@ -46,20 +48,28 @@ public sealed class OnlineLeaderboard : IDisposable
     private volatile string _name;
     private volatile string? _pendingRename;
     private volatile bool _refreshWanted;
+    private volatile bool _holding;
     private int _registerAttempts;
+    private int _faults;
     private int _refusedAccounts;
     private long _registerNextMs;
 
     /// <summary>Starts the sender; <paramref name="account"/> is the profile's (null: register on first need); <paramref name="saveAccount"/> keeps a new account in the profile and runs on the main thread.</summary>
     public OnlineLeaderboard(string serverUrl, string dataDirectory, OnlineAccount? account, string playerName, string gameVersion,
-        Func<DateTimeOffset> clock, Action<string> log, Action<OnlineAccount> saveAccount, TimeSpan? timeout = null)
-        : this(serverUrl, dataDirectory, account, playerName, gameVersion, clock, log, Keep(saveAccount), timeout)
+        Func<DateTimeOffset> clock, Action<string> log, Action<OnlineAccount> saveAccount, TimeSpan? timeout = null, Action<string>? info = null)
+        : this(serverUrl, dataDirectory, account, playerName, gameVersion, clock, log, Keep(saveAccount), timeout, info)
     {
     }
 
-    /// <summary>Starts the sender; <paramref name="saveAccount"/> keeps a new account in the profile, runs on the main thread and returns the account to use (another copy's, when it registered first).</summary>
+    /// <summary>
+    /// Starts the sender; <paramref name="saveAccount"/> keeps a new account in the profile, runs on
+    /// the main thread and returns the account to use (another copy's, when it registered first).
+    /// Faults go to <paramref name="log"/>, what goes as it should (a registration) to
+    /// <paramref name="info"/> (or <paramref name="log"/>).
+    /// </summary>
     public OnlineLeaderboard(string serverUrl, string dataDirectory, OnlineAccount? account, string playerName, string gameVersion,
-        Func<DateTimeOffset> clock, Action<string> log, Func<OnlineAccount, OnlineAccount> saveAccount, TimeSpan? timeout = null)
+        Func<DateTimeOffset> clock, Action<string> log, Func<OnlineAccount, OnlineAccount> saveAccount, TimeSpan? timeout = null,
+        Action<string>? info = null)
     {
         _api = new ScoreServerApi(serverUrl, timeout ?? TimeSpan.FromSeconds(10));
         _outbox = new ScoreOutbox(dataDirectory, log);
@@ -68,6 +78,7 @@ public sealed class OnlineLeaderboard : IDisposable
         _gameVersion = gameVersion;
         _clock = clock;
         _log = log;
+        _info = info ?? log;
         _saveAccount = saveAccount;
         if (!_api.CarriesSecretSafely)
             _log($"OnlineLeaderboard >> the score server {serverUrl} is not reached: {ScoreServerApi.InsecureAddress}; scores wait in the outbox.");
@@ -92,10 +103,17 @@ public sealed class OnlineLeaderboard : IDisposable
     /// <summary>Raised on the main thread (from <see cref="Tick"/>) when fresh boards or a change of reachability arrive.</summary>
     public event Action? Changed;
 
-    /// <summary>Keeps a new best for both boards in the outbox and wakes the sender; false (with one log line) when the outbox cannot be written.</summary>
-    public bool Report(long score, double gameSeconds, long customers, byte[]? recording = null)
+    /// <summary>
+    /// Keeps a new best for both boards in the outbox (one waiting entry per board, the highest)
+    /// with the game's recording, and wakes the sender; with <paramref name="hold"/> (a game still
+    /// running) nothing is sent until <see cref="SendWaiting"/>, so a game sends once at its end
+    /// however many bests it makes. False (with one log line) when the outbox cannot be written.
+    /// </summary>
+    public bool Report(long score, double gameSeconds, long customers, byte[]? recording = null, bool hold = false)
     {
         var now = _clock();
+        // Held before it is written, so a round of the sender running meanwhile does not send it.
+        if (hold) _holding = true;
         try
         {
             _outbox.Add(BestBoard, AllTime, score, gameSeconds, customers, _gameVersion, recording);
@@ -106,8 +124,15 @@ public sealed class OnlineLeaderboard : IDisposable
             _log($"OnlineLeaderboard >> Report() >> the outbox {_outbox.FilePath} cannot be written ({e.Message}); the score {score} is not sent.");
             return false;
         }
-        _wake.Release();
+        if (!hold) SendWaiting();
         return true;
+    }
+
+    /// <summary>Sends what waits in the outbox now (a game has ended); scores held by <see cref="Report"/> go with it.</summary>
+    public void SendWaiting()
+    {
+        _holding = false;
+        _wake.Release();
     }
 
     /// <summary>Asks the sender to fetch both boards; <see cref="Changed"/> follows when they arrive.</summary>
@@ -146,6 +171,7 @@ public sealed class OnlineLeaderboard : IDisposable
     /// </summary>
     public void Dispose()
     {
+        _holding = false;
         if (IsReachable)
         {
             _wake.Release();
@@ -193,6 +219,13 @@ public sealed class OnlineLeaderboard : IDisposable
                 _log($"OnlineLeaderboard >> send >> the outbox {_outbox.FilePath} cannot be read ({e.Message}); trying again in a minute.");
                 pause = TimeSpan.FromMinutes(1);
             }
+            // Whatever else goes wrong in a round, the sender lives on for the rest of the run: it
+            // says so and tries again after a pause that grows while the fault lasts.
+            catch (Exception e) when (e is not OperationCanceledException || !cancel.IsCancellationRequested)
+            {
+                pause = TimeSpan.FromMilliseconds(BackoffMs(_faults++));
+                _log($"OnlineLeaderboard >> send >> unexpected {e.GetType().Name} ({Engine.Diagnostics.LogText.Shown(e.Message)}); trying again in {pause.TotalSeconds:F0} s.");
+            }
         }
     }
 
@@ -213,7 +246,8 @@ public sealed class OnlineLeaderboard : IDisposable
         }
         long nextDue = long.MaxValue;
         string week = WeekOf(_clock());
-        foreach (var (entry, nextAttempt) in _outbox.All())
+        // While a game runs its bests wait in the outbox: the game sends them once, at its end.
+        foreach (var (entry, nextAttempt) in _holding ? [] : _outbox.All())
         {
             if (entry.Board == WeeklyBoard && entry.Period != week)
             {
@@ -236,12 +270,7 @@ public sealed class OnlineLeaderboard : IDisposable
                     _outbox.Sent(entry);
                     break;
                 case SendOutcome.Unauthorized:
-                    _log($"OnlineLeaderboard >> send >> the server does not know player {account.PlayerId} ({why}); registering again.");
-                    Volatile.Write(ref _account, null);
-                    // A server that refuses every account it hands out (a proxy dropping the header) would
-                    // otherwise get a registration each round; the pause grows until a score goes through.
-                    _registerNextMs = now + BackoffMs(_refusedAccounts++);
-                    return TimeSpan.FromMilliseconds(_registerNextMs - now);
+                    return Forget(account, "send", why, now);
                 default:
                     long next = now + BackoffMs(entry.Attempts);
                     _outbox.Postpone(entry, next);
@@ -253,6 +282,8 @@ public sealed class OnlineLeaderboard : IDisposable
         {
             var (outcome, why) = await _api.RenameAsync(account, name, cancel).ConfigureAwait(false);
             SetReachable(outcome != SendOutcome.Retry);
+            // Registered again, the player has the name that was to be sent.
+            if (outcome == SendOutcome.Unauthorized) return Forget(account, "rename", why, now);
             if (outcome == SendOutcome.Retry) nextDue = Math.Min(nextDue, now + BackoffMs(1));
             else
             {
@@ -265,6 +296,13 @@ public sealed class OnlineLeaderboard : IDisposable
             _refreshWanted = false;
             var best = await _api.ReadBoardAsync(account, BestBoard, TopRows, AroundRows, cancel).ConfigureAwait(false);
             var weekly = best.Board is null ? default : await _api.ReadBoardAsync(account, WeeklyBoard, TopRows, AroundRows, cancel).ConfigureAwait(false);
+            if (best.Outcome == SendOutcome.Done) _refusedAccounts = 0;
+            if (best.Outcome == SendOutcome.Unauthorized || weekly.Outcome == SendOutcome.Unauthorized)
+            {
+                // Read again under the new account once it is registered.
+                _refreshWanted = true;
+                return Forget(account, "refresh", best.Outcome == SendOutcome.Unauthorized ? best.Why : weekly.Why, now);
+            }
             bool reachable = best.Outcome != SendOutcome.Retry && weekly.Outcome != SendOutcome.Retry;
             var bestBoard = best.Board;
             var weeklyBoard = weekly.Board;
@@ -278,6 +316,22 @@ public sealed class OnlineLeaderboard : IDisposable
         }
         if (nextDue == long.MaxValue) return TimeSpan.FromSeconds(30);
         return TimeSpan.FromMilliseconds(Math.Max(0, nextDue - _clock().ToUnixTimeMilliseconds()));
+    }
+
+    /// <summary>
+    /// The server does not know the account (it moved to an empty store, lost its data): the
+    /// account is dropped and the player registered again under the same name by the next round,
+    /// which then sends what waits. The pause before it grows while no call goes through under a
+    /// new account either.
+    /// </summary>
+    private TimeSpan Forget(OnlineAccount account, string call, string why, long now)
+    {
+        _log($"OnlineLeaderboard >> {call} >> the server does not know player {account.PlayerId} ({why}); registering again.");
+        Interlocked.CompareExchange(ref _account, null, account);
+        // A server that refuses every account it hands out (a proxy dropping the header) would
+        // otherwise get a registration each round; the pause grows until a call goes through.
+        _registerNextMs = now + BackoffMs(_refusedAccounts++);
+        return TimeSpan.FromMilliseconds(_registerNextMs - now);
     }
 
     private async Task<OnlineAccount?> RegisterAsync(CancellationToken cancel)
@@ -296,7 +350,7 @@ public sealed class OnlineLeaderboard : IDisposable
         Volatile.Write(ref _account, kept);
         _registerAttempts = 0;
         _pendingRename = null;
-        _log(kept == account
+        (kept == account ? _info : _log)(kept == account
             ? $"OnlineLeaderboard >> register >> registered at {_api.ServerUrl} as player {account.PlayerId}."
             : $"OnlineLeaderboard >> register >> another copy of the game registered first at {_api.ServerUrl}; playing on as its player {kept.PlayerId}.");
         return kept;

@@ -18,7 +18,14 @@ internal sealed class ScoreServerApi : IDisposable
         var address = new Uri(serverUrl.EndsWith('/') ? serverUrl : serverUrl + "/");
         CarriesSecretSafely = address.Scheme == Uri.UriSchemeHttps || address.IsLoopback;
         // A board page is a few kilobytes: an answer past the cap is refused unread, not buffered whole.
-        _http = new HttpClient { BaseAddress = address, Timeout = timeout, MaxResponseContentBufferSize = MaxAnswerBytes };
+        // No redirect is followed: a call's answer is the server's own, never another host's 200
+        // that would count a score as sent.
+        _http = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false })
+        {
+            BaseAddress = address,
+            Timeout = timeout,
+            MaxResponseContentBufferSize = MaxAnswerBytes,
+        };
     }
 
     /// <summary>The largest answer read from the server, bytes: far above any page of a board.</summary>
@@ -44,7 +51,9 @@ internal sealed class ScoreServerApi : IDisposable
                 var root = body.RootElement;
                 string? id = root.GetProperty("playerId").GetString();
                 string? secret = root.GetProperty("secret").GetString();
-                if (string.IsNullOrEmpty(id) || string.IsNullOrEmpty(secret)) return (null, SendOutcome.Retry, NotExpected);
+                // Checked before it is kept: an id or secret no request can carry would fail every later call.
+                if (!OnlineAccount.IsToken(id) || !OnlineAccount.IsToken(secret))
+                    return (null, SendOutcome.Retry, "the id or secret in the answer is not one a request can carry");
                 return (new OnlineAccount(ServerUrl, id, secret), SendOutcome.Done, "");
             }
             catch (Exception e) when (IsShapeFault(e))
@@ -144,14 +153,22 @@ internal sealed class ScoreServerApi : IDisposable
             if (account is not null) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", account.Secret);
             if (json is not null) request.Content = new StringContent(json, Encoding.UTF8, "application/json");
             using var response = await _http.SendAsync(request, cancel).ConfigureAwait(false);
+            if ((int)response.StatusCode is >= 300 and < 400)
+            {
+                string to = response.Headers.Location is { } location ? Engine.Diagnostics.LogText.Shown(location.ToString()) : "nowhere";
+                return (0, null, $"{(int)response.StatusCode} a redirect to {to}, not followed");
+            }
             string text = await response.Content.ReadAsStringAsync(cancel).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode) return (response.StatusCode, null, $"{(int)response.StatusCode} {ProblemTitle(text)}");
             return (response.StatusCode, JsonDocument.Parse(text), "");
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or JsonException or IOException)
+        // An answer in a charset no decoder knows (InvalidOperationException) and a secret a header
+        // cannot carry (FormatException) are faults of this call, tried again like a lost answer.
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or JsonException or IOException
+            or InvalidOperationException or FormatException)
         {
             if (cancel.IsCancellationRequested) throw new OperationCanceledException(cancel);
-            return (0, null, e is TaskCanceledException ? "no answer in time" : e.Message);
+            return (0, null, e is TaskCanceledException ? "no answer in time" : Engine.Diagnostics.LogText.Shown(e.Message));
         }
     }
 
