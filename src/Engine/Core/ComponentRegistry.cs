@@ -97,7 +97,8 @@ internal sealed class ComponentRegistry
         _pendingStart.RemoveRange(write, _pendingStart.Count - write);
     }
 
-    public void RunFixedUpdate()
+    /// <summary>The physics-step hooks; with <paramref name="holding"/> (a pause group is paused) those of paused groups are skipped.</summary>
+    public void RunFixedUpdate(bool holding = false)
     {
         int n = _fixed.Count;
         for (int i = 0; i < n; i++)
@@ -105,20 +106,22 @@ internal sealed class ComponentRegistry
             var c = _fixed[i];
             // Turned off since the last compaction: it is still in the list until then.
             if (!c.FixedUpdateEnabled || !c.Started || !c.IsActiveAndEnabled) continue;
+            if (holding && PauseGroup.Holds(c.GameObject)) continue;
             Hooks.Call(c, HookKind.FixedUpdate);
         }
     }
 
-    public void RunUpdate() => Run(_update, HookKind.Update);
-    public void RunLateUpdate() => Run(_late, HookKind.LateUpdate);
+    public void RunUpdate(bool holding = false) => Run(_update, HookKind.Update, holding);
+    public void RunLateUpdate(bool holding = false) => Run(_late, HookKind.LateUpdate, holding);
 
-    private static void Run(List<Component> list, HookKind kind)
+    private static void Run(List<Component> list, HookKind kind, bool holding)
     {
         int n = list.Count;
         for (int i = 0; i < n; i++)
         {
             var c = list[i];
             if (!c.Started || !c.IsActiveAndEnabled) continue;
+            if (holding && PauseGroup.Holds(c.GameObject)) continue;
             Hooks.Call(c, kind);
         }
     }

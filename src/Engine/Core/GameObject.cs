@@ -56,6 +56,12 @@ public sealed class GameObject
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyQueued { get; set; }
 
+    /// <summary>
+    /// The group this object and everything under it pause with (see <see cref="Core.PauseGroup"/>);
+    /// null, the default, to pause with the parent's.
+    /// </summary>
+    public PauseGroup? PauseGroup { get; set; }
+
     /// <summary>Whether this object survives a reload of the scene.</summary>
     public bool KeepAcrossLoads { get; internal set; }
 

@@ -101,6 +101,8 @@ public sealed class Scene
     {
         for (int i = 0; i < obj.ComponentCount; i++) FinishComponent(obj.ComponentAt(i));
         obj.IsDestroyed = true;
+        // A group that goes with its object can no longer be resumed by anyone.
+        if (obj.PauseGroup is { } group) group.Paused = false;
         var t = obj.Transform;
         for (int i = 0; i < t.ChildCount; i++) DestroyTree(t.GetChild(i).GameObject);
     }

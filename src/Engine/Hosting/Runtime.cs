@@ -163,6 +163,8 @@ public sealed class Runtime : IDisposable
     public long Frame { get; private set; }
     internal long WaitEpoch { get; private set; }
     internal int BuildDepth { get; set; }
+    /// <summary>Pause groups of the run paused now; while there are none, nothing looks for groups per frame.</summary>
+    public int PausedGroupCount { get; internal set; }
     /// <summary>Whether a physics step is running now.</summary>
     public bool InPhysicsStep { get; private set; }
     /// <summary>Whether the run is quitting.</summary>
@@ -232,7 +234,8 @@ public sealed class Runtime : IDisposable
         {
             EnterStage(FrameStage.Physics);
             InPhysicsStep = true;
-            Components.RunFixedUpdate();
+            Components.RunFixedUpdate(PausedGroupCount > 0);
+            Physics.HoldPausedBodies(PausedGroupCount > 0);
             Physics.Step(FrameClock.PhysicsStepSeconds);
             InPhysicsStep = false;
             Physics.DispatchEvents();
@@ -242,7 +245,7 @@ public sealed class Runtime : IDisposable
 
         EnterStage(FrameStage.Update);
         Components.RunPendingStarts();
-        Components.RunUpdate();
+        Components.RunUpdate(PausedGroupCount > 0);
 
         EnterStage(FrameStage.DeferredCalls);
         DeferredCalls.RunDue();
@@ -254,7 +257,7 @@ public sealed class Runtime : IDisposable
         Tweens.Advance(FrameClock.FrameSeconds);
 
         EnterStage(FrameStage.Late);
-        Components.RunLateUpdate();
+        Components.RunLateUpdate(PausedGroupCount > 0);
 
         EnterStage(FrameStage.Audio);
         Audio.Update();

@@ -43,6 +43,12 @@ internal sealed class BodyLink
     /// <summary>Seconds the awake dynamic body has kept under the library's sleep tolerances.</summary>
     public float StillSeconds;
 
+    /// <summary>Whether the body is held asleep because its pause group is paused; what it had then is kept below.</summary>
+    public bool Held;
+    public bool HeldAwake;
+    public nkast.Aether.Physics2D.Common.Vector2 HeldVelocity;
+    public float HeldAngularVelocity;
+
     /// <summary>Whether the link waits in its world's list of moved transforms.</summary>
     public bool MoveQueued;
 

@@ -38,6 +38,7 @@ public sealed partial class Physics2DWorld
     private float _bounceThreshold = 0.5f;
     private bool _dispatching;
     private readonly List<BodyLink> _moved = new(64);
+    private readonly List<BodyLink> _held = new(64);
     private BodyLink? _writingBack;
 
     /// <summary>A world with the given gravity (scene units per second squared), or 9.81 down.</summary>
@@ -132,6 +133,7 @@ public sealed partial class Physics2DWorld
         if (!(dt > 0f)) return;
         if (_dispatching) throw new InvalidOperationException("Physics2DWorld.Step was called from a collision hook.");
         CarryMovedTransforms();
+        KeepHeldAsleep();
         ApplyGravityScales();
         if (LibraryStepProbe is { } probe)
         {
@@ -197,6 +199,7 @@ public sealed partial class Physics2DWorld
         if (_links.Capacity < bodies) _links.Capacity = bodies;
         if (_moving.Capacity < bodies) _moving.Capacity = bodies;
         if (_moved.Capacity < bodies) _moved.Capacity = bodies;
+        if (_held.Capacity < bodies) _held.Capacity = bodies;
         _reservedBodies = Math.Max(_reservedBodies, bodies);
         _reservedContacts = Math.Max(_reservedContacts, contacts);
         return LibraryCapacity.Reserve(_world, bodies) & LibraryCapacity.ReserveContacts(_world, contacts);
@@ -216,6 +219,8 @@ public sealed partial class Physics2DWorld
         _moving.Clear();
         for (int i = 0; i < _moved.Count; i++) _moved[i].MoveQueued = false;
         _moved.Clear();
+        for (int i = 0; i < _held.Count; i++) _held[i].Held = false;
+        _held.Clear();
         _world.Clear();
         _events.Reset();
     }
@@ -329,6 +334,56 @@ public sealed partial class Physics2DWorld
             List<Collider2D> colliders = _links[i].Colliders;
             for (int j = 0; j < colliders.Count; j++) colliders[j].RefreshFilter();
         }
+    }
+
+    // Pause groups -----------------------------------------------------------------------
+
+    /// <summary>
+    /// Before a step: puts the moving bodies of paused groups to sleep, keeping their speeds, and
+    /// wakes those whose group has resumed with the speeds they had, so a pause leaves no trace in
+    /// their motion. Sleeping bodies are neither moved by the step nor woken by one another; only
+    /// a body moved by code while held is carried there (and put back to sleep).
+    /// </summary>
+    internal void HoldPausedBodies(bool anyPaused)
+    {
+        if (!anyPaused && _held.Count == 0) return;
+        for (int i = _held.Count - 1; i >= 0; i--)
+        {
+            BodyLink link = _held[i];
+            if (anyPaused && link.World == this && link.MovingIndex >= 0 && PauseGroup.Holds(link.GameObject)) continue;
+            Release(link);
+            _held[i] = _held[^1];
+            _held.RemoveAt(_held.Count - 1);
+        }
+        if (!anyPaused) return;
+        for (int i = 0; i < _moving.Count; i++)
+        {
+            BodyLink link = _moving[i];
+            if (link.Held || link.Rigidbody is null || !PauseGroup.Holds(link.GameObject)) continue;
+            Body body = link.Body;
+            link.Held = true;
+            link.HeldAwake = body.Awake;
+            link.HeldVelocity = body.LinearVelocity;
+            link.HeldAngularVelocity = body.AngularVelocity;
+            body.Awake = false;
+            _held.Add(link);
+        }
+    }
+
+    private void Release(BodyLink link)
+    {
+        link.Held = false;
+        if (link.World != this || !link.HeldAwake || link.Body.BodyType == BodyType.Static) return;
+        Body body = link.Body;
+        body.Awake = true;
+        body.LinearVelocity = link.HeldVelocity;
+        body.AngularVelocity = link.HeldAngularVelocity;
+    }
+
+    private void KeepHeldAsleep()
+    {
+        for (int i = 0; i < _held.Count; i++)
+            if (_held[i].Body.Awake) _held[i].Body.Awake = false;
     }
 
     // Before the step --------------------------------------------------------------------

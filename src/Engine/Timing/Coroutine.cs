@@ -16,6 +16,8 @@ public sealed class Coroutine
     internal System.Collections.IEnumerator Body { get; }
     internal string? Name { get; }
     internal RoutineWait Wait;
+    // The owner's pause group when the routine started; a wait of frames is counted in its frames.
+    internal PauseGroup? Group;
     internal long DueFrame;
     internal Coroutine? WaitingFor;
 

@@ -14,6 +14,8 @@ internal sealed class DeferredCalls
         public Component Owner;
         public string Name;
         public Action Call;
+        // The owner's pause group at the scheduling, and the due frame counted in its frames.
+        public PauseGroup? Group;
         public long DueFrame;
         public bool Cancelled;
     }
@@ -48,12 +50,14 @@ internal sealed class DeferredCalls
             _owners.Add(owner);
         }
         if (owner.IsDestroyed) return;
+        var group = PauseGroup.Of(owner.GameObject);
         _entries.Add(new Entry
         {
             Owner = owner,
             Name = name,
             Call = call,
-            DueFrame = _runtime.Frame + FrameClock.FramesFor(delaySeconds),
+            Group = group,
+            DueFrame = PauseGroup.FrameOf(group, _runtime) + FrameClock.FramesFor(delaySeconds),
         });
     }
 
@@ -90,7 +94,8 @@ internal sealed class DeferredCalls
         for (int i = 0; i < n; i++)
         {
             var e = _entries[i];
-            if (e.Cancelled || e.DueFrame > frame) continue;
+            if (e.Cancelled) continue;
+            if (e.Group is null ? e.DueFrame > frame : e.Group.Paused || e.DueFrame > e.Group.Frame) continue;
             MarkCancelled(i);
             if (e.Owner.IsDestroyed) continue;
             Hooks.Call(e.Call, e.Owner, e.Name);

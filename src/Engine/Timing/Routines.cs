@@ -20,7 +20,7 @@ internal sealed class Routines
     public Coroutine Start(Component owner, IEnumerator body, string? name)
     {
         ArgumentNullException.ThrowIfNull(body);
-        var routine = new Coroutine(owner, body, name);
+        var routine = new Coroutine(owner, body, name) { Group = PauseGroup.Of(owner.GameObject) };
         if (!owner.GameObject.ActiveInHierarchy)
         {
             _runtime.Log.Warning($"Routine '{name ?? body.GetType().Name}' not started: '{owner.Name}' is inactive.");
@@ -55,13 +55,12 @@ internal sealed class Routines
     /// <summary>Resumes the routines waiting on frames or on other routines (the frame's routine pass).</summary>
     public void ResumeFrameWaits()
     {
-        long frame = _runtime.Frame;
         int n = _running.Count;
         for (int i = 0; i < n; i++)
         {
             var r = _running[i];
-            if (r.IsDone) continue;
-            if (r.Wait == RoutineWait.Frame && r.DueFrame <= frame) Advance(r);
+            if (r.IsDone || r.Group is { Paused: true }) continue;
+            if (r.Wait == RoutineWait.Frame && r.DueFrame <= PauseGroup.FrameOf(r.Group, _runtime)) Advance(r);
             else if (r.Wait == RoutineWait.Routine && (r.WaitingFor is null || r.WaitingFor.IsDone)) Advance(r);
         }
         Compact();
@@ -76,7 +75,7 @@ internal sealed class Routines
         for (int i = 0; i < n; i++)
         {
             var r = _running[i];
-            if (!r.IsDone && r.Wait == kind && r.DueFrame <= _runtime.WaitEpoch) Advance(r);
+            if (!r.IsDone && r.Wait == kind && r.DueFrame <= _runtime.WaitEpoch && r.Group is not { Paused: true }) Advance(r);
         }
     }
 
@@ -101,11 +100,11 @@ internal sealed class Routines
         {
             case null:
                 r.Wait = RoutineWait.Frame;
-                r.DueFrame = _runtime.Frame + 1;
+                r.DueFrame = PauseGroup.FrameOf(r.Group, _runtime) + 1;
                 break;
             case WaitForSeconds w:
                 r.Wait = RoutineWait.Frame;
-                r.DueFrame = _runtime.Frame + FrameClock.FramesFor(w.Seconds);
+                r.DueFrame = PauseGroup.FrameOf(r.Group, _runtime) + FrameClock.FramesFor(w.Seconds);
                 break;
             case WaitForEndOfFrame:
                 r.Wait = RoutineWait.EndOfFrame;
@@ -126,7 +125,7 @@ internal sealed class Routines
             default:
                 // Any other value waits one frame, as a bare yield does.
                 r.Wait = RoutineWait.Frame;
-                r.DueFrame = _runtime.Frame + 1;
+                r.DueFrame = PauseGroup.FrameOf(r.Group, _runtime) + 1;
                 break;
         }
     }

@@ -48,6 +48,10 @@ internal sealed class TweenCore
     public bool Paused;
     public TweenCore? Parent;
 
+    // The pause group of what the tween animates, found at its first step (GroupKnown).
+    public PauseGroup? Group;
+    public bool GroupKnown;
+
     public readonly List<SequenceItem> Items = new();
     public int SequenceEnd;
     public int LastStart;
@@ -107,6 +111,8 @@ internal sealed class TweenCore
         BornFrame = 0;
         Started = Completed = Paused = false;
         Parent = null;
+        Group = null;
+        GroupKnown = false;
         Items.Clear();
         SequenceEnd = 0;
         LastStart = 0;

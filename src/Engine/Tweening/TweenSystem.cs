@@ -60,6 +60,13 @@ public sealed class TweenSystem
                     continue;
                 }
                 if (t.BornFrame == now) continue;
+                if (!t.GroupKnown)
+                {
+                    t.Group = GroupOf(t);
+                    t.GroupKnown = true;
+                }
+                // A tween of a paused group waits where it is, as if no frame had passed.
+                if (t.Group is { Paused: true }) continue;
                 int span = t.Span;
                 t.Position = span - t.Position <= frames ? span : t.Position + frames;
                 TweenPlayback.Render(t, t.Position);
@@ -196,6 +203,19 @@ public sealed class TweenSystem
             n++;
         }
         return n;
+    }
+
+    /// <summary>The pause group of the object a tween animates; a sequence's is that of the first of its tweens that has one.</summary>
+    private static PauseGroup? GroupOf(TweenCore t)
+    {
+        if (!t.IsSequence)
+        {
+            var target = t.TargetObject ?? t.TargetComponent?.GameObject;
+            return target is null ? null : PauseGroup.Of(target);
+        }
+        for (int i = 0; i < t.Items.Count; i++)
+            if (t.Items[i].Child is { } child && GroupOf(child) is { } group) return group;
+        return null;
     }
 
     private static int CountTargeting(TweenCore t, GameObject? obj)
