@@ -93,7 +93,7 @@ public sealed partial class GameLayer
         TurnOnResultPop.SetActive(true);
     }
 
-    /// <summary>Opens the pause panel: every tween stops where it is, a flying fly hides and the finger is ignored.</summary>
+    /// <summary>Opens the pause panel (a modal overlay, so the whole game is held while it shows): a flying fly hides and the finger is ignored.</summary>
     public void HomeBtn()
     {
         if (flyingParent.GameObject.ActiveSelf)
@@ -101,18 +101,16 @@ public sealed partial class GameLayer
             flyingParent.GameObject.SetActive(false);
             flyingActivate = true;
         }
-        Tween.PauseAll();
         // A resume just before must not unpause this panel when its guard runs out.
         CancelInvoke(nameof(PauseStateChange));
         isPaused = true;
         PauseLayer.SetActive(true);
     }
 
-    /// <summary>Closes the pause panel: the tweens and a hidden fly come back, the finger 0.2 s later.</summary>
+    /// <summary>Closes the pause panel: the game goes on and a hidden fly comes back, the finger 0.2 s later.</summary>
     public void CancleOut()
     {
         ButtonClick();
-        Tween.PlayAll();
         PauseLayer.SetActive(false);
         Invoke(nameof(PauseStateChange), PauseInputGuardSeconds);
         if (flyingActivate)
@@ -155,7 +153,6 @@ public sealed partial class GameLayer
     /// </summary>
     public void RestartButton()
     {
-        Tween.PlayAll();
         MN_Platform.Instance?.SendWaitingScores();
         MN_Game.Instance!.ReplayFunc();
     }

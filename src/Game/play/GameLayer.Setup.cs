@@ -22,13 +22,22 @@ public sealed partial class GameLayer
 
     private readonly List<UIElement> _uiHits = new();
     private bool _pressTakenByOverlay;
+    private bool _awaitFreshPress;
+
+    /// <summary>Seconds the finger must have been up before a press reaches the dish, once a modal overlay has closed.</summary>
+    public const float FreshPressSeconds = 0.3f;
     private bool _wasInBackground;
     private Action? _onOpeningBelow;
     private Action? _onCallInitGame;
+    private PauseGroup _pauseGroup = null!;
+
+    /// <summary>The group the whole game screen pauses with: paused while a modal overlay is open (<see cref="FollowOverlays"/>).</summary>
+    public PauseGroup PauseGroup => _pauseGroup;
 
     /// <summary>Sets the layer up and starts the opening; runs when the screen stack instantiates the game screen.</summary>
     protected override void Awake()
     {
+        GameObject.PauseGroup = _pauseGroup = new PauseGroup();
         // A new game: the random source starts afresh and the recording of the game begins.
         GameRecorder.BeginGame(this);
         _onOpeningBelow = OpeningBelow;
@@ -96,6 +105,27 @@ public sealed partial class GameLayer
         rightSideCharPos = new Vector3(1.78f, -1.48f, 0f);
         rightSideDishPos = new Vector3(1.786f, -1.47f, 0f);
         Rewarded = false;
+        // A game replayed under an advertisement waits for it to close.
+        FollowOverlays();
+    }
+
+    /// <summary>
+    /// Holds the whole game while a modal overlay is open (the pause panel, the exit prompt, the
+    /// settings panel, the continue offer, an advertisement, the leaderboard) and lets it go on when
+    /// the last one closes: behind an overlay no dish travels or is judged, nothing on the counter
+    /// moves and no delay runs down. At the hold the shaker stops as at a release, without serving.
+    /// </summary>
+    public void FollowOverlays()
+    {
+        // At the end of the run the manager may have gone before the overlays.
+        bool hold = MN_Game.Instance is { ModalOverlaysOpen: > 0 };
+        if (_pauseGroup is null || hold == _pauseGroup.Paused) return;
+        if (hold && CurrentPepperBody is not null && (AniTurnOn || CurrentPepperBody.IsPouring)) StopPouring();
+        _pauseGroup.Paused = hold;
+        if (hold) return;
+        // The press that closed the overlay, and the taps of a burst meant for it, stay the overlay's.
+        _awaitFreshPress = true;
+        if (Input.GetMouseButton(0) || Input.GetMouseButtonUp(0)) _pressTakenByOverlay = true;
     }
 
     /// <summary>Prepares the resource cache and loads the stored data; the first start on a device is a tutorial.</summary>
@@ -193,7 +223,10 @@ public sealed partial class GameLayer
         bool overlayUp = MN_Game.Instance!.ModalOverlaysOpen > 0;
         // A press that begins under a modal overlay, and what is left of one when an overlay opens
         // mid-press, belong to the overlay: neither its drag nor its release reaches the dish.
-        if (Input.GetMouseButtonDown(0)) _pressTakenByOverlay = overlayUp;
+        if (Input.GetMouseButtonDown(0))
+        {
+            _pressTakenByOverlay = overlayUp || !FreshAfterOverlay();
+        }
         else if (overlayUp && Input.GetMouseButton(0)) _pressTakenByOverlay = true;
         // Once the finger no longer reaches the dish the shaker stops as at a release, without serving,
         // so that the dish is judged on the grains that fell.
@@ -223,6 +256,20 @@ public sealed partial class GameLayer
             submit = true;
             Instance!.EndGameRound();
         }
+    }
+
+    /// <summary>
+    /// Whether a press that came down this frame may reach the dish: always, but after a modal
+    /// overlay closed only once the finger had been up <see cref="FreshPressSeconds"/> before it
+    /// came down. A burst of taps meant for the overlay is ignored however long it goes on; the
+    /// first press after a pause with the finger at rest pours as always.
+    /// </summary>
+    private bool FreshAfterOverlay()
+    {
+        if (!_awaitFreshPress) return true;
+        if (MN_Game.Instance!.FingerUpFrames < FrameClock.WholeFrames(FreshPressSeconds)) return false;
+        _awaitFreshPress = false;
+        return true;
     }
 
     /// <summary>Stops the shaker and the arm's pouring animation, as a release does, without serving.</summary>

@@ -1,3 +1,4 @@
+using Seasoned.Platform.Ads;
 using Seasoned.Platform.Settings;
 using Seasoned.Tests.Screens;
 
@@ -87,6 +88,49 @@ public class OverlayTapTests
         flow.Game.Input.Release();
         flow.Game.Step();
         Assert.True(layer.submit, "the dish could not be served after the overlay closed");
+        Assert.InRange(layer.CurrentPepperBody.shakingCount, 9, 11);
+    }
+
+    [Fact]
+    public void A_burst_of_taps_that_collects_the_videos_heart_never_serves_the_next_dish_and_a_press_after_a_rest_does()
+    {
+        using var flow = GameFlow.Start(fill: AdFill.Always);
+        var layer = flow.Layer;
+        for (int i = 0; i < 3; i++)
+        {
+            flow.UntilSeasoning();
+            flow.Fail();
+        }
+        Assert.True(flow.Game.RunUntil(() => layer.RewardAdLayer.ActiveSelf, 3), "no continue offer");
+        flow.Click(layer.RewardAdLayer, "WATCH_VIDEOButton");
+        Assert.True(flow.Game.RunUntil(() => flow.Ads.VideoFinished, HouseAdNetwork.VideoLengthSeconds + 1));
+        var card = Ui.CentreOf(Ui.Find(Ui.All<HouseAdsView>().Single().VideoPanel!, "Card"));
+
+        // Taps five times a second for four seconds, as a player collecting the heart does: the
+        // first collects it, the customer comes back ready half a second later, the rest go on.
+        bool readySeen = false;
+        for (int i = 0; i < 20; i++)
+        {
+            flow.Game.Input.Press(card.X, card.Y);
+            flow.Game.Step(2);
+            flow.Game.Input.Release();
+            flow.Game.Step(4);
+            readySeen |= !layer.submit;
+        }
+        Assert.True(layer.Rewarded, "the first tap did not collect the heart");
+        Assert.True(readySeen, "the dish never came back during the burst");
+        Assert.False(layer.submit, "a tap of the burst served the dish");
+        Assert.Equal(1, layer.LifePoint);
+        Assert.Equal(0, layer.CurrentPepperBody.shakingCount);
+
+        // Once the finger has rested a moment, a press pours and serves as always.
+        flow.Game.RunSeconds(GameLayer.FreshPressSeconds + 0.05);
+        var p = flow.PourPoint();
+        flow.Game.Input.Press(p.X, p.Y);
+        flow.Game.Step(10);
+        flow.Game.Input.Release();
+        flow.Game.Step();
+        Assert.True(layer.submit, "a press after a rest did not serve");
         Assert.InRange(layer.CurrentPepperBody.shakingCount, 9, 11);
     }
 

@@ -25,6 +25,14 @@ public class PauseReplayBackKeyTests
         flow.Game.Step();
         Assert.True(old.IsDestroyed);
         Assert.Equal(1, MN_Layer.Instance!.GetLayerListCnt());
+        if (interstitial)
+        {
+            // The new game waits behind the advertisement, its frames still closed, until it is closed.
+            flow.Game.RunSeconds(3);
+            Assert.False(flow.Layer.Character.Enabled, "the new game started behind the interstitial");
+            Ui.Click(flow.Game, Ui.All<HouseAdsView>().Single().InterstitialPanel!, "CloseButton");
+            Assert.False(flow.Ads.InterstitialShowing);
+        }
         flow.UntilSeasoning();
     }
 
