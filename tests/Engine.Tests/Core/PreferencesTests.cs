@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Seasoned.Engine.Diagnostics;
 using Seasoned.Engine.Storage;
 
@@ -99,17 +100,24 @@ public class PreferencesTests : IDisposable
         Assert.Equal(3, new Preferences(_dir, new DebugLog()).GetInt("BestScore"));
     }
 
-    [Fact]
+    [SkippableFact]
     public void An_unreadable_file_is_left_as_it_is_and_the_run_keeps_its_preferences_in_memory()
+        => AsAnotherUser.Run(typeof(PreferencesTests), nameof(UnreadableFileCase), _dir);
+
+    [SkippableFact]
+    public void An_unwritable_folder_keeps_preferences_in_memory_with_one_log_line()
+        => AsAnotherUser.Run(typeof(PreferencesTests), nameof(UnwritableFolderCase), _dir);
+
+    /// <summary>Run by a user that cannot read a file of mode 000 (not root).</summary>
+    [UnsupportedOSPlatform("windows")]
+    internal static void UnreadableFileCase(string dir)
     {
-        if (OperatingSystem.IsWindows() || Environment.UserName == "root") return;   // root reads anything
-        Directory.CreateDirectory(_dir);
-        string path = Path.Combine(_dir, Preferences.FileName);
+        string path = Path.Combine(dir, Preferences.FileName);
         File.WriteAllText(path, "{\"BestScore\":40,\"Stage\":2}");
         File.SetUnixFileMode(path, UnixFileMode.None);
         try
         {
-            using (var run = new EngineRun(_dir))
+            using (var run = new EngineRun(dir))
             {
                 PlayerPrefs.SetInt("BestScore", 1);
                 Assert.Equal(1, PlayerPrefs.GetInt("BestScore"));
@@ -126,15 +134,14 @@ public class PreferencesTests : IDisposable
         }
     }
 
-    [Fact]
-    public void An_unwritable_folder_keeps_preferences_in_memory_with_one_log_line()
+    /// <summary>Run by a user that cannot write into a folder of mode r-x (not root).</summary>
+    [UnsupportedOSPlatform("windows")]
+    internal static void UnwritableFolderCase(string dir)
     {
-        if (OperatingSystem.IsWindows() || Environment.UserName == "root") return;   // root writes anywhere
-        Directory.CreateDirectory(_dir);
-        File.SetUnixFileMode(_dir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         try
         {
-            using var run = new EngineRun(_dir);
+            using var run = new EngineRun(dir);
             PlayerPrefs.SetInt("a", 1);
             PlayerPrefs.SetInt("b", 2);
             Assert.Equal(2, PlayerPrefs.GetInt("b"));
@@ -143,7 +150,7 @@ public class PreferencesTests : IDisposable
         }
         finally
         {
-            File.SetUnixFileMode(_dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         }
     }
 }

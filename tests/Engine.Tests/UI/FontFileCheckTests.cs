@@ -13,7 +13,7 @@ public class FontFileCheckTests : IDisposable
     private static string? SystemFont => FontFiles.Pick(null);
 
     /// <summary>What may be named as the font file instead of one, and a word of why it is refused.</summary>
-    [Theory]
+    [SkippableTheory]
     [InlineData("type1", "signature")]
     [InlineData("text", "signature")]
     [InlineData("random", "signature")]
@@ -38,11 +38,11 @@ public class FontFileCheckTests : IDisposable
                 File.WriteAllBytes(path, bytes);
                 break;
             case "cut":
-                Skip(real);
+                NeedsSystemFont(real);
                 File.WriteAllBytes(path, real![..40]);
                 break;
             case "table-outside":
-                Skip(real);
+                NeedsSystemFont(real);
                 var moved = (byte[])real!.Clone();
                 // The first table's offset, pointed far past the file's end.
                 moved[12 + 8] = 0x7F;
@@ -59,15 +59,15 @@ public class FontFileCheckTests : IDisposable
         Assert.Contains(word, e.Message, StringComparison.Ordinal);
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_system_font_passes()
     {
-        if (SystemFont is not { } font) return;   // no DejaVu on this machine: nothing to check against
-        Assert.Equal(new FileInfo(font).Length, FontFileCheck.Read(font).Length);
+        Skip.If(SystemFont is null, NoSystemFont);
+        Assert.Equal(new FileInfo(SystemFont!).Length, FontFileCheck.Read(SystemFont!).Length);
     }
 
-    private static void Skip(byte[]? real)
-    {
-        Assert.True(real is not null, "these cases damage the system font, DejaVu Sans Bold (fonts-dejavu-core)");
-    }
+    private const string NoSystemFont = "no system font: DejaVu Sans Bold (fonts-dejavu-core) is not installed";
+
+    // These cases damage a copy of the system font.
+    private static void NeedsSystemFont(byte[]? real) => Skip.If(real is null, NoSystemFont);
 }

@@ -39,11 +39,11 @@ public class FontTextMeasureTests
         }
     }
 
-    [Fact]
-    public void The_system_font_when_present_measures_wider_letters_wider_and_scales_with_the_size()
+    [SkippableFact]
+    public void The_system_font_measures_wider_letters_wider_and_scales_with_the_size()
     {
         var measure = FontTextMeasure.ForFont(null);
-        if (!measure.IsExact) return;
+        Skip.IfNot(measure.IsExact, "no system font to measure with: DejaVu Sans Bold (fonts-dejavu-core) is not installed");
         Assert.True(measure.Width("WWWW", 60f) > measure.Width("iiii", 60f));
         // 60 and 64 share the 64-pixel rasterisation, so widths scale exactly between them.
         Assert.Equal(measure.Width("Salt and pepper", 64f) * 60f / 64f, measure.Width("Salt and pepper", 60f), 3);
