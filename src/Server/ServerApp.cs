@@ -148,7 +148,7 @@ public static class ServerApp
                     ? RateLimitPartition.GetTokenBucketLimiter("player:" + hash, _ => Bucket(options.PlayerBurst, options.PlayerPerSecond))
                     : RateLimitPartition.GetNoLimiter("anonymous")));
             limits.AddPolicy(PlayerEndpoints.RegistrationPolicy, http => RateLimitPartition.GetFixedWindowLimiter(
-                AddressOf(http), _ => new FixedWindowRateLimiterOptions
+                RegistrationPartition(http.Connection.RemoteIpAddress), _ => new FixedWindowRateLimiterOptions
                 {
                     PermitLimit = options.RegistrationsPerMinute,
                     Window = TimeSpan.FromMinutes(1),
@@ -167,6 +167,21 @@ public static class ServerApp
     };
 
     private static string AddressOf(HttpContext http) => (http.Connection.RemoteIpAddress ?? IPAddress.None).ToString();
+
+    /// <summary>
+    /// Whose registrations count together: one IPv4 address, or one IPv6 /64 (a home or a phone
+    /// is given a whole /64 and picks new addresses in it at will, so counting single IPv6
+    /// addresses would let one caller register without limit). IPv4 mapped into IPv6 is IPv4.
+    /// </summary>
+    public static string RegistrationPartition(IPAddress? address)
+    {
+        if (address is null) return IPAddress.None.ToString();
+        if (address.IsIPv4MappedToIPv6) address = address.MapToIPv4();
+        if (address.AddressFamily != System.Net.Sockets.AddressFamily.InterNetworkV6) return address.ToString();
+        byte[] bytes = address.GetAddressBytes();
+        Array.Clear(bytes, 8, 8);
+        return new IPAddress(bytes).ToString() + "/64";
+    }
 
     private static async Task MeasureAsync(HttpContext context, RequestDelegate next)
     {

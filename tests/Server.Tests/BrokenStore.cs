@@ -11,13 +11,13 @@ internal sealed class BrokenStore : IScoreStore
 
     public Task<bool> PingAsync() => Task.FromResult(false);
 
-    public Task RegisterAsync(string playerId, string name, string secretHash, DateTimeOffset now) => throw Fault();
+    public Task<bool> RegisterAsync(string playerId, string name, string nameKey, string secretHash, DateTimeOffset now) => throw Fault();
 
     public Task<string?> FindPlayerBySecretHashAsync(string secretHash) => throw Fault();
 
     public Task<string?> FindNameAsync(string playerId) => throw Fault();
 
-    public Task<bool> RenameAsync(string playerId, string name) => throw Fault();
+    public Task<RenameOutcome> RenameAsync(string playerId, string name, string nameKey) => throw Fault();
 
     public Task<SubmitOutcome> SubmitAsync(BoardKey board, ScoreSubmission submission) => throw Fault();
 

@@ -34,6 +34,12 @@ public sealed class HostileInputTests
         { "para\u2029sep", "paragraph separator" },
         { "private\ue000", "private-use" },
         { "unassigned\u0378", "unassigned" },
+        { "\u3164", "blank" },
+        { "\u2800\u2800", "blank" },
+        { "\u115f\u1160 \uffa0", "blank" },
+        { "\u0301\u0301", "blank" },
+        { "Z" + new string('\u0301', 23), "more than 2 combining marks" },
+        { "ok x\u0301\u0302\u0303", "more than 2 combining marks" },
     };
 
     [Theory]
@@ -73,6 +79,9 @@ public sealed class HostileInputTests
         { "<b>hi</b>&amp;\"'", "<b>hi</b>&amp;\"'" },
         { "'; DROP TABLE players;--", "'; DROP TABLE players;--" },
         { "{players}:auth", "{players}:auth" },
+        // Thai puts two marks on one letter.
+        { "\u0e17\u0e35\u0e48", "\u0e17\u0e35\u0e48" },
+        { "A\u3164B", "A\u3164B" },
     };
 
     [SkippableTheory]
@@ -393,6 +402,18 @@ public sealed class HostileInputTests
         Assert.Contains("seasoned_records_improved_total{board=\"best\"} 1", text, StringComparison.Ordinal);
         Assert.Contains("seasoned_scores_submitted_total{board=\"weekly\"} 1", text, StringComparison.Ordinal);
         Assert.Contains("seasoned_store_errors_total 0", text, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("2001:db8:1:2::1", "2001:db8:1:2:ffff:ffff:ffff:fffe", true)]
+    [InlineData("2001:db8:1:2::1", "2001:db8:1:3::1", false)]
+    [InlineData("::ffff:192.0.2.7", "192.0.2.7", true)]
+    [InlineData("192.0.2.7", "192.0.2.8", false)]
+    public void Registrations_from_one_ipv6_64_count_together(string one, string other, bool together)
+    {
+        string a = ServerApp.RegistrationPartition(System.Net.IPAddress.Parse(one));
+        string b = ServerApp.RegistrationPartition(System.Net.IPAddress.Parse(other));
+        Assert.Equal(together, a == b);
     }
 
     [Fact]

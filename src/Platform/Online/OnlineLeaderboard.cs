@@ -51,6 +51,7 @@ public sealed class OnlineLeaderboard : IDisposable
     private volatile bool _holding;
     private int _registerAttempts;
     private int _faults;
+    private int _nameTaken;
     private int _refusedAccounts;
     private long _registerNextMs;
 
@@ -336,8 +337,16 @@ public sealed class OnlineLeaderboard : IDisposable
 
     private async Task<OnlineAccount?> RegisterAsync(CancellationToken cancel)
     {
-        var (account, outcome, why) = await _api.RegisterAsync(_name, cancel).ConfigureAwait(false);
+        string name = WithNumber(_name, _nameTaken);
+        var (account, outcome, why) = await _api.RegisterAsync(name, cancel).ConfigureAwait(false);
         SetReachable(outcome != SendOutcome.Retry);
+        if (outcome == SendOutcome.NameTaken)
+        {
+            // Names are unique at the server by their look: the next try adds a number, as "Ana 2".
+            _nameTaken++;
+            _log($"OnlineLeaderboard >> register >> the name \"{name}\" is taken at {_api.ServerUrl}; trying \"{WithNumber(_name, _nameTaken)}\".");
+            return null;
+        }
         if (account is null)
         {
             _log($"OnlineLeaderboard >> register >> {_api.ServerUrl} did not register the player ({why}); trying again later.");
@@ -354,6 +363,17 @@ public sealed class OnlineLeaderboard : IDisposable
             ? $"OnlineLeaderboard >> register >> registered at {_api.ServerUrl} as player {account.PlayerId}."
             : $"OnlineLeaderboard >> register >> another copy of the game registered first at {_api.ServerUrl}; playing on as its player {kept.PlayerId}.");
         return kept;
+    }
+
+    /// <summary>The name with " 2", " 3"... after it for the <paramref name="taken"/>-th name found taken, cut so it stays within the longest name.</summary>
+    internal static string WithNumber(string name, int taken)
+    {
+        if (taken == 0) return name;
+        string number = " " + (taken + 1).ToString(CultureInfo.InvariantCulture);
+        int[] starts = StringInfo.ParseCombiningCharacters(name);
+        int keep = name.Length;
+        for (int i = starts.Length - 1; i >= 0 && keep + number.Length > GameServices.DisplayName.MaxLength; i--) keep = starts[i];
+        return name[..keep].TrimEnd() + number;
     }
 
     private static Func<OnlineAccount, OnlineAccount> Keep(Action<OnlineAccount> save) => account =>

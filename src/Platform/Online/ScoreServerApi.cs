@@ -136,6 +136,7 @@ internal sealed class ScoreServerApi : IDisposable
     private static SendOutcome Classify(HttpStatusCode status) => status switch
     {
         HttpStatusCode.Unauthorized => SendOutcome.Unauthorized,
+        HttpStatusCode.Conflict => SendOutcome.NameTaken,
         // Too many requests, server errors and no answer at all (0) pass; the rest of 4xx will not.
         HttpStatusCode.TooManyRequests or HttpStatusCode.RequestTimeout or 0 => SendOutcome.Retry,
         >= HttpStatusCode.BadRequest and < HttpStatusCode.InternalServerError => SendOutcome.Refused,

@@ -14,4 +14,7 @@ public enum SendOutcome
 
     /// <summary>The server does not know the account: register again.</summary>
     Unauthorized,
+
+    /// <summary>The server holds another player's name that looks the same: register or rename under another.</summary>
+    NameTaken,
 }

@@ -27,12 +27,16 @@ public static class PlayerEndpoints
         if (name is null) return Problems.BadRequest("The name is not allowed.", why);
         string id = Secrets.NewPlayerId();
         string secret = Secrets.NewSecret();
-        await store.RegisterAsync(id, name, Secrets.Hash(secret), clock.GetUtcNow());
+        if (!await store.RegisterAsync(id, name, NameKey.Of(name), Secrets.Hash(secret), clock.GetUtcNow())) return NameTaken(name);
         context.RequestServices.GetRequiredService<Observability.RequestMetrics>().PlayerRegistered();
         // The secret is in the response only; the log names the player.
         logs.CreateLogger("Seasoned.Server.Players").LogInformation("Registered player {PlayerId}", id);
         return TypedResults.Created($"/v1/players/{id}", new RegisteredResponse(id, secret, name));
     }
+
+    // Names are unique by their key: "Alice" and "ALICE", or "Alice" with a Cyrillic "А", cannot both stand.
+    private static IResult NameTaken(string name)
+        => Problems.Of(StatusCodes.Status409Conflict, "The name is taken.", $"Another player's name looks the same as \"{Problems.Clip(name)}\"; choose another.");
 
     private static async Task<IResult> RenameAsync(HttpContext context, IScoreStore store, ServerOptions options)
     {
@@ -42,7 +46,11 @@ public static class PlayerEndpoints
         if (problem is not null) return problem;
         string? name = PlayerName.Validate(body!.Name, out string why);
         if (name is null) return Problems.BadRequest("The name is not allowed.", why);
-        if (!await store.RenameAsync(player!, name)) return Problems.NotFound("There is no such player.");
-        return TypedResults.Ok(new PlayerResponse(player!, name));
+        return await store.RenameAsync(player!, name, NameKey.Of(name)) switch
+        {
+            RenameOutcome.Renamed => TypedResults.Ok(new PlayerResponse(player!, name)),
+            RenameOutcome.NameTaken => NameTaken(name),
+            _ => Problems.NotFound("There is no such player."),
+        };
     }
 }

@@ -15,8 +15,8 @@ public interface IScoreStore : IAsyncDisposable
     /// <summary>Whether the store answers.</summary>
     Task<bool> PingAsync();
 
-    /// <summary>Adds a player with a name and the hash of their secret.</summary>
-    Task RegisterAsync(string playerId, string name, string secretHash, DateTimeOffset now);
+    /// <summary>Adds a player with a name and the hash of their secret; false (nothing added) when another player's name has the same <paramref name="nameKey"/>.</summary>
+    Task<bool> RegisterAsync(string playerId, string name, string nameKey, string secretHash, DateTimeOffset now);
 
     /// <summary>The player a secret's hash belongs to, or null.</summary>
     Task<string?> FindPlayerBySecretHashAsync(string secretHash);
@@ -24,8 +24,8 @@ public interface IScoreStore : IAsyncDisposable
     /// <summary>A player's name, or null when there is no such player.</summary>
     Task<string?> FindNameAsync(string playerId);
 
-    /// <summary>Changes a player's name; false when there is no such player.</summary>
-    Task<bool> RenameAsync(string playerId, string name);
+    /// <summary>Changes a player's name, unless another player's name has the same <paramref name="nameKey"/>.</summary>
+    Task<RenameOutcome> RenameAsync(string playerId, string name, string nameKey);
 
     /// <summary>Records a score on a board when it beats the player's record there; the record that stands and its rank.</summary>
     Task<SubmitOutcome> SubmitAsync(BoardKey board, ScoreSubmission submission);

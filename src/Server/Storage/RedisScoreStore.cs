@@ -29,13 +29,27 @@ public sealed class RedisScoreStore : IScoreStore
         return {1, redis.call('ZLEXCOUNT', KEYS[1], '-', '(' .. string.sub(ARGV[2], 1, 19)), ARGV[2], ARGV[3]}
         """;
 
-    // KEYS: names hash. ARGV: player, name.
+    // KEYS: names hash, auth hash, name-key owners, each player's key. ARGV: player, name, name key, secret hash.
+    private const string RegisterScript = """
+        if redis.call('HSETNX', KEYS[3], ARGV[3], ARGV[1]) == 0 then return 0 end
+        redis.call('HSET', KEYS[1], ARGV[1], ARGV[2])
+        redis.call('HSET', KEYS[2], ARGV[4], ARGV[1])
+        redis.call('HSET', KEYS[4], ARGV[1], ARGV[3])
+        return 1
+        """;
+
+    // KEYS: names hash, name-key owners, each player's key. ARGV: player, name, name key.
+    // 1 renamed, 0 no such player, 2 the key is another player's.
     private const string RenameScript = """
-        if redis.call('HEXISTS', KEYS[1], ARGV[1]) == 1 then
-          redis.call('HSET', KEYS[1], ARGV[1], ARGV[2])
-          return 1
-        end
-        return 0
+        if redis.call('HEXISTS', KEYS[1], ARGV[1]) == 0 then return 0 end
+        local owner = redis.call('HGET', KEYS[2], ARGV[3])
+        if owner and owner ~= ARGV[1] then return 2 end
+        local old = redis.call('HGET', KEYS[3], ARGV[1])
+        if old and old ~= ARGV[3] and redis.call('HGET', KEYS[2], old) == ARGV[1] then redis.call('HDEL', KEYS[2], old) end
+        redis.call('HSET', KEYS[2], ARGV[3], ARGV[1])
+        redis.call('HSET', KEYS[3], ARGV[1], ARGV[3])
+        redis.call('HSET', KEYS[1], ARGV[1], ARGV[2])
+        return 1
         """;
 
     private readonly string _configuration;
@@ -58,6 +72,10 @@ public sealed class RedisScoreStore : IScoreStore
     private RedisKey NamesKey => $"{_prefix}:{{players}}:name";
 
     private RedisKey AuthKey => $"{_prefix}:{{players}}:auth";
+
+    private RedisKey NameOwnersKey => $"{_prefix}:{{players}}:name-owner";
+
+    private RedisKey NameKeysKey => $"{_prefix}:{{players}}:name-key";
 
     public async Task InitializeAsync()
     {
@@ -99,13 +117,11 @@ public sealed class RedisScoreStore : IScoreStore
         return null;
     }
 
-    public async Task RegisterAsync(string playerId, string name, string secretHash, DateTimeOffset now)
+    public async Task<bool> RegisterAsync(string playerId, string name, string nameKey, string secretHash, DateTimeOffset now)
     {
-        var transaction = Db.CreateTransaction();
-        _ = transaction.HashSetAsync(NamesKey, playerId, name);
-        _ = transaction.HashSetAsync(AuthKey, secretHash, playerId);
-        if (!await transaction.ExecuteAsync().ConfigureAwait(false))
-            throw new InvalidOperationException("The registration was not written.");
+        var result = await Db.ScriptEvaluateAsync(RegisterScript, [NamesKey, AuthKey, NameOwnersKey, NameKeysKey],
+            [playerId, name, nameKey, secretHash]).ConfigureAwait(false);
+        return (long)result == 1;
     }
 
     public async Task<string?> FindPlayerBySecretHashAsync(string secretHash)
@@ -120,10 +136,16 @@ public sealed class RedisScoreStore : IScoreStore
         return name.IsNull ? null : name.ToString();
     }
 
-    public async Task<bool> RenameAsync(string playerId, string name)
+    public async Task<RenameOutcome> RenameAsync(string playerId, string name, string nameKey)
     {
-        var result = await Db.ScriptEvaluateAsync(RenameScript, [NamesKey], [playerId, name]).ConfigureAwait(false);
-        return (long)result == 1;
+        var result = (long)await Db.ScriptEvaluateAsync(RenameScript, [NamesKey, NameOwnersKey, NameKeysKey], [playerId, name, nameKey])
+            .ConfigureAwait(false);
+        return result switch
+        {
+            1 => RenameOutcome.Renamed,
+            2 => RenameOutcome.NameTaken,
+            _ => RenameOutcome.NoSuchPlayer,
+        };
     }
 
     public async Task<SubmitOutcome> SubmitAsync(BoardKey board, ScoreSubmission submission)

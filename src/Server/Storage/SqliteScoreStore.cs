@@ -34,6 +34,11 @@ public sealed class SqliteScoreStore : IScoreStore
             PRIMARY KEY (board, period, player)
         ) WITHOUT ROWID;
         CREATE INDEX IF NOT EXISTS records_order ON records (board, period, nscore, achieved, player);
+        CREATE TABLE IF NOT EXISTS player_names (
+            name_key TEXT NOT NULL PRIMARY KEY,
+            player TEXT NOT NULL
+        ) WITHOUT ROWID;
+        CREATE INDEX IF NOT EXISTS player_names_player ON player_names (player);
         CREATE TABLE IF NOT EXISTS store_identity (token TEXT NOT NULL);
         INSERT INTO store_identity (token) SELECT $token WHERE NOT EXISTS (SELECT 1 FROM store_identity);
         """;
@@ -136,9 +141,37 @@ public sealed class SqliteScoreStore : IScoreStore
             schema.ExecuteNonQuery();
         }
         _writer = OpenConnection();
+        ClaimStoredNames(_writer);
         _identity = ReadIdentity(_writer);
         _identityCheckedAt = Environment.TickCount64;
         return Task.CompletedTask;
+    }
+
+    // Players stored before names were kept unique (or loaded by ImportAsync) get their key; of
+    // those whose names already looked alike the first keeps the key, the others keep their names.
+    private static void ClaimStoredNames(SqliteConnection connection)
+    {
+        var unclaimed = new List<(string Id, string Name)>();
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = "SELECT id, name FROM players p WHERE NOT EXISTS (SELECT 1 FROM player_names n WHERE n.player = p.id) ORDER BY created, id;";
+            using var reader = command.ExecuteReader();
+            while (reader.Read()) unclaimed.Add((reader.GetString(0), reader.GetString(1)));
+        }
+        if (unclaimed.Count == 0) return;
+        using var transaction = connection.BeginTransaction();
+        using var insert = connection.CreateCommand();
+        insert.Transaction = transaction;
+        insert.CommandText = "INSERT INTO player_names (name_key, player) VALUES ($key, $id) ON CONFLICT (name_key) DO NOTHING;";
+        var key = insert.Parameters.Add("$key", SqliteType.Text);
+        var id = insert.Parameters.Add("$id", SqliteType.Text);
+        foreach (var (playerId, name) in unclaimed)
+        {
+            key.Value = Rules.NameKey.Of(name);
+            id.Value = playerId;
+            insert.ExecuteNonQuery();
+        }
+        transaction.Commit();
     }
 
     public async Task<bool> PingAsync()
@@ -160,18 +193,22 @@ public sealed class SqliteScoreStore : IScoreStore
         }
     }
 
-    public async Task RegisterAsync(string playerId, string name, string secretHash, DateTimeOffset now)
+    public async Task<bool> RegisterAsync(string playerId, string name, string nameKey, string secretHash, DateTimeOffset now)
     {
-        await WriteAsync(connection =>
+        return await WriteAsync(connection =>
         {
+            using var transaction = connection.BeginTransaction();
+            if (!ClaimName(connection, transaction, nameKey, playerId)) return false;
             using var command = connection.CreateCommand();
+            command.Transaction = transaction;
             command.CommandText = "INSERT INTO players (id, name, secret_hash, created) VALUES ($id, $name, $hash, $created);";
             command.Parameters.AddWithValue("$id", playerId);
             command.Parameters.AddWithValue("$name", name);
             command.Parameters.AddWithValue("$hash", secretHash);
             command.Parameters.AddWithValue("$created", now.UtcTicks);
             command.ExecuteNonQuery();
-            return 0;
+            transaction.Commit();
+            return true;
         }).ConfigureAwait(false);
     }
 
@@ -193,17 +230,42 @@ public sealed class SqliteScoreStore : IScoreStore
         return Task.FromResult(command.ExecuteScalar() as string);
     }
 
-    public async Task<bool> RenameAsync(string playerId, string name)
+    public async Task<RenameOutcome> RenameAsync(string playerId, string name, string nameKey)
     {
-        int changed = await WriteAsync(connection =>
+        return await WriteAsync(connection =>
         {
+            using var transaction = connection.BeginTransaction();
             using var command = connection.CreateCommand();
+            command.Transaction = transaction;
             command.CommandText = "UPDATE players SET name = $name WHERE id = $id;";
             command.Parameters.AddWithValue("$id", playerId);
             command.Parameters.AddWithValue("$name", name);
-            return command.ExecuteNonQuery();
+            if (command.ExecuteNonQuery() == 0) return RenameOutcome.NoSuchPlayer;
+            using var release = connection.CreateCommand();
+            release.Transaction = transaction;
+            release.CommandText = "DELETE FROM player_names WHERE player = $id AND name_key <> $key;";
+            release.Parameters.AddWithValue("$id", playerId);
+            release.Parameters.AddWithValue("$key", nameKey);
+            release.ExecuteNonQuery();
+            // The rename stands only with its key: a key another player holds takes it all back.
+            if (!ClaimName(connection, transaction, nameKey, playerId)) return RenameOutcome.NameTaken;
+            transaction.Commit();
+            return RenameOutcome.Renamed;
         }).ConfigureAwait(false);
-        return changed > 0;
+    }
+
+    // Takes a name key for a player inside the transaction; false when another player holds it.
+    private static bool ClaimName(SqliteConnection connection, SqliteTransaction transaction, string nameKey, string playerId)
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = """
+            INSERT INTO player_names (name_key, player) VALUES ($key, $id) ON CONFLICT (name_key) DO NOTHING;
+            SELECT player FROM player_names WHERE name_key = $key;
+            """;
+        command.Parameters.AddWithValue("$key", nameKey);
+        command.Parameters.AddWithValue("$id", playerId);
+        return command.ExecuteScalar() as string == playerId;
     }
 
     public async Task<SubmitOutcome> SubmitAsync(BoardKey board, ScoreSubmission submission)
