@@ -67,6 +67,10 @@ public static class ArtPaths
     public const string FakeGrain = World + "Table/grain_fake";
     public const string TasteGauge = World + "Gauge/gauge";
     public const string TasteGaugeTutorial = World + "Gauge/gauge_tutorial";
+    /// <summary>The amount meter on the taste gauge: its fill, the line on the fill's top and the wished band's bars.</summary>
+    public const string MeterFill = World + "Gauge/meter_fill";
+    public const string MeterLevel = World + "Gauge/meter_level";
+    public const string MeterBand = World + "Gauge/meter_band";
     public const string PassBubble = World + "Feel/pass";
     public const string FailBubble = World + "Feel/fail";
     public const string CoverUpper = World + "Cover/upper";
@@ -82,11 +86,16 @@ public static class ArtPaths
     public const string Plate = Ui + "plate";
     public const string PanelLarge = Ui + "panel_large";
     public const string PanelSmall = Ui + "panel_small";
+    /// <summary>The settings card: the large panel, taller, for its column of controls.</summary>
+    public const string PanelTall = Ui + "panel_tall";
     public const string PanelResult = Ui + "panel_result";
     public const string PanelLeaderboard = Ui + "panel_leaderboard";
     public const string LeaderboardRow = Ui + "leaderboard_row";
     public const string TutorialBanner = Ui + "tutorial_banner";
     public const string NewRecordBadge = Ui + "new_record";
+    /// <summary>A result's star, earned and not.</summary>
+    public const string StarLit = Ui + "star_lit";
+    public const string StarUnlit = Ui + "star_unlit";
     public const string HouseBanner = Ui + "ad_banner";
     public const string InterstitialCard = Ui + "ad_interstitial";
     public const string VideoCard = Ui + "ad_video";

@@ -55,7 +55,9 @@ internal sealed class ContentSet
     private static (MadeSound[] Sounds, double Milliseconds) MakeSounds()
     {
         var clock = Stopwatch.StartNew();
-        var recipes = SoundBank.All;
+        var recipes = new List<SoundRecipe>(SoundBank.All.Count + MusicBank.All.Count);
+        recipes.AddRange(SoundBank.All);
+        recipes.AddRange(MusicBank.All);
         var sounds = new MadeSound[recipes.Count];
         Parallel.For(0, recipes.Count, i => sounds[i] = new MadeSound(recipes[i].Path, recipes[i].Make()));
         return (sounds, clock.Elapsed.TotalMilliseconds);

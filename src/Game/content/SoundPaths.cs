@@ -17,6 +17,11 @@ public static partial class SoundPaths
     public const string ShutterLower = Root + "shutter_lower";
     public const string ShutterUpper = Root + "shutter_upper";
 
+    /// <summary>The main screen's music; loops seamlessly.</summary>
+    public const string MusicMain = Root + "music_main";
+    /// <summary>The game's music; loops seamlessly.</summary>
+    public const string MusicGame = Root + "music_game";
+
     public const int HappyCount = 3;
     public const int SadCount = 3;
 

@@ -5,14 +5,17 @@ using Seasoned.Engine.Storage;
 namespace Seasoned;
 
 /// <summary>
-/// The player's settings (sound on or off, its volume step, full screen) in the stored
-/// preferences, and their effect on the run's sound and screen, applied at once on every change.
+/// The player's settings (sound on or off, its volume step, music, full screen, the amount meter)
+/// in the stored preferences, and their effect on the run's sound and screen, applied at once on
+/// every change.
 /// </summary>
 public static class GameSettings
 {
     public const string SoundOnKey = "SettingsSoundOn";
     public const string VolumeStepKey = "SettingsVolumeStep";
     public const string FullScreenKey = "SettingsFullScreen";
+    public const string MusicOnKey = "SettingsMusicOn";
+    public const string AmountMeterKey = "SettingsAmountMeter";
 
     /// <summary>The volume steps; the stored step counts from 1.</summary>
     public const int VolumeSteps = 3;
@@ -20,6 +23,9 @@ public static class GameSettings
     // Whether the host itself was started without sound (headless, a mute switch): the setting
     // then never turns sound on.
     private static readonly RunSlot<bool?> s_hostMuted = new();
+
+    // The amount meter's setting, read by the meter every frame: kept here rather than looked up each time.
+    private static readonly RunSlot<bool?> s_amountMeter = new();
 
     // Whether the stored settings have been looked over in this run, so a bad one is named once.
     private static readonly RunSlot<bool> s_checked = new();
@@ -29,6 +35,12 @@ public static class GameSettings
 
     /// <summary>The volume step chosen, 1 to <see cref="VolumeSteps"/>; the loudest until chosen.</summary>
     public static int VolumeStep => Math.Clamp(PlayerPrefs.GetInt(VolumeStepKey, VolumeSteps), 1, VolumeSteps);
+
+    /// <summary>Whether the player wants the background music; on until they turn it off. Sound off silences it too.</summary>
+    public static bool MusicOn => PlayerPrefs.GetInt(MusicOnKey, 1) != 0;
+
+    /// <summary>Whether the taste gauge shows the dish's amount while pouring in a normal game; off until the player turns it on (the tutorial always shows it).</summary>
+    public static bool AmountMeterOn => s_amountMeter.Value ??= PlayerPrefs.GetInt(AmountMeterKey, 0) != 0;
 
     /// <summary>Whether the game is in full screen now: the wish the window follows, from the stored choice, F11 or the host's own switch.</summary>
     public static bool FullScreen => Screen.FullScreen;
@@ -45,6 +57,8 @@ public static class GameSettings
             ReportBadStored();
         }
         s_hostMuted.Value ??= Runtime.Current.Muted;
+        // Another copy of the game may have changed it in the store since this run read it.
+        s_amountMeter.Value = null;
         ApplySound();
         // Without a stored choice, or when the host was started with its full-screen switch, the host's own start-up stands.
         if (PlayerPrefs.HasKey(FullScreenKey) && !Runtime.Current.App.FullScreenByHost) Screen.FullScreen = PlayerPrefs.GetInt(FullScreenKey, 0) != 0;
@@ -55,6 +69,20 @@ public static class GameSettings
     {
         PlayerPrefs.SetInt(SoundOnKey, on ? 1 : 0);
         ApplySound();
+    }
+
+    /// <summary>Turns the background music on or off, stores it and applies it.</summary>
+    public static void SetMusicOn(bool on)
+    {
+        PlayerPrefs.SetInt(MusicOnKey, on ? 1 : 0);
+        MN_Res.Instance?.MusicSettingChanged();
+    }
+
+    /// <summary>Turns the amount meter of normal games on or off and stores it; a gauge on the screen follows at once.</summary>
+    public static void SetAmountMeterOn(bool on)
+    {
+        PlayerPrefs.SetInt(AmountMeterKey, on ? 1 : 0);
+        s_amountMeter.Value = on;
     }
 
     /// <summary>Stores the volume step (clamped to the steps) and applies it.</summary>
@@ -85,7 +113,7 @@ public static class GameSettings
     {
         var prefs = Runtime.Current.Prefs;
         string file = prefs.FilePath ?? Preferences.FileName;
-        foreach (string key in new[] { SoundOnKey, VolumeStepKey, FullScreenKey })
+        foreach (string key in new[] { SoundOnKey, VolumeStepKey, FullScreenKey, MusicOnKey, AmountMeterKey })
         {
             if (!prefs.HasKey(key)) continue;
             // A whole number past 32 bits reads as the default asked for: two different defaults tell.

@@ -10,7 +10,9 @@ namespace Seasoned;
 
 /// <summary>
 /// The resource manager of the start scene: a cache of resources by path, shortcuts for interface
-/// pictures and templates, and the click sound. Background music hooks do nothing.
+/// pictures and templates, the click sound and the background music: a loop for the main screen
+/// and one for the game, played quietly under the effects while the player's MUSIC setting is on,
+/// through the run's sound switch and volume like every other sound.
 /// </summary>
 public sealed class MN_Res : Component
 {
@@ -21,6 +23,13 @@ public sealed class MN_Res : Component
 
     public const string ButtonSndPath = PrefabFolders.Ingame + "/ButtonSnd";
 
+    /// <summary>The slot of <see cref="Bgm"/> the main screen plays.</summary>
+    public const int MainBgm = 0;
+    /// <summary>The slot of <see cref="Bgm"/> a game plays.</summary>
+    public const int GameBgm = 1;
+    /// <summary>The music's loudness under the effects, from 0 to 1.</summary>
+    public const float BgmVolume = 0.55f;
+
     public Dictionary<string, object?>? resourceCache;
     public AudioSource? cameraSound;
     public AudioClip?[] Bgm = Array.Empty<AudioClip?>();
@@ -28,14 +37,23 @@ public sealed class MN_Res : Component
     public PrefabTemplate? buttonSndPrefab;
     public PrefabTemplate? endSndPrefab;
     public bool sndPause;
+    /// <summary>The source the music plays on, on this manager's own object.</summary>
+    public AudioSource? bgmSource;
+    /// <summary>The slot of <see cref="Bgm"/> chosen last (<see cref="MainBgm"/> or <see cref="GameBgm"/>).</summary>
+    public int bgmTrack;
 
     protected override void Awake()
     {
         Instance = this;
         cameraSound = Camera.Main?.GetComponent<AudioSource>();
         Bgm = new AudioClip?[3];
+        Bgm[MainBgm] = Resources.Load<AudioClip>(SoundPaths.MusicMain);
+        Bgm[GameBgm] = Resources.Load<AudioClip>(SoundPaths.MusicGame);
         audioPlay = false;
         sndPause = false;
+        bgmSource = GameObject.AddComponent<AudioSource>();
+        bgmSource.Loop = true;
+        bgmSource.Volume = BgmVolume;
         buttonSndPrefab = Resources.Load<PrefabTemplate>(ButtonSndPath);
     }
 
@@ -74,6 +92,57 @@ public sealed class MN_Res : Component
         sound.Transform.Position = System.Numerics.Vector3.Zero;
     }
 
-    public void BgmPlay() { }
-    public void BgmStop() { }
+    /// <summary>A new screen's music: chooses the loop of a slot and plays it from its start, unless it already plays or the music is off. A new screen is never paused.</summary>
+    public void BgmSelect(int track)
+    {
+        if (track < 0 || track >= Bgm.Length) return;
+        bool changed = track != bgmTrack || sndPause;
+        sndPause = false;
+        bgmTrack = track;
+        if (changed || bgmSource is not { IsPlaying: true }) BgmPlay();
+    }
+
+    /// <summary>Plays the chosen loop from its start while the player's MUSIC setting is on and the game is not paused.</summary>
+    public void BgmPlay()
+    {
+        var source = bgmSource;
+        var clip = bgmTrack >= 0 && bgmTrack < Bgm.Length ? Bgm[bgmTrack] : null;
+        if (source is null || clip is null || sndPause || !GameSettings.MusicOn)
+        {
+            BgmStop();
+            return;
+        }
+        source.Clip = clip;
+        source.Play();
+        audioPlay = true;
+    }
+
+    /// <summary>Stops the music.</summary>
+    public void BgmStop()
+    {
+        bgmSource?.Stop();
+        audioPlay = false;
+    }
+
+    /// <summary>Holds the music while the game is paused.</summary>
+    public void BgmPause()
+    {
+        sndPause = true;
+        BgmStop();
+    }
+
+    /// <summary>Plays the music again after a pause.</summary>
+    public void BgmResume()
+    {
+        if (!sndPause) return;
+        sndPause = false;
+        BgmPlay();
+    }
+
+    /// <summary>The player turned the music on or off: it starts or stops at once.</summary>
+    public void MusicSettingChanged()
+    {
+        if (GameSettings.MusicOn) BgmPlay();
+        else BgmStop();
+    }
 }

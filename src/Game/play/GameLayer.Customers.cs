@@ -95,6 +95,7 @@ public sealed partial class GameLayer
             TasteGauge.SetActive(!firstGame);
             TasteGauge_Tutorial.SetActive(firstGame);
         }
+        (firstGame ? TasteGauge_Tutorial : TasteGauge).GetComponent<AmountMeter>()?.ShowWish((GameMode)halffillNum);
         if (!firstGame)
         {
             Tween.LocalMove(TasteGauge.Transform, SaltFrameBottom, 0.8f).SetEase(Ease.OutBounce);

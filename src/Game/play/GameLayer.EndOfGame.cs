@@ -89,6 +89,7 @@ public sealed partial class GameLayer
             ResultBestLine.GameObject.SetActive(true);
         }
         Tween.Scale(CurrentScore.Transform, CurrentScoreAtFinishScale, 0.5f).SetEase(Ease.OutBounce);
+        ResultStars.Show(ResultStars.StarsFor(HappyPoint, MN_Data.Instance!.BestScore, breakRecord));
         coinScript.RotateCoin();
         TurnOnResultPop.SetActive(true);
     }

@@ -39,18 +39,24 @@ public sealed partial class GameLayer
         }
         else
         {
-            ShowTutorialResult();
+            ShowTutorialResult(passed: false);
             ExitCharacterWithDish(CharacterTransform, leftSideCharPos, ChangeCharacterAction);
             ExitCharacterWithDish2(Dish, leftSideDishPos, ChangeCharacterAction);
         }
     }
+
+    /// <summary>
+    /// The dish's ratio as it stands, counted as the judging counts it: the grains poured for this
+    /// customer less those that reached the table, against the food's size. The amount meter shows it while the player pours.
+    /// </summary>
+    public float CurrentRatio() => Judgement.RatioOf(CurrentPepperBody.shakingCount, tableCollider.ReturnedCount, currentFish.spriteSize);
 
     /// <summary>Computes <see cref="resultRatio"/> from the grains poured, the grains on the table and the food's size.</summary>
     public void ResultRatioCalculate()
     {
         foodSize = currentFish.spriteSize;
         garbageValue = tableCollider.ReturnedCount;
-        resultRatio = Judgement.RatioOf(CurrentPepperBody.shakingCount, garbageValue, foodSize);
+        resultRatio = CurrentRatio();
         // Only the fake grains settled in this serving (and a downed fly) are active on the food:
         // a food whose children are all idle got nothing.
         var food = FishObj.Transform;
@@ -69,7 +75,7 @@ public sealed partial class GameLayer
         if (firstGame)
         {
             data.TutorialOneLevelClear();
-            ShowTutorialResult();
+            ShowTutorialResult(passed: true);
         }
         BG.Color = bg_success;
         GoodFeel.SetActive(true);
@@ -154,9 +160,9 @@ public sealed partial class GameLayer
     /// <summary>Takes the verdict off the counter.</summary>
     public void HideVerdict() => VerdictText.Enabled = false;
 
-    private void ShowTutorialResult()
+    private void ShowTutorialResult(bool passed)
     {
-        TutorialGuideText.Value = "result : " + ((int)resultRatio).ToString(CultureInfo.InvariantCulture) + "%";
+        TutorialGuideText.Value = Judgement.TutorialResultLine(gameMode, resultRatio, passed);
         TutorialGuideText.Enabled = true;
     }
 }

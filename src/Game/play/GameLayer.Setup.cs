@@ -105,6 +105,7 @@ public sealed partial class GameLayer
         rightSideCharPos = new Vector3(1.78f, -1.48f, 0f);
         rightSideDishPos = new Vector3(1.786f, -1.47f, 0f);
         Rewarded = false;
+        MN_Res.Instance!.BgmSelect(MN_Res.GameBgm);
         // A game replayed under an advertisement waits for it to close.
         FollowOverlays();
     }
@@ -122,7 +123,13 @@ public sealed partial class GameLayer
         if (_pauseGroup is null || hold == _pauseGroup.Paused) return;
         if (hold && CurrentPepperBody is not null && (AniTurnOn || CurrentPepperBody.IsPouring)) StopPouring();
         _pauseGroup.Paused = hold;
-        if (hold) return;
+        // The music holds with the game.
+        if (hold)
+        {
+            MN_Res.Instance?.BgmPause();
+            return;
+        }
+        MN_Res.Instance?.BgmResume();
         // The press that closed the overlay, and the taps of a burst meant for it, stay the overlay's.
         _awaitFreshPress = true;
         if (Input.GetMouseButton(0) || Input.GetMouseButtonUp(0)) _pressTakenByOverlay = true;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Seasoned.Engine.Rendering;
 
 namespace Seasoned;
 
@@ -14,10 +15,20 @@ public sealed partial class GameLayer
         else if (TutorialClearLevel == 2) TutorialGuideDetail[2].GameObject.SetActive(true);
     }
 
-    /// <summary>The tutorial is over: the end banner blinks.</summary>
+    /// <summary>The line under the end banner while "TUTORIAL END" blinks.</summary>
+    public const string TutorialDoneWords = "Well done! Now you know how much is enough.";
+    /// <summary>The line under the end banner with "GAME START": what the normal game adds.</summary>
+    public const string GameStartWords = "Now each miss costs a heart. You have three!";
+
+    /// <summary>The tutorial is over: the end banner blinks on its ribbon, a line under it saying what was learnt.</summary>
     public void TutorialClear()
     {
         TutorialText.Value = "TUTORIAL END";
+        TutorialText.Transform.LocalPosition = GameLayerTemplate.TutorialEndPosition;
+        TutorialText.Color = Color.White;
+        TutorialText.OutlineColor = GameLayerTemplate.InkColor;
+        TutorialEndLine.Value = TutorialDoneWords;
+        TutorialEndCard.SetActive(true);
         StartCoroutine(TutorialTextAlphaGradation());
     }
 
@@ -37,6 +48,7 @@ public sealed partial class GameLayer
         yield return tutorialTextTwinkleTime;
         TutorialText.Value = "GAME START";
         TutorialText.Enabled = true;
+        TutorialEndLine.Value = GameStartWords;
         Invoke(nameof(StartRealGame), 1.7f);
     }
 
@@ -44,6 +56,7 @@ public sealed partial class GameLayer
     public void StartRealGame()
     {
         TutorialText.Enabled = false;
+        TutorialEndCard.SetActive(false);
         Life[0].Transform.Parent!.GameObject.SetActive(true);
         CurrentScore.GameObject.SetActive(true);
         for (int i = 0; i < Life.Length; i++) Life[i].SetActive(true);

@@ -74,6 +74,11 @@ public sealed partial class GameLayer : Component
     /// <summary>The result popup's "BEST SCORE : n" line, shown when the game set no new record.</summary>
     public Text ResultBestLine = null!;
     public Text[] TutorialGuideDetail = Array.Empty<Text>();
+    /// <summary>The ribbon the tutorial's end banner stands on, with a line under it on what comes next; hidden until the tutorial ends.</summary>
+    public GameObject TutorialEndCard = null!;
+    public Text TutorialEndLine = null!;
+    /// <summary>The result popup's stars: lit by the score against the best score before the game.</summary>
+    public ResultStars ResultStars = null!;
     public GameObject RewardAdLayer = null!;
     public GameObject FlyingAlarm = null!;
     public GameObject PauseLayer = null!;

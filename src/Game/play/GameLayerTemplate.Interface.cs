@@ -23,6 +23,9 @@ public static partial class GameLayerTemplate
     /// </summary>
     public const float CoinFromScore = -162f;
 
+    /// <summary>Where the "TUTORIAL" title stands while the tutorial runs, canvas pixels.</summary>
+    public static readonly Vector3 TutorialTitlePosition = new(400f, TopBarY, 0f);
+
     /// <summary>The height of the tutorial's result line and of a served dish's verdict, canvas pixels.</summary>
     public const float ResultLineY = 760f;
     /// <summary>The height of the tutorial's instructions, canvas pixels.</summary>
@@ -33,6 +36,12 @@ public static partial class GameLayerTemplate
     public const string AimHint = "Point at the food and hold: the salt falls there";
 
     private static readonly Color Ink = Color.FromBytes(74, 44, 24);
+
+    /// <summary>The dark brown of the game screen's words.</summary>
+    public static Color InkColor => Ink;
+
+    /// <summary>Where the tutorial's end banner stands on its ribbon, canvas pixels: where the customer stood.</summary>
+    public static readonly Vector3 TutorialEndPosition = new(540f, 1400f, 0f);
     private static readonly Color Paper = Color.White;
 
     private static void BuildInterface(Transform ui, GameLayer layer)
@@ -81,8 +90,24 @@ public static partial class GameLayerTemplate
         layer.CurrentScore = score;
         layer.Coin = coin;
 
-        // A little left of the middle, clear of the tutorial gauge's cap beside it.
-        layer.TutorialText = Label(ui, "TutorialText", "TUTORIAL", 100f, new Vector3(485f, 1690f, 0f), Ink);
+        // The end of the tutorial: a ribbon where the customer stood, the banner's words on it
+        // (moved there when the tutorial ends, so built after the ribbon to be drawn over it) and a
+        // line under it on what the normal game adds.
+        var endCard = Child(ui, "TutorialEndCard");
+        endCard.LocalPosition = TutorialEndPosition;
+        var ribbon = endCard.GameObject.AddComponent<Image>();
+        ribbon.Sprite = Picture(ArtPaths.TutorialBanner);
+        ribbon.SetNativeSize();
+        ribbon.RaycastTarget = false;
+        var endLine = Label(endCard, "Line", "", 52f, new Vector3(0f, -190f, 0f), Ink);
+        endLine.OutlineColor = Paper;
+        endCard.GameObject.SetActive(false);
+        layer.TutorialEndCard = endCard.GameObject;
+        layer.TutorialEndLine = endLine;
+
+        // In the top bar, where the hearts and the score stand in a normal game: clear of the speech
+        // bubbles by the customer's face and left of the tutorial gauge's way up and down.
+        layer.TutorialText = Label(ui, "TutorialText", "TUTORIAL", 100f, TutorialTitlePosition, Ink);
         // The result line sits on the empty counter under the instructions, where the dish has just been.
         layer.TutorialGuideText = Label(ui, "TutorialGuideText", "", 64f, new Vector3(540f, ResultLineY, 0f), Ink);
         layer.TutorialGuideDetail =
@@ -117,14 +142,15 @@ public static partial class GameLayerTemplate
         verdict.Enabled = false;
         layer.VerdictText = verdict;
 
-        layer.PauseLayer = Panel(ui, "PauseLayer", ArtPaths.PanelLarge, "PAUSED", ["RESUME", "RESTART", "SETTINGS", "HOME"], buttonStep: 135f);
+        layer.PauseLayer = Panel(ui, "PauseLayer", ArtPaths.PanelLarge, LargeHeader, "PAUSED", 80f, ["RESUME", "RESTART", "SETTINGS", "HOME"], buttonStep: 128f, buttonScale: 0.75f);
         layer.PauseLayer.AddComponent<ModalOverlay>();
-        layer.RewardAdLayer = Panel(ui, "RewardAdLayer", ArtPaths.PanelSmall, "One more heart?", ["WATCH VIDEO", "NO THANKS"]);
+        layer.RewardAdLayer = Panel(ui, "RewardAdLayer", ArtPaths.PanelSmall, SmallHeader, "One more heart?", 64f, ["WATCH VIDEO", "NO THANKS"], buttonStep: 140f, buttonScale: 0.72f);
         layer.RewardAdLayer.AddComponent<ModalOverlay>();
         // The result's score flies to (0, 495) above the screen's middle: the popup sits high enough for
         // the score to land just under its ribbon, with the record label and the controls below it.
-        var result = Panel(ui, "TurnOnResultPop", ArtPaths.PanelResult, "", ["REPLAY", "HOME", "RANKING"], buttonsFrom: -80f);
+        var result = Panel(ui, "TurnOnResultPop", ArtPaths.PanelResult, 0f, "", 0f, ["REPLAY", "HOME", "RANKING"], buttonsFrom: -80f);
         result.Transform.LocalPosition = new Vector3(540f, ResultPopupY, 0f);
+        layer.ResultStars = ResultLayerTemplate.Stars(result.Transform);
         Label(result.Transform, "Title", "SCORE", 64f, new Vector3(0f, 452f, 0f), Paper);
         var record = Label(result.Transform, "NewRecordObj", "NEW RECORD!", 70f, new Vector3(0f, 90f, 0f), Color.FromBytes(214, 52, 41));
         layer.NewRecordObj = record.GameObject;
@@ -136,8 +162,17 @@ public static partial class GameLayerTemplate
         BindControls(layer);
     }
 
-    /// <summary>A panel over a dimmed screen with a title and a column of buttons; its controls are bound by the operations that own them.</summary>
-    private static GameObject Panel(Transform ui, string name, string picture, string title, string[] buttons, float buttonsFrom = float.NaN, float buttonStep = 170f)
+    // The large and small cards' header bands, and their stitched borders' insets (ScreenArt.Panel):
+    // 22 pixels under the header, 46 above the card's bottom edge.
+    private const float LargeHeader = 150f, SmallHeader = 120f;
+    private const float StitchUnderHeader = 22f, StitchAboveBottom = 46f;
+
+    /// <summary>
+    /// A panel over a dimmed screen with a title in its header and a column of buttons centred in
+    /// the stitched border under it; its controls are bound by the operations that own them.
+    /// </summary>
+    private static GameObject Panel(Transform ui, string name, string picture, float headerHeight, string title, float titleSize, string[] buttons,
+        float buttonsFrom = float.NaN, float buttonStep = 170f, float buttonScale = 1f)
     {
         var panel = Child(ui, name);
         panel.LocalPosition = new Vector3(540f, 960f, 0f);
@@ -147,21 +182,27 @@ public static partial class GameLayerTemplate
         var back = Child(panel, "Panel").GameObject.AddComponent<Image>();
         back.Sprite = Picture(picture);
         back.SetNativeSize();
-        // The title sits in the panel's coloured header; the buttons stack below it.
         float top = back.Size.Y * 0.5f;
-        if (title.Length > 0) Label(panel, "Title", title, 64f, new Vector3(0f, top - 62f, 0f), Paper);
-        float first = !float.IsNaN(buttonsFrom) ? buttonsFrom : title.Length > 0 ? top - 200f : 60f;
-        for (int i = 0; i < buttons.Length; i++)
+        if (title.Length > 0)
         {
-            var button = TextButton(panel, buttons[i].Replace(' ', '_'), buttons[i], new Vector3(0f, first - buttonStep * i, 0f));
-            // A closer column has smaller buttons, so they keep a gap between them.
-            if (buttonStep < 170f) button.Size *= buttonStep / 170f;
+            // Outlined, as the settings card's title that opens over it.
+            var heading = Label(panel, "Title", title, titleSize, new Vector3(0f, top - 62f, 0f), Paper);
+            heading.OutlineColor = Ink;
         }
+        float first = buttonsFrom;
+        if (float.IsNaN(first))
+        {
+            float innerTop = top - headerHeight - StitchUnderHeader;
+            float innerBottom = -top + StitchAboveBottom;
+            first = (innerTop + innerBottom) * 0.5f + buttonStep * (buttons.Length - 1) * 0.5f;
+        }
+        for (int i = 0; i < buttons.Length; i++)
+            TextButton(panel, buttons[i].Replace(' ', '_'), buttons[i], new Vector3(0f, first - buttonStep * i, 0f), buttonScale);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }
 
-    private static Image TextButton(Transform parent, string name, string label, Vector3 at)
+    private static Image TextButton(Transform parent, string name, string label, Vector3 at, float scale = 1f)
     {
         var obj = Child(parent, name + "Button");
         obj.LocalPosition = at;
@@ -170,9 +211,11 @@ public static partial class GameLayerTemplate
         bool decline = label == "NO THANKS";
         image.Sprite = Picture(ArtPaths.Button(decline ? ButtonStyle.Cream : ButtonStyle.Green, ButtonSize.Wide));
         image.SetNativeSize();
+        // A smaller button has smaller words, so they keep clear of its ends.
+        image.Size *= scale;
         obj.GameObject.AddComponent<Button>();
         obj.GameObject.AddComponent<ButtonFeel>();
-        Label(obj, "Label", label, 64f, Vector3.Zero, decline ? Ink : Paper);
+        Label(obj, "Label", label, 64f * scale, Vector3.Zero, decline ? Ink : Paper);
         return image;
     }
 

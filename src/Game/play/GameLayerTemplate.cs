@@ -102,6 +102,7 @@ public static partial class GameLayerTemplate
     private const int OrderBackground = -10;
     private const int OrderCustomer = 0;
     private const int OrderGauge = 4;
+    private const int OrderMeter = 7;
     private const int OrderFeel = 8;
     private const int OrderCounter = 10;
     private const int OrderDish = 12;
@@ -211,11 +212,11 @@ public static partial class GameLayerTemplate
         var holder = Child(world, "Gauges");
         holder.LocalPosition = GaugeHolderPosition;
         holder.LocalScale = new Vector3(GaugeScale, GaugeScale, 1f);
-        layer.TasteGauge = Gauge(holder, "TasteGauge", ArtPaths.TasteGauge, out layer.halfFill_game);
-        layer.TasteGauge_Tutorial = Gauge(holder, "TasteGauge_Tutorial", ArtPaths.TasteGaugeTutorial, out layer.halfFill_tuto);
+        layer.TasteGauge = Gauge(holder, "TasteGauge", ArtPaths.TasteGauge, out layer.halfFill_game, layer, alwaysMeter: false);
+        layer.TasteGauge_Tutorial = Gauge(holder, "TasteGauge_Tutorial", ArtPaths.TasteGaugeTutorial, out layer.halfFill_tuto, layer, alwaysMeter: true);
     }
 
-    private static GameObject Gauge(Transform holder, string name, string picture, out GameObject[] marks)
+    private static GameObject Gauge(Transform holder, string name, string picture, out GameObject[] marks, GameLayer layer, bool alwaysMeter)
     {
         var gauge = SpriteObject(holder, name, picture, OrderGauge);
         gauge.Transform.LocalScale = new Vector3(1f / GaugeScale, 1f / GaugeScale, 1f);
@@ -229,6 +230,13 @@ public static partial class GameLayerTemplate
             lit.Transform.LocalPosition = at;
             marks[i] = lit.GameObject;
         }
+        // The meter lies over the marks, its fill see-through, so the lit mark still shows through it.
+        var meter = gauge.GameObject.AddComponent<AmountMeter>();
+        meter.Layer = layer;
+        meter.AlwaysOn = alwaysMeter;
+        meter.Fill = SpriteObject(gauge.Transform, "MeterFill", ArtPaths.MeterFill, OrderMeter);
+        meter.Band = SpriteObject(gauge.Transform, "MeterBand", ArtPaths.MeterBand, OrderMeter);
+        meter.Level = SpriteObject(gauge.Transform, "MeterLevel", ArtPaths.MeterLevel, OrderMeter + 1);
         return gauge.GameObject;
     }
 

@@ -38,11 +38,20 @@ public static class Judgement
         _ => false,
     };
 
+    /// <summary>Which way a failing ratio missed the wish: "Too much!" or "Too little!".</summary>
+    public static string AmountWord(GameMode mode, float ratio) => IsTooMuch(mode, ratio) ? "Too much!" : "Too little!";
+
     /// <summary>The words for a failed dish: a fly on it, or too much or too little with the ratio.</summary>
     public static string VerdictFor(GameMode mode, float ratio, bool flyOnFood)
     {
         if (flyOnFood) return "A fly on the food!";
-        string amount = ((int)ratio).ToString(CultureInfo.InvariantCulture) + "%";
-        return (IsTooMuch(mode, ratio) ? "Too much! " : "Too little! ") + amount;
+        return AmountWord(mode, ratio) + " " + ((int)ratio).ToString(CultureInfo.InvariantCulture) + "%";
+    }
+
+    /// <summary>The tutorial's result line: the ratio, and beside it on a failed dish which way it missed.</summary>
+    public static string TutorialResultLine(GameMode mode, float ratio, bool passed)
+    {
+        string line = "result : " + ((int)ratio).ToString(CultureInfo.InvariantCulture) + "%";
+        return passed ? line : line + "  " + AmountWord(mode, ratio);
     }
 }

@@ -10,6 +10,13 @@ public class SoundTests
         return data;
     }
 
+    public static TheoryData<string> MusicPaths()
+    {
+        var data = new TheoryData<string>();
+        foreach (var recipe in MusicBank.All) data.Add(recipe.Path);
+        return data;
+    }
+
     private static MadeSound Made(string path)
     {
         foreach (var sound in ContentStore.Current.Sounds)
@@ -52,5 +59,22 @@ public class SoundTests
         for (int i = 1; i < s.Length; i++) steps += Math.Abs(s[i] - s[i - 1]);
         double typical = (double)steps / (s.Length - 1);
         Assert.True(join <= Math.Max(typical * 4, peak * 0.05), $"{path}: join step {join}, typical step {typical:F1}");
+    }
+
+    [Theory]
+    [MemberData(nameof(MusicPaths))]
+    public void A_music_loop_is_a_few_seconds_quieter_than_the_effects_repeatable_and_joins_its_start_in_silence(string path)
+    {
+        var clip = Made(path).Clip;
+        Assert.InRange(clip.Length, 4f, 20f);
+        var s = clip.Samples;
+        int peak = 0;
+        foreach (short v in s) peak = Math.Max(peak, Math.Abs((int)v));
+        Assert.True(peak < short.MaxValue * 0.35 && peak > short.MaxValue * 0.05, $"{path}: peak {peak}");
+        // Every note has died away by the loop's end and none has begun at its start.
+        int edge = Math.Max(Math.Abs((int)s[0]), Math.Abs((int)s[^1]));
+        Assert.True(edge < peak * 0.02, $"{path}: {edge} at the join against a peak of {peak}");
+        foreach (var recipe in MusicBank.All)
+            if (recipe.Path == path) Assert.Equal(s, recipe.Make().Samples);
     }
 }

@@ -162,7 +162,7 @@ public class CustomerTests
         rig.Game.Input.Release();
         rig.Game.Step();
         rig.UntilJudged();
-        Assert.Equal("result : 0%", layer.TutorialGuideText.Value);
+        Assert.Equal("result : 0%  Too little!", layer.TutorialGuideText.Value);
         Assert.True(layer.TutorialGuideText.Enabled);
         Assert.Equal(3, layer.LifePoint);
         Assert.Equal(4, rig.Data.ReturnStage());

@@ -27,8 +27,22 @@ public class TutorialTests
     private static void AssertResultLine(GameLayer layer)
     {
         Assert.True(layer.TutorialGuideText.Enabled);
-        Assert.Equal("result : " + ((int)layer.resultRatio).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%", layer.TutorialGuideText.Value);
+        string line = "result : " + ((int)layer.resultRatio).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+        // A failed dish says beside the ratio which way it missed.
+        if (layer.BadFeel.ActiveSelf) line += "  " + Judgement.AmountWord(layer.gameMode, layer.resultRatio);
+        Assert.Equal(line, layer.TutorialGuideText.Value);
     }
+
+    [Theory]
+    [InlineData(GameMode.Less, 42f, false, "result : 42%  Too much!")]
+    [InlineData(GameMode.Less, 0f, false, "result : 0%  Too little!")]
+    [InlineData(GameMode.Less, 15f, true, "result : 15%")]
+    [InlineData(GameMode.Normal, 81f, false, "result : 81%  Too much!")]
+    [InlineData(GameMode.Normal, 30f, false, "result : 30%  Too little!")]
+    [InlineData(GameMode.Much, 80f, false, "result : 80%  Too little!")]
+    [InlineData(GameMode.Much, 300f, true, "result : 300%")]
+    public void The_result_line_says_too_much_or_too_little_beside_a_failed_dishs_ratio(GameMode wish, float ratio, bool passed, string expected)
+        => Assert.Equal(expected, Judgement.TutorialResultLine(wish, ratio, passed));
 
     [Fact]
     public void A_fresh_device_plays_the_three_levels_in_order_storing_each_pass_then_the_normal_game_starts_at_Faces_1()
@@ -74,7 +88,7 @@ public class TutorialTests
         AssertTutorialCustomer(flow, level);
         flow.Fail();
         AssertResultLine(flow.Layer);
-        Assert.Equal("result : 0%", flow.Layer.TutorialGuideText.Value);
+        Assert.Equal("result : 0%  Too little!", flow.Layer.TutorialGuideText.Value);
         Assert.Equal(3, flow.Layer.LifePoint);
         Assert.True(flow.Layer.Life[2].GetComponent<RawImage>()!.Enabled, "a heart was lost");
         Assert.Equal(level, flow.Data.ReturnTutorialLevel());

@@ -15,6 +15,8 @@ internal static class ArtCatalog
         return named;
     }
 
+    private const int StarSize = 110;
+
     private static ArtPiece[] Build()
     {
         var list = new List<ArtPiece>(128);
@@ -64,6 +66,10 @@ internal static class ArtCatalog
             list.Add(new ArtPiece(ArtPaths.Mark(i, lit: false), GaugeArt.MarkWidth, GaugeArt.MarkHeight, Cut, GaugeArt.Mark(i, lit: false)));
         }
 
+        list.Add(new ArtPiece(ArtPaths.MeterFill, GaugeArt.FillWidth, GaugeArt.FillHeight, ArtCoverage.Translucent, GaugeArt.MeterFill) { Pivot = new(0.5f, 0f) });
+        list.Add(new ArtPiece(ArtPaths.MeterLevel, GaugeArt.LevelWidth, GaugeArt.LevelHeight, Cut, GaugeArt.MeterLevel));
+        list.Add(new ArtPiece(ArtPaths.MeterBand, GaugeArt.BandWidth, GaugeArt.BandHeight, Cut, GaugeArt.MeterBand) { Pivot = new(0.5f, 0f) });
+
         // Feedback and the fly.
         list.Add(new ArtPiece(ArtPaths.PassBubble, 240, 200, Cut, HudArt.Bubble(pass: true)));
         list.Add(new ArtPiece(ArtPaths.FailBubble, 240, 200, Cut, HudArt.Bubble(pass: false)));
@@ -81,8 +87,11 @@ internal static class ArtCatalog
         list.Add(new ArtPiece(ArtPaths.Clock, 160, 160, Cut, HudArt.Clock));
         list.Add(new ArtPiece(ArtPaths.Plate, 420, 420, Cut, TableArt.Plate));
         list.Add(new ArtPiece(ArtPaths.NewRecordBadge, 360, 130, Cut, HudArt.NewRecord));
+        list.Add(new ArtPiece(ArtPaths.StarLit, StarSize, StarSize, Cut, HudArt.Star(lit: true)));
+        list.Add(new ArtPiece(ArtPaths.StarUnlit, StarSize, StarSize, Cut, HudArt.Star(lit: false)));
         list.Add(new ArtPiece(ArtPaths.PanelLarge, 900, 760, Cut, ScreenArt.Panel(Ink.Orange, 150)));
         list.Add(new ArtPiece(ArtPaths.PanelSmall, 760, 480, Cut, ScreenArt.Panel(Ink.Teal, 120)));
+        list.Add(new ArtPiece(ArtPaths.PanelTall, 900, 1160, Cut, ScreenArt.Panel(Ink.Orange, 150)));
         list.Add(new ArtPiece(ArtPaths.PanelResult, 900, 1100, Cut, ScreenArt.ResultPanel));
         list.Add(new ArtPiece(ArtPaths.PanelLeaderboard, 960, 1480, Cut, ScreenArt.Leaderboard));
         list.Add(new ArtPiece(ArtPaths.LeaderboardRow, 860, 110, Cut, ScreenArt.LeaderboardRow));

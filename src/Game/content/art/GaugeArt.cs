@@ -11,6 +11,15 @@ internal static class GaugeArt
     /// <summary>Centres of the three marks on the gauge, canvas pixels, from a little to much.</summary>
     public static readonly (float X, float Y)[] Marks = [(100, 462), (100, 338), (100, 214)];
 
+    /// <summary>The amount meter's fill: a see-through column, stretched up from its bottom to the dish's ratio.</summary>
+    public const int FillWidth = 112, FillHeight = 64;
+    /// <summary>The line on the fill's top.</summary>
+    public const int LevelWidth = 150, LevelHeight = 20;
+    /// <summary>The wished band: a bar either side of the gauge's body, stretched up from its bottom over the band.</summary>
+    public const int BandWidth = 200, BandHeight = 32;
+    /// <summary>Where the gauge's body is centred across, canvas pixels.</summary>
+    public const float BodyCentreX = 100f;
+
     public static void Normal(SKCanvas c, int w, int h) => Paint(c, tutorial: false);
 
     public static void Tutorial(SKCanvas c, int w, int h) => Paint(c, tutorial: true);
@@ -49,6 +58,32 @@ internal static class GaugeArt
         using var band = Paths.RoundRect(14, 14, 172, 66, 14);
         Draw.Shaded(c, band, Ink.Red, 6, shade: 6, highlight: false);
         Lettering.DrawWord(c, "tutorial", 100, 60, 19, 6, Ink.White, Ink.Outline, 2.5f);
+    }
+
+    public static void MeterFill(SKCanvas c, int w, int h)
+    {
+        using var all = Paths.Rect(0, 0, w, h);
+        Draw.Fill(c, all, Ink.Sky.WithAlpha(150));
+        using var shine = Paths.Rect(12, 0, 14, h);
+        Draw.Fill(c, shine, Ink.White.WithAlpha(110));
+    }
+
+    public static void MeterLevel(SKCanvas c, int w, int h)
+    {
+        using var bar = Paths.RoundRect(3, 3, w - 6, h - 6, (h - 6) / 2f);
+        Draw.Flat(c, bar, Ink.White, 5);
+    }
+
+    public static void MeterBand(SKCanvas c, int w, int h)
+    {
+        // Only the bars' sides are outlined, so stretching the picture up keeps them crisp.
+        foreach (float x in new[] { 4f, w - 26f })
+        {
+            using var bar = Paths.Rect(x, 0, 22, h);
+            Draw.Fill(c, bar, Ink.Gold);
+            Draw.Line(c, x, 0, x, h, Ink.Outline, 5);
+            Draw.Line(c, x + 22, 0, x + 22, h, Ink.Outline, 5);
+        }
     }
 
     /// <summary>The painter of mark <paramref name="index"/> (0 a little, 1 normal, 2 much), lit or not.</summary>

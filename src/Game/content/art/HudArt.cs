@@ -167,4 +167,16 @@ internal static class HudArt
         Draw.Sparkle(c, 44, 24, 14, Ink.White);
         Draw.Sparkle(c, w - 44, h - 24, 12, Ink.White);
     }
+
+    /// <summary>A result's star: gold when earned, a pale grey hollow when not.</summary>
+    public static Painter Star(bool lit) => (c, w, h) =>
+    {
+        using var star = Paths.Star(w / 2f, h / 2f + 2, w / 2f - 6, w / 4.6f, 5);
+        if (lit)
+        {
+            Draw.Shaded(c, star, Ink.Yellow, 6, shade: 5);
+            Draw.Sparkle(c, w * 0.36f, h * 0.36f, w * 0.08f, Ink.White);
+        }
+        else Draw.Flat(c, star, new SKColor(222, 214, 200), 6);
+    };
 }

@@ -59,18 +59,14 @@ internal static class ScreenArt
     public static void ResultPanel(SKCanvas c, int w, int h)
     {
         Panel(Ink.Orange, 0)(c, w, h);
-        // A ribbon across the top with stars, where the title is written.
+        // A ribbon across the top, where the title is written; the stars on it are their own
+        // pictures, lit by how the game went.
         using var tailL = Paths.Polygon(0, 70, 80, 70, 80, 170, 0, 170, 30, 120);
         using var tailR = Paths.Polygon(w, 70, w - 80, 70, w - 80, 170, w, 170, w - 30, 120);
         Draw.Flat(c, tailL, Ink.Red.Darker(0.25f), 7);
         Draw.Flat(c, tailR, Ink.Red.Darker(0.25f), 7);
         using var ribbon = Paths.RoundRect(50, 40, w - 100, 120, 24);
         Draw.Shaded(c, ribbon, Ink.Red, 8, shade: 10, highlight: false);
-        for (int i = -1; i <= 1; i++)
-        {
-            using var star = Paths.Star(w / 2f + i * 110, 30 - (i == 0 ? 12 : 0), i == 0 ? 46 : 34, i == 0 ? 20 : 15, 5);
-            Draw.Shaded(c, star, Ink.Yellow, 6, shade: 4);
-        }
     }
 
     public static void Leaderboard(SKCanvas c, int w, int h)

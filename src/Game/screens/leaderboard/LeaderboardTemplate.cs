@@ -7,7 +7,7 @@ namespace Seasoned;
 
 /// <summary>
 /// The template of the leaderboard display: a shade, the tall card with the board's title, ten
-/// lines and the player's place, a close control on the card and one under it.
+/// lines and the player's place, and one close control under the card.
 /// </summary>
 internal static class LeaderboardTemplate
 {
@@ -35,7 +35,6 @@ internal static class LeaderboardTemplate
         view.EmptyLine = Label(card, "Empty", LeaderboardView.NoScoresText, 0f, 0f, 64f, DarkText, 860f);
         view.PlayerLine = Label(card, "PlayerLine", LeaderboardView.UnrankedText, 0f, -668f, 44f, DarkText, 860f);
 
-        IconControl(card, "CloseIcon", IconKind.Close, 400f, 640f).BindClick(view, nameof(LeaderboardView.CloseButton));
         var next = IconControl(card, "NextPage", IconKind.Play, -400f, 640f).BindClick(view, nameof(LeaderboardView.NextPageButton));
         view.NextPageControl = next.GameObject;
 

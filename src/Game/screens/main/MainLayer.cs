@@ -41,6 +41,7 @@ public sealed class MainLayer : Component
         MN_Admob.Instance!.Init();
         Instance = this;
         screenPoint = System.Numerics.Vector3.Zero;
+        MN_Res.Instance?.BgmSelect(MN_Res.MainBgm);
     }
 
     protected override void Start()

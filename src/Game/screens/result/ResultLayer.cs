@@ -10,6 +10,7 @@ public sealed class ResultLayer : Component
     public Text? ResultText;
     public Text? BestScoreText;
     public Text? TitleText;
+    public ResultStars? Stars;
 
     protected override void Awake()
     {
@@ -17,6 +18,7 @@ public sealed class ResultLayer : Component
         if (ResultText is not null) ResultText.Value = string.Format(CultureInfo.InvariantCulture, "SCORE : {0}", game?.HappyPoint ?? 0);
         if (BestScoreText is not null) BestScoreText.Value = string.Format(CultureInfo.InvariantCulture, "BEST SCORE : {0}", MN_Data.Instance!.BestScore);
         if (game is { breakRecord: true } && TitleText is not null) TitleText.Value = "New Record!";
+        Stars?.Show(ResultStars.StarsFor(game?.HappyPoint ?? 0, MN_Data.Instance!.BestScore, game?.breakRecord ?? false));
     }
 
     /// <summary>Back to a new main screen.</summary>

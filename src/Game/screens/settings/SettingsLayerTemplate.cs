@@ -22,16 +22,18 @@ internal static class SettingsLayerTemplate
         root.AddComponent<ModalOverlay>();
         var t = root.Transform;
         Shade(t);
-        var card = Picture(t, "Panel", ArtPaths.PanelLarge, 540f, 960f).Transform;
-        Label(card, "Title", "SETTINGS", 0f, 305f, 80f, LightText, 860f, outline: DarkText);
-        // Five controls fit the card's body under its header when a little smaller than a wide button.
-        panel.SoundText = Setting(card, "SoundButton", ButtonStyle.Yellow, 175f, panel, nameof(SettingsPanel.ToggleSound));
-        panel.VolumeText = Setting(card, "VolumeButton", ButtonStyle.Yellow, 60f, panel, nameof(SettingsPanel.NextVolume));
-        panel.FullScreenText = Setting(card, "FullScreenButton", ButtonStyle.Yellow, -55f, panel, nameof(SettingsPanel.ToggleFullScreen));
-        panel.TutorialText = Setting(card, "TutorialButton", ButtonStyle.Cream, -170f, panel, nameof(SettingsPanel.ReplayTutorial));
-        var close = Control(card, "CloseButton", "CLOSE", ButtonStyle.Green, ButtonSize.Normal, 0f, -290f, 52f)
+        var card = Picture(t, "Panel", ArtPaths.PanelTall, 540f, 960f).Transform;
+        Label(card, "Title", "SETTINGS", 0f, TitleY, 80f, LightText, 860f, outline: DarkText);
+        // A column of controls inside the card's stitched border, under its header.
+        panel.SoundText = Setting(card, "SoundButton", ButtonStyle.Yellow, Row(0), panel, nameof(SettingsPanel.ToggleSound));
+        panel.VolumeText = Setting(card, "VolumeButton", ButtonStyle.Yellow, Row(1), panel, nameof(SettingsPanel.NextVolume));
+        panel.MusicText = Setting(card, "MusicButton", ButtonStyle.Yellow, Row(2), panel, nameof(SettingsPanel.ToggleMusic));
+        panel.FullScreenText = Setting(card, "FullScreenButton", ButtonStyle.Yellow, Row(3), panel, nameof(SettingsPanel.ToggleFullScreen));
+        panel.AmountMeterText = Setting(card, "AmountMeterButton", ButtonStyle.Yellow, Row(4), panel, nameof(SettingsPanel.ToggleAmountMeter));
+        panel.TutorialText = Setting(card, "TutorialButton", ButtonStyle.Cream, Row(5), panel, nameof(SettingsPanel.ReplayTutorial));
+        var close = Control(card, "CloseButton", "CLOSE", ButtonStyle.Green, ButtonSize.Normal, 0f, Row(6) - 20f, 52f)
             .BindClick(panel, nameof(SettingsPanel.Close));
-        close.GetComponent<Image>()!.Size = new System.Numerics.Vector2(300f, 100f);
+        close.GetComponent<Image>()!.Size = new System.Numerics.Vector2(300f, RowHeight);
         return root;
     }
 
@@ -44,10 +46,23 @@ internal static class SettingsLayerTemplate
         return panel.GetComponent<SettingsPanel>()!;
     }
 
+    // The tall card is 900 x 1160 around its centre: its header band is the top 150 pixels and its
+    // stitched border runs from 172 pixels under the top edge to 46 above the bottom one.
+    private const float TitleY = 505f;
+    private const float FirstRowY = 333f;
+    private const float RowStep = 115f;
+    private const float RowHeight = 100f;
+    // Wide enough for the longest words ("TUTORIAL NEXT GAME", "AMOUNT METER : OFF") with room either side.
+    private const float RowWidth = 640f;
+
+    private static float Row(int index) => FirstRowY - RowStep * index;
+
     private static Text Setting(Transform card, string name, ButtonStyle style, float y, SettingsPanel panel, string operation)
     {
-        var button = Control(card, name, "", style, ButtonSize.Wide, 0f, y, 48f).BindClick(panel, operation);
-        button.GetComponent<Image>()!.Size = new System.Numerics.Vector2(540f, 105f);
-        return button.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
+        var button = Control(card, name, "", style, ButtonSize.Wide, 0f, y, 46f).BindClick(panel, operation);
+        button.GetComponent<Image>()!.Size = new System.Numerics.Vector2(RowWidth, RowHeight);
+        var label = button.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
+        label.Size = new System.Numerics.Vector2(RowWidth - 60f, label.Size.Y);
+        return label;
     }
 }

@@ -16,6 +16,8 @@ public sealed class SettingsPanel : Component
     public Text? SoundText;
     public Text? VolumeText;
     public Text? FullScreenText;
+    public Text? MusicText;
+    public Text? AmountMeterText;
     public Text? TutorialText;
 
     protected override void Start() => Show();
@@ -31,6 +33,20 @@ public sealed class SettingsPanel : Component
     public void NextVolume()
     {
         GameSettings.SetVolumeStep(GameSettings.VolumeStep % GameSettings.VolumeSteps + 1);
+        Show();
+    }
+
+    /// <summary>Turns the background music on or off.</summary>
+    public void ToggleMusic()
+    {
+        GameSettings.SetMusicOn(!GameSettings.MusicOn);
+        Show();
+    }
+
+    /// <summary>Turns the amount meter of normal games on or off.</summary>
+    public void ToggleAmountMeter()
+    {
+        GameSettings.SetAmountMeterOn(!GameSettings.AmountMeterOn);
         Show();
     }
 
@@ -56,6 +72,8 @@ public sealed class SettingsPanel : Component
     {
         if (SoundText is not null) SoundText.Value = GameSettings.SoundOn ? "SOUND : ON" : "SOUND : OFF";
         if (VolumeText is not null) VolumeText.Value = "VOLUME : " + GameSettings.VolumeName(GameSettings.VolumeStep);
+        if (MusicText is not null) MusicText.Value = GameSettings.MusicOn ? "MUSIC : ON" : "MUSIC : OFF";
+        if (AmountMeterText is not null) AmountMeterText.Value = GameSettings.AmountMeterOn ? "AMOUNT METER : ON" : "AMOUNT METER : OFF";
         if (FullScreenText is not null) FullScreenText.Value = GameSettings.FullScreen ? "FULL SCREEN : ON" : "FULL SCREEN : OFF";
         if (TutorialText is not null)
             TutorialText.Value = MN_Data.Instance is { } data && data.ReturnTutorialLevel() == 0 ? TutorialQueuedWords : TutorialWords;

@@ -99,8 +99,8 @@ public class SettingsPanelTests
 
         var panel = OpenFromMain(game);
         Tap(game, Control(panel, "VolumeButton"));
-        // The loop already playing turned down with the tap, not at its next start.
-        Assert.Equal([1f / 3f], backend.VolumeChanges);
+        // The loops already playing (the main screen's music, then the probe) turned down with the tap, not at their next start.
+        Assert.Equal([MN_Res.BgmVolume / 3f, 1f / 3f], backend.VolumeChanges);
         backend.Volumes.Clear();
         source.PlayOneShot(clip);
         Assert.Equal([1f / 3f], backend.Volumes);
