@@ -83,7 +83,7 @@ public static class Commands
         using var host = GameHost.StartHeadless(options);
         if (request.Autoplay is int games)
         {
-            var summary = AutoplayBot.Run(host, games, stdout, new AutoplayOptions { Seed = options.Seed, ReportNewBest = true });
+            var summary = AutoplayBot.Run(host, games, stdout, new AutoplayOptions { Seed = options.Seed, ReportNewBest = true, Policy = request.BotPolicy });
             return summary.Games.Count == games ? CommandLine.ExitOk : CommandLine.ExitFailure;
         }
         int frames = request.Frames ?? 30;

@@ -14,6 +14,7 @@ public sealed class PlayOptions
     private readonly Option<bool> _mute = new("--mute") { Description = "No sound." };
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "Run the given frames in the window, write the screen as PNG to FILE, quit." };
     private readonly Option<int?> _autoplay = new("--autoplay") { Description = "Let the bot play N games (prints one JSON line per game)." };
+    private readonly Option<string?> _bot = new("--bot") { Description = "How the bot of --autoplay pours: estimate (the default), naive (the pointer on the food, held 1 s) or meter (lets go at the amount meter's middle)." };
     private readonly Option<int?> _monkey = new("--monkey") { Description = "Drive random input through every screen for N frames, checking the game after each; prints a JSON summary." };
     private readonly Option<string?> _screen = new("--screen") { Description = "Open a screen directly (sample)." };
     private readonly Option<string[]> _set = new("--set") { Description = "Override a setting: KEY=VALUE (repeatable).", AllowMultipleArgumentsPerToken = false };
@@ -25,6 +26,7 @@ public sealed class PlayOptions
         WholeNumber(_monkey, 1);
         WholeNumber(_seed, int.MinValue);
         _screen.AcceptOnlyFromAmong("sample");
+        _bot.AcceptOnlyFromAmong("estimate", "naive", "meter");
         // Left out, the option means the platform's folder; given empty, it is a mistake (an unset variable).
         _dataDir.Validators.Add(static r =>
         {
@@ -84,7 +86,7 @@ public sealed class PlayOptions
 
     public void AddTo(RootCommand root)
     {
-        foreach (var option in new Option[] { _headless, _frames, _dataDir, _seed, _dev, _fullscreen, _mute, _screenshot, _autoplay, _monkey, _screen, _set })
+        foreach (var option in new Option[] { _headless, _frames, _dataDir, _seed, _dev, _fullscreen, _mute, _screenshot, _autoplay, _bot, _monkey, _screen, _set })
             root.Options.Add(option);
         // A headless run draws nothing, so a screenshot there would silently be no file at all.
         root.Validators.Add(r =>
@@ -96,6 +98,8 @@ public sealed class PlayOptions
             // without a word (the sample screen has no game for the bot, which then waits for ever).
             // Asked by presence: the value of an option the parser refused cannot be read here.
             bool autoplay = Given(r, _autoplay), monkey = Given(r, _monkey);
+            if (Given(r, _bot) && !autoplay)
+                r.AddError("--bot says how the bot of --autoplay pours: add --autoplay N.");
             if (autoplay && monkey)
                 r.AddError("--autoplay and --monkey are two different runs: give one of them.");
             if ((autoplay || monkey) && Given(r, _screen))
@@ -170,6 +174,12 @@ public sealed class PlayOptions
             Autoplay = result.GetValue(_autoplay),
             Monkey = result.GetValue(_monkey),
             Screen = result.GetValue(_screen),
+            BotPolicy = result.GetValue(_bot) switch
+            {
+                "naive" => Tools.Bot.AutoplayPolicy.Naive,
+                "meter" => Tools.Bot.AutoplayPolicy.Meter,
+                _ => Tools.Bot.AutoplayPolicy.Estimate,
+            },
             Settings = settings,
         };
     }

@@ -1,3 +1,5 @@
+using Seasoned.Tools.Bot;
+
 namespace Seasoned.Cli;
 
 /// <summary>What the command line asked a run to do.</summary>
@@ -12,6 +14,7 @@ public sealed class RunRequest
     public bool Mute { get; init; }
     public string? Screenshot { get; init; }
     public int? Autoplay { get; init; }
+    public AutoplayPolicy BotPolicy { get; init; }
     public int? Monkey { get; init; }
     public string? Screen { get; init; }
     public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();

@@ -21,6 +21,20 @@ public sealed class AutoplayOptions
     /// <summary>Print a line {"best":N} as soon as each new best score is stored and reported, for harnesses that may kill the process.</summary>
     public bool ReportNewBest { get; init; }
 
+    /// <summary>How the bot decides where to hold and when to let go.</summary>
+    public AutoplayPolicy Policy { get; init; } = AutoplayPolicy.Estimate;
+
     /// <summary>Frames the bot waits after the last heart is lost before it counts the game as over.</summary>
     public int EndGraceFrames { get; init; } = 60;
+}
+
+/// <summary>How the autoplay bot decides where to hold the shaker and when to let go.</summary>
+public enum AutoplayPolicy
+{
+    /// <summary>Aims over the food and pours the grains the wish wants on the food's size, less the share that missed so far, with a person's spread.</summary>
+    Estimate,
+    /// <summary>A newcomer: the pointer on the middle of the food, held one second, whatever the wish.</summary>
+    Naive,
+    /// <summary>Aims over the food and lets go when the taste gauge's amount meter reaches the middle of the wished band.</summary>
+    Meter,
 }

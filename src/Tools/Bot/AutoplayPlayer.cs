@@ -24,6 +24,10 @@ public sealed class AutoplayPlayer
     private const string DeclineControl = "NO_THANKSButton";
     // With a fly out, the openings go close to the food, under the fly's path.
     private const float FlyClearance = 0.2f;
+    // A newcomer holds for a second.
+    private const int NaiveHoldFrames = 30;
+    // The meter's reader gives up on a pour that never reaches the band (a long minute).
+    private const int MeterHoldLimitFrames = 60 * 30;
 
     private readonly ScriptedInput _input;
     private readonly AutoplayOptions _options;
@@ -93,6 +97,8 @@ public sealed class AutoplayPlayer
         _framesSinceJudged = 0;
         _clock.Restart();
         _phase = Phase.Playing;
+        // A player who reads the meter has it on in the settings.
+        if (_options.Policy == AutoplayPolicy.Meter && !GameSettings.AmountMeterOn) GameSettings.SetAmountMeterOn(true);
     }
 
     private void Play()
@@ -106,7 +112,9 @@ public sealed class AutoplayPlayer
 
         if (_holding)
         {
-            if (--_holdFrames <= 0)
+            // The meter's reader lets go once the fill stands at the band's middle, as the gauge shows it.
+            bool full = _options.Policy == AutoplayPolicy.Meter && MeterReading(layer) >= AmountScale.Middle(_pourWish);
+            if (--_holdFrames <= 0 || full)
             {
                 _input.Release();
                 _holding = false;
@@ -141,15 +149,37 @@ public sealed class AutoplayPlayer
     {
         int stage = Math.Clamp(layer.curfaceNum, 0, _kept.Length - 1);
         int wish = Math.Clamp((int)layer.gameMode, 0, _options.TargetRatios.Length - 1);
-        float grains = _options.TargetRatios[wish] * layer.currentFish.spriteSize / GameLayer.RatioScale / _kept[stage];
-        double spread = _options.TimingNoise > 0 ? Math.Exp(_options.TimingNoise * Gaussian()) : 1.0;
-        _holdFrames = Math.Max(1, (int)Math.Round(grains * spread));
         _pourStage = stage;
         _pourTutorial = layer.firstGame;
         _pourWish = layer.gameMode;
-        var p = PourPoint(layer);
+        Vector2 p;
+        switch (_options.Policy)
+        {
+            case AutoplayPolicy.Naive:
+                _holdFrames = NaiveHoldFrames;
+                var centre = Camera.Main!.WorldToScreenPoint(layer.FishObj.Transform.Position);
+                p = new Vector2(centre.X, centre.Y);
+                break;
+            case AutoplayPolicy.Meter:
+                _holdFrames = MeterHoldLimitFrames;
+                p = PourPoint(layer);
+                break;
+            default:
+                float grains = _options.TargetRatios[wish] * layer.currentFish.spriteSize / GameLayer.RatioScale / _kept[stage];
+                double spread = _options.TimingNoise > 0 ? Math.Exp(_options.TimingNoise * Gaussian()) : 1.0;
+                _holdFrames = Math.Max(1, (int)Math.Round(grains * spread));
+                p = PourPoint(layer);
+                break;
+        }
         _input.Press(p.X, p.Y);
         _holding = true;
+    }
+
+    /// <summary>The ratio the amount meter of the gauge in view shows (NaN while it is off).</summary>
+    public static float MeterReading(GameLayer layer)
+    {
+        var gauge = layer.TasteGauge_Tutorial.ActiveSelf ? layer.TasteGauge_Tutorial : layer.TasteGauge;
+        return gauge.GetComponent<AmountMeter>()?.ShownRatio ?? float.NaN;
     }
 
     private void RecordDish(GameLayer layer, AutoplayGame game)

@@ -55,4 +55,25 @@ public class AutoplayBotTests(ITestOutputHelper output)
                 Assert.True(passed == judged, $"{(GameMode)w} on food {stage}: {passed} of {judged} passed");
             }
     }
+
+    [Fact]
+    public void A_bot_that_lets_go_at_the_amount_meters_middle_passes_nearly_every_dish_the_tutorial_included()
+    {
+        // The meter tells the truth about the judgement: read it and let go in the middle of the band.
+        using var game = GameRun.Boot(seed: 9);
+        var summary = AutoplayBot.Run(game, 1, TextWriter.Null, new AutoplayOptions { Policy = AutoplayPolicy.Meter, MaxDishesPerGame = 80 });
+        var dishes = summary.Games[0].Dishes;
+        int judged = 0, passed = 0;
+        foreach (var d in dishes)
+        {
+            if (d.FlyDown) continue;
+            judged++;
+            if (d.Passed) passed++;
+            else output.WriteLine($"failed: {d.Wish} on food {d.Stage}{(d.Tutorial ? " (tutorial)" : "")}, poured {d.Poured}, ratio {d.Ratio}");
+        }
+        output.WriteLine($"{passed} of {judged} dishes without a downed fly passed");
+        Assert.True(dishes[0].Tutorial && dishes[0].Passed, "the tutorial's first dish failed with the meter to read");
+        Assert.True(passed >= judged * 0.95, $"only {passed} of {judged} dishes passed");
+        Assert.True(GameSettings.AmountMeterOn, "the meter's reader plays with the meter off");
+    }
 }
