@@ -21,6 +21,13 @@ public static class GameRun
         return game;
     }
 
+    /// <summary>Waits for the music's loops, made off the main thread, then gives the run a frame to take them.</summary>
+    public static void WaitForMusic(GameHost game)
+    {
+        Assert.True(ContentStore.Music.Wait(TimeSpan.FromSeconds(30)), "the music was not made within 30 s");
+        game.Step();
+    }
+
     /// <summary>Registers a bare screen template (canvas, UILayer) at a screen's path, configured by the caller.</summary>
     public static void RegisterScreen(UIName id, Action<GameObject, UILayer>? configure = null)
     {

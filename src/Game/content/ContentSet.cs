@@ -55,11 +55,18 @@ internal sealed class ContentSet
     private static (MadeSound[] Sounds, double Milliseconds) MakeSounds()
     {
         var clock = Stopwatch.StartNew();
-        var recipes = new List<SoundRecipe>(SoundBank.All.Count + MusicBank.All.Count);
-        recipes.AddRange(SoundBank.All);
-        recipes.AddRange(MusicBank.All);
+        var recipes = SoundBank.All;
         var sounds = new MadeSound[recipes.Count];
         Parallel.For(0, recipes.Count, i => sounds[i] = new MadeSound(recipes[i].Path, recipes[i].Make()));
         return (sounds, clock.Elapsed.TotalMilliseconds);
+    }
+
+    /// <summary>Synthesises the background music's loops, side by side.</summary>
+    public static MadeSound[] MakeMusic()
+    {
+        var recipes = MusicBank.All;
+        var loops = new MadeSound[recipes.Count];
+        Parallel.For(0, recipes.Count, i => loops[i] = new MadeSound(recipes[i].Path, recipes[i].Make()));
+        return loops;
     }
 }

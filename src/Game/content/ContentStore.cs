@@ -8,10 +8,17 @@ namespace Seasoned;
 internal static class ContentStore
 {
     private static readonly Lazy<ContentSet> s_set = new(ContentSet.Prepare, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<Task<MadeSound[]>> s_music = new(static () => Task.Run(ContentSet.MakeMusic), LazyThreadSafetyMode.ExecutionAndPublication);
     private static int s_painting;
 
     /// <summary>The content, prepared the first time it is asked for.</summary>
     public static ContentSet Current => s_set.Value;
+
+    /// <summary>
+    /// The background music's loops, synthesised on the thread pool from the first time they are
+    /// asked for: they take longer than every other sound together, and nothing waits for them at the start.
+    /// </summary>
+    public static Task<MadeSound[]> Music => s_music.Value;
 
     /// <summary>Starts painting every picture on the thread pool (once per process); a picture wanted sooner is painted by whoever reads it first.</summary>
     public static void PaintInBackground()

@@ -42,13 +42,17 @@ public sealed class MN_Res : Component
     /// <summary>The slot of <see cref="Bgm"/> chosen last (<see cref="MainBgm"/> or <see cref="GameBgm"/>).</summary>
     public int bgmTrack;
 
+    // The loops are synthesised off the main thread once a run can be heard (never by a muted or
+    // headless one, which has no use for them); music asked for before they are ready starts on
+    // the first frame after.
+    private Task<MadeSound[]>? _music;
+    private bool _bgmWanted;
+
     protected override void Awake()
     {
         Instance = this;
         cameraSound = Camera.Main?.GetComponent<AudioSource>();
         Bgm = new AudioClip?[3];
-        Bgm[MainBgm] = Resources.Load<AudioClip>(SoundPaths.MusicMain);
-        Bgm[GameBgm] = Resources.Load<AudioClip>(SoundPaths.MusicGame);
         audioPlay = false;
         sndPause = false;
         bgmSource = GameObject.AddComponent<AudioSource>();
@@ -106,8 +110,18 @@ public sealed class MN_Res : Component
     public void BgmPlay()
     {
         var source = bgmSource;
+        if (source is null || sndPause || !GameSettings.MusicOn)
+        {
+            BgmStop();
+            return;
+        }
+        if (!TakeMusic())
+        {
+            _bgmWanted = true;
+            return;
+        }
         var clip = bgmTrack >= 0 && bgmTrack < Bgm.Length ? Bgm[bgmTrack] : null;
-        if (source is null || clip is null || sndPause || !GameSettings.MusicOn)
+        if (clip is null)
         {
             BgmStop();
             return;
@@ -122,6 +136,31 @@ public sealed class MN_Res : Component
     {
         bgmSource?.Stop();
         audioPlay = false;
+        _bgmWanted = false;
+    }
+
+    /// <summary>Starts music that was asked for before its loops were ready.</summary>
+    protected override void Update()
+    {
+        if (_bgmWanted && TakeMusic())
+        {
+            _bgmWanted = false;
+            BgmPlay();
+        }
+    }
+
+    // Fills the music's slots once the loops are made; whether they are.
+    private bool TakeMusic()
+    {
+        if (Bgm[MainBgm] is not null) return true;
+        if (_music is null && !Runtime.Current.Muted) _music = ContentStore.Music;
+        if (_music is not { IsCompletedSuccessfully: true } made) return false;
+        foreach (var loop in made.Result)
+        {
+            if (loop.Path == SoundPaths.MusicMain) Bgm[MainBgm] = loop.Clip;
+            else if (loop.Path == SoundPaths.MusicGame) Bgm[GameBgm] = loop.Clip;
+        }
+        return Bgm[MainBgm] is not null;
     }
 
     /// <summary>Holds the music while the game is paused.</summary>

@@ -27,7 +27,7 @@ public static class GalleryWriter
                 File.WriteAllBytes(file, data.ToArray());
             written.Add(file);
         }
-        foreach (var sound in set.Sounds)
+        foreach (var sound in set.Sounds.Concat(ContentStore.Music.Result))
         {
             string file = Path.Combine(dir, FileName(sound.Path) + ".wav");
             File.WriteAllBytes(file, WaveFile.Encode(sound.Clip));

@@ -63,9 +63,9 @@ public class SoundTests
 
     [Theory]
     [MemberData(nameof(MusicPaths))]
-    public void A_music_loop_is_a_few_seconds_quieter_than_the_effects_repeatable_and_joins_its_start_in_silence(string path)
+    public async Task A_music_loop_is_a_few_seconds_quieter_than_the_effects_repeatable_and_joins_its_start_in_silence(string path)
     {
-        var clip = Made(path).Clip;
+        var clip = (await ContentStore.Music).Single(m => m.Path == path).Clip;
         Assert.InRange(clip.Length, 4f, 20f);
         var s = clip.Samples;
         int peak = 0;

@@ -34,9 +34,9 @@ internal sealed class GameFlow : IDisposable
     /// game screen; with <paramref name="untilPlayable"/> runs until the first dish can be seasoned.
     /// </summary>
     public static GameFlow Start(int? tutorialLevel = 3, int? bestScore = 0, int stage = 0, AdFill? fill = null,
-        int seed = 7, bool untilPlayable = true)
+        int seed = 7, bool untilPlayable = true, bool muted = true)
     {
-        var game = GameHost.StartHeadless(new GameOptions { Seed = seed, Strict = true, AdFill = fill ?? AdFill.Always });
+        var game = GameHost.StartHeadless(new GameOptions { Seed = seed, Strict = true, AdFill = fill ?? AdFill.Always, Muted = muted });
         Assert.True(game.RunUntil(() => MN_Layer.Instance is { } l && l.GetLayerListCnt() > 0, 2), "the main screen was never pushed");
         // Let the advertisements of the main screen load.
         game.RunSeconds(1);

@@ -88,6 +88,8 @@ public class SettingsPanelTests
         using var game = GameHost.StartHeadless(new GameOptions { Seed = 7, Strict = true, Muted = false });
         Assert.True(game.RunUntil(() => MN_Layer.Instance is { } l && l.GetLayerListCnt() > 0, 2));
         game.RunSeconds(1);
+        // The main screen's music is made off the main thread: it plays before the backend is swapped.
+        GameRun.WaitForMusic(game);
         var backend = new RecordingAudio();
         Runtime.Current.Audio = backend;
         var clip = new AudioClip("probe", new short[] { 0 }, 44100);
