@@ -5,6 +5,7 @@ namespace Seasoned.Desktop;
 /// <summary>How the window host runs.</summary>
 public sealed class DesktopOptions
 {
+    /// <summary>The window's title.</summary>
     public string Title { get; init; } = "Seasoned";
     /// <summary>Start in full screen (F11 toggles either way).</summary>
     public bool FullScreen { get; init; }
@@ -21,7 +22,7 @@ public sealed class DesktopOptions
     /// <summary>The window's height as a share of the monitor's.</summary>
     public float WindowHeightShare { get; init; } = 0.9f;
 
-    /// <summary>The grains in play and moving, for the developer overlay (F3); null shows none.</summary>
+    /// <summary>The grains (the game's moving bodies) in play and moving, for the developer overlay (F3); null shows none.</summary>
     public Func<GrainCount>? Grains { get; init; }
 
     /// <summary>Show frames as fast as they come instead of 30 a second (measurements only).</summary>

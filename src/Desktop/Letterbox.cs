@@ -5,6 +5,7 @@ namespace Seasoned.Desktop;
 /// <summary>Where the logical screen sits in the window: scaled to fit, centred, bars on the sides or above and below.</summary>
 public readonly struct Letterbox
 {
+    /// <summary>A logical screen of <paramref name="logicalWidth"/> by <paramref name="logicalHeight"/> pixels drawn <paramref name="scale"/> times its size with its top-left corner at the offset (window pixels).</summary>
     public Letterbox(float scale, float offsetX, float offsetY, int logicalWidth, int logicalHeight)
     {
         Scale = scale;
@@ -14,12 +15,19 @@ public readonly struct Letterbox
         LogicalHeight = logicalHeight;
     }
 
+    /// <summary>Window pixels per logical pixel.</summary>
     public float Scale { get; }
+    /// <summary>The window x of the logical screen's left edge.</summary>
     public float OffsetX { get; }
+    /// <summary>The window y of the logical screen's top edge (window y runs down).</summary>
     public float OffsetY { get; }
+    /// <summary>The logical screen's width in logical pixels.</summary>
     public int LogicalWidth { get; }
+    /// <summary>The logical screen's height in logical pixels.</summary>
     public int LogicalHeight { get; }
+    /// <summary>The logical screen's width in the window, window pixels.</summary>
     public float Width => LogicalWidth * Scale;
+    /// <summary>The logical screen's height in the window, window pixels.</summary>
     public float Height => LogicalHeight * Scale;
 
     /// <summary>Fits the logical screen into a window of the given pixel size.</summary>
