@@ -7,8 +7,8 @@ namespace Seasoned.Engine.Hosting;
 /// property; each run starts with the initial value, so nothing of an earlier run survives it.
 /// </summary>
 /// <example><code>
-/// private static readonly RunSlot&lt;MN_Layer?&gt; s_instance = new();
-/// public static MN_Layer? Instance { get => s_instance.Value; set => s_instance.Value = value; }
+/// private static readonly RunSlot&lt;ScoreBoard?&gt; s_current = new();
+/// public static ScoreBoard? Current { get => s_current.Value; set => s_current.Value = value; }
 /// </code></example>
 public sealed class RunSlot<T>
 {
