@@ -24,6 +24,9 @@ public sealed class PepperBody : Component
     /// <summary>Pouring steps since the last <see cref="stateInit"/>, also those in which the pool gave no grain.</summary>
     public int shakingCount;
 
+    /// <summary>Grains that left the openings since the last <see cref="stateInit"/>: the pouring steps less those that poured nothing (an opening buried in the pile).</summary>
+    public int GrainsPoured { get; private set; }
+
     private Transform[] hole = [];
     private bool PutSalt;
     private Vector3 screenPoint;
@@ -52,6 +55,7 @@ public sealed class PepperBody : Component
     {
         PutSalt = false;
         shakingCount = 0;
+        GrainsPoured = 0;
     }
 
     /// <summary>Places the shaker under the finger (screen pixels; z ignored), starting to pour on the first call of a drag.</summary>
@@ -117,6 +121,7 @@ public sealed class PepperBody : Component
         obj.Transform.Position = at;
         obj.Transform.LocalEulerAngles = Vector3.Zero;
         obj.SetActive(true);
+        GrainsPoured++;
     }
 
     /// <summary>Stops pouring and its sound.</summary>

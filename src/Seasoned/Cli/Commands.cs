@@ -95,7 +95,15 @@ public static class Commands
     public static int Bench(string? what, TextWriter stdout, TextWriter stderr)
     {
         if (what == "window") return WindowBench.Run(stdout, stderr);
-        stdout.WriteLine(what switch { "physics" => BenchSuite.Physics(), "library" => BenchSuite.Library(), "pile" => PileReport.Run(), _ => BenchSuite.All() });
+        if (what is null)
+        {
+            // The cold pour first, in a fresh process: here, the suite's own runs would warm it.
+            string? cold = BenchChild.Run("cold-pour", new Dictionary<string, string?>(), "cold pour", stderr);
+            if (cold is null) return CommandLine.ExitFailure;
+            stdout.WriteLine(BenchSuite.All(cold));
+            return CommandLine.ExitOk;
+        }
+        stdout.WriteLine(what switch { "physics" => BenchSuite.Physics(), "library" => BenchSuite.Library(), "pile" => PileReport.Run(), _ => BenchSuite.ColdPour() });
         return CommandLine.ExitOk;
     }
 

@@ -6,7 +6,7 @@ namespace Seasoned.Cli;
 
 /// <summary>
 /// The window benchmark: the main screen and the game screen mid-pour, each frame's draw-list
-/// build, paint and present timed, against a bare replay of the same frame's draw calls, with one
+/// build, paint and present timed, against a bare replay of that same frame's draw calls, with one
 /// software-render thread and with all. The render threads are fixed when the GL context is made,
 /// so each setting runs in a child process of its own.
 /// </summary>
@@ -36,28 +36,8 @@ internal static class WindowBench
     }
 
     private static string? RunChild(string? threads, TextWriter stderr)
-    {
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-        // Under 'dotnet seasoned.dll' the process is the host; the program is the first argument.
-        // (The assembly's own location is empty in a single-file build, so it is found by name.)
-        if (!Path.GetFileNameWithoutExtension(Environment.ProcessPath!).Equals("seasoned", StringComparison.Ordinal))
-            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "seasoned.dll"));
-        start.ArgumentList.Add("bench");
-        start.ArgumentList.Add("window");
-        start.Environment[ChildVariable] = "1";
-        if (threads is null) start.Environment.Remove("LP_NUM_THREADS");
-        else start.Environment["LP_NUM_THREADS"] = threads;
-        using var child = Process.Start(start)!;
-        string output = child.StandardOutput.ReadToEnd();
-        child.WaitForExit();
-        string last = output.TrimEnd().Split('\n')[^1];
-        if (child.ExitCode != 0 || !last.StartsWith('{'))
-        {
-            stderr.WriteLine($"The window benchmark's run with {(threads ?? "all")} render thread(s) failed (exit {child.ExitCode}).");
-            return null;
-        }
-        return last;
-    }
+        => BenchChild.Run("window", new Dictionary<string, string?> { [ChildVariable] = "1", ["LP_NUM_THREADS"] = threads },
+            $"run with {threads ?? "all"} render thread(s)", stderr);
 
     private static string MeasureHere()
     {
@@ -123,18 +103,28 @@ internal static class WindowBench
             BiggestFoodPour.Press(host, BiggestFoodPour.RaisedBy);
         }
         for (int i = 0; i < WarmFrames; i++) window.StepFrame(host.RunOneFrame);
-        json.Add("draw_commands", window.RecordBare());
+        window.RecordBare();
         for (int i = 0; i < 10; i++) window.StepBareFrame();
-        // A frame of ours, then the bare replay, in turn: a shared machine's load falls on both alike.
+        // A frame of ours, then the bare replay of that very frame's draw list, in turn: both sides
+        // paint the same frames, and a shared machine's load falls on both alike. (Taking the list
+        // down is not timed.)
         var ours = new Stages(MeasuredFrames);
         var bare = new Stages(MeasuredFrames);
+        long commands = 0, mostCommands = 0;
         for (int i = 0; i < MeasuredFrames; i++)
         {
+            int collections = GC.CollectionCount(0);
             window.StepFrame(host.RunOneFrame);
-            ours.Add(i, window);
+            ours.Add(i, window, GC.CollectionCount(0) != collections);
+            int count = window.RecordBare();
+            commands += count;
+            mostCommands = Math.Max(mostCommands, count);
+            collections = GC.CollectionCount(0);
             window.StepBareFrame();
-            bare.Add(i, window);
+            bare.Add(i, window, GC.CollectionCount(0) != collections);
         }
+        json.Add("draw_commands_mean", commands / (double)MeasuredFrames);
+        json.Add("draw_commands_max", mostCommands);
         ours.Report(json, "ours_");
         bare.Report(json, "bare_");
         json.Add("ratio_median", ours.Percentile(0.5) / bare.Percentile(0.5));
@@ -148,9 +138,11 @@ internal static class WindowBench
         private readonly long[] _paint = new long[frames];
         private readonly long[] _present = new long[frames];
         private readonly long[] _total = new long[frames];
+        private readonly bool[] _collected = new bool[frames];
 
-        public void Add(int i, DesktopWindow window)
+        public void Add(int i, DesktopWindow window, bool collected)
         {
+            _collected[i] = collected;
             _build[i] = window.LastBuildTicks;
             _paint[i] = window.LastPaintTicks;
             _present[i] = window.LastPresentTicks;
@@ -171,6 +163,16 @@ internal static class WindowBench
             json.Add("present_p99_ms", TickStats.Percentile(_present, 0.99));
             json.Add("frame_median_ms", TickStats.Percentile(_total, 0.5));
             json.Add("frame_p99_ms", TickStats.Percentile(_total, 0.99));
+            json.Add("frame_max_ms", TickStats.Percentile(_total, 1.0));
+            long worst = 0;
+            int collections = 0;
+            for (int i = 0; i < _total.Length; i++)
+            {
+                if (_collected[i]) collections++;
+                else worst = Math.Max(worst, _total[i]);
+            }
+            json.Add("frames_with_collection", collections);
+            json.Add("frame_max_without_collection_ms", TickStats.Milliseconds(worst));
             json.Prefix = saved;
         }
     }

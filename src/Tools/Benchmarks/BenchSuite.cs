@@ -8,9 +8,12 @@ namespace Seasoned.Tools.Benchmarks;
 /// <summary>The performance benchmark: headless figures printed as one JSON object.</summary>
 public static class BenchSuite
 {
-    public static string All()
+    /// <summary>Every headless figure; <paramref name="coldPour"/> is <see cref="ColdPour"/>'s object from a fresh process, put under "pour_cold".</summary>
+    public static string All(string coldPour)
     {
+        ArgumentException.ThrowIfNullOrEmpty(coldPour);
         var json = new JsonLine();
+        json.AddRaw("pour_cold", coldPour);
         MeasureContent(json);
         MeasureBoot(json);
         MeasureIdleFrames(json);
@@ -21,6 +24,9 @@ public static class BenchSuite
     }
 
     public static string Physics() => PhysicsBench.Run();
+
+    /// <summary>The first pour of this process (see <see cref="PourBenchmark.Cold"/>): run it in a fresh one.</summary>
+    public static string ColdPour() => PourBenchmark.Cold();
 
     /// <summary>The library's figures alone: the path finder against a textbook A*.</summary>
     public static string Library()

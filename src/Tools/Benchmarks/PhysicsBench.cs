@@ -9,7 +9,9 @@ namespace Seasoned.Tools.Benchmarks;
 /// and table) held for 60 s on the biggest food, and side by side the same bodies on the library
 /// alone, replaying every change the game made to them at the step it made it. Reports each
 /// frame's physics through the engine and on the library alone, their ratio (median, p99, max and
-/// the last second) and the bytes each allocates, as one JSON object.
+/// the last second) and the bytes each allocates, as one JSON object. The runtime's garbage
+/// collections are counted, and the slowest frames and their ratio are also given without the
+/// frames in which one ran (on either side): a collection's pause is the collector's, not the engine's.
 /// </summary>
 public static class PhysicsBench
 {
@@ -27,10 +29,11 @@ public static class PhysicsBench
     {
         Pour(300);   // JIT, tiered compilation and caches out of the way
         var json = new BenchSuite.JsonLine();
-        Report(json, "", Pour(PourFrames));
-        // From the bot's point the heap soon buries the openings and the pour idles; held higher,
-        // grains keep falling, bouncing and sliding off the heap for the whole minute.
-        Report(json, "raised_", Pour(PourFrames, BiggestFoodPour.RaisedBy));
+        // Held above the bot's point, grains keep falling, bouncing and sliding off the heap for
+        // the whole minute: the main figures. From the bot's point the heap soon buries the
+        // openings and the pour idles on frames near the timer's noise: kept as a second.
+        Report(json, "", Pour(PourFrames, BiggestFoodPour.RaisedBy));
+        Report(json, "bot_point_", Pour(PourFrames));
         return json.ToString();
     }
 
@@ -40,6 +43,7 @@ public static class PhysicsBench
         json.Add("frames", r.Frames);
         json.Add("food_stage", r.Stage);
         json.AddRaw("grain", "\"" + r.Grain + "\"");
+        json.Add("pour_steps", r.Steps);
         json.Add("grains_poured", r.Poured);
         json.Add("grains_in_play", r.InPlay);
         json.Add("grains_moving", r.Moving);
@@ -49,6 +53,12 @@ public static class PhysicsBench
         json.Add("ratio_p99", Ratio(r.Engine, r.Raw, 0.99));
         json.Add("ratio_max", Ratio(r.Engine, r.Raw, 1.0));
         json.Add("ratio_last_second", LastSecond(r.Engine) / Math.Max(LastSecond(r.Raw), 1e-9));
+        json.Add("engine_max_at_frame", Array.IndexOf(r.Engine, r.Engine.Max()));
+        json.Add("garbage_collections", r.Collections);
+        double engineMax = MaxWithoutCollection(r.Engine, r.Collected), rawMax = MaxWithoutCollection(r.Raw, r.Collected);
+        json.Add("engine_max_without_collection_ms", engineMax);
+        json.Add("raw_max_without_collection_ms", rawMax);
+        json.Add("ratio_max_without_collection", engineMax / Math.Max(rawMax, 1e-9));
         json.Add("engine_library_step_median_ms", TickStats.Percentile(r.EngineLibrary, 0.5));
         json.Add("raw_library_step_median_ms", TickStats.Percentile(r.RawLibrary, 0.5));
         json.Add("engine_bytes_per_frame", r.EngineBytes / (double)(r.Frames - AllocationWarmupFrames));
@@ -69,6 +79,15 @@ public static class PhysicsBench
         json.Add(side + "_last_second_median_ms", LastSecond(ticks));
     }
 
+    /// <summary>The slowest frame in which no collection ran on either side.</summary>
+    private static double MaxWithoutCollection(long[] ticks, bool[] collected)
+    {
+        long worst = 0;
+        for (int i = 0; i < ticks.Length; i++)
+            if (!collected[i]) worst = Math.Max(worst, ticks[i]);
+        return TickStats.Milliseconds(worst);
+    }
+
     private static double LastSecond(long[] ticks) => TickStats.Percentile(ticks.AsSpan(ticks.Length - LastSecondFrames), 0.5);
 
     private static double Ratio(long[] engine, long[] raw, double q)
@@ -77,7 +96,8 @@ public static class PhysicsBench
     /// <summary>What one pour measured.</summary>
     internal sealed class Result
     {
-        public int Frames, Stage, Poured, InPlay, Moving, Bodies, Unlike, Elsewhere;
+        public int Frames, Stage, Steps, Poured, InPlay, Moving, Bodies, Unlike, Elsewhere, Collections;
+        public bool[] Collected = [];
         public long Replayed, Synced, EngineBytes, RawBytes;
         public string Grain = "";
         public long[] Engine = [], Raw = [], EngineLibrary = [], RawLibrary = [];
@@ -99,6 +119,7 @@ public static class PhysicsBench
             Raw = new long[frames],
             EngineLibrary = new long[frames],
             RawLibrary = new long[frames],
+            Collected = new bool[frames],
         };
         host.Runtime.StageObserver = meter.OnStage;
         world.LibraryStepProbe = meter.OnLibraryStep;
@@ -107,6 +128,7 @@ public static class PhysicsBench
             BiggestFoodPour.Press(host, raise);
             for (int f = 0; f < frames; f++)
             {
+                int collections = GC.CollectionCount(0);
                 host.Step();
                 r.Engine[f] = meter.PhaseTicks;
                 r.EngineLibrary[f] = meter.LibraryTicks;
@@ -116,6 +138,9 @@ public static class PhysicsBench
                 mirror.StepFrame(FrameClock.PhysicsStepSeconds, ref rawLibrary, ref sync);
                 r.Raw[f] = Stopwatch.GetTimestamp() - start - sync;
                 r.RawLibrary[f] = rawLibrary;
+                collections = GC.CollectionCount(0) - collections;
+                r.Collected[f] = collections > 0;
+                r.Collections += collections;
                 if (f < AllocationWarmupFrames) continue;
                 r.RawBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
                 r.EngineBytes += meter.PhaseBytes;
@@ -127,7 +152,8 @@ public static class PhysicsBench
             host.Runtime.StageObserver = null;
         }
         var layer = GameLayer.Instance!;
-        r.Poured = layer.CurrentPepperBody.shakingCount;
+        r.Steps = layer.CurrentPepperBody.shakingCount;
+        r.Poured = layer.CurrentPepperBody.GrainsPoured;
         (r.InPlay, r.Moving) = BiggestFoodPour.Grains();
         r.Bodies = mirror.Bodies;
         r.Replayed = mirror.Replayed;

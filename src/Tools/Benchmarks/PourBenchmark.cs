@@ -6,7 +6,7 @@ namespace Seasoned.Tools.Benchmarks;
 
 /// <summary>
 /// The long pour through the real game: the game screen pushed on a headless run, the finger held
-/// over the biggest food for 60 s without release (one grain a frame), every frame timed, with the
+/// over the biggest food for 60 s without release (one pouring step a frame), every frame timed, with the
 /// library's step measured apart through the world's probe, and the runtime's garbage collections
 /// counted, with the slowest frame apart from those in which one ran.
 /// </summary>
@@ -18,15 +18,46 @@ internal static class PourBenchmark
     /// <summary>Frames at the start of the pour left out of the allocation figures (the pool's first grains, sound start).</summary>
     public const int AllocationWarmupFrames = 60;
 
-    /// <summary>Pours and adds the figures under keys starting with "pour_", and those of the raised pour under "pour_raised_".</summary>
+    /// <summary>Frames of the first second, whose worst frame the cold pour reports apart.</summary>
+    private const int FirstSecondFrames = 30;
+
+    /// <summary>
+    /// Pours and adds the figures: the raised pour, the one that keeps the physics busy for the
+    /// whole minute, under keys starting with "pour_", and the pour from the bot's point under
+    /// "pour_bot_point_".
+    /// </summary>
     public static void Measure(BenchSuite.JsonLine json)
     {
-        // JIT and tiered compilation out of the way on a short pour first.
+        // JIT and tiered compilation out of the way on a short pour first (the cold pour, in a
+        // fresh process of its own, is Cold's).
         Pour(300, 1, 0f);
-        Report(json, "pour_", Pour(PourFrames, 2, 0f));
-        // From the bot's point the heap soon buries the openings and the pour idles; held higher,
-        // grains keep falling, bouncing and sliding off the heap for the whole minute.
-        Report(json, "pour_raised_", Pour(PourFrames, 2, BiggestFoodPour.RaisedBy));
+        Report(json, "pour_", Pour(PourFrames, 2, BiggestFoodPour.RaisedBy));
+        // From the bot's point the heap soon buries the openings and the pour idles on frames of
+        // a few hundredths of a millisecond, near the timer's own noise: kept as a second figure.
+        Report(json, "pour_bot_point_", Pour(PourFrames, 2, 0f));
+    }
+
+    /// <summary>
+    /// The first pour of the process, the raised one, with nothing run before it but the start of
+    /// the game: every method compiled on the way, as a player's first dish gets it. Meant for a
+    /// fresh process (the command line runs it in one); its figures as one JSON object.
+    /// </summary>
+    public static string Cold()
+    {
+        var json = new BenchSuite.JsonLine();
+        var r = Pour(PourFrames, 1, BiggestFoodPour.RaisedBy)[0];
+        json.Add("frames", r.Frames);
+        json.Add("pour_steps", r.Steps);
+        json.Add("grains_poured", r.Poured);
+        json.Add("first_second_frame_median_ms", Percentile(r.FrameTicks.AsSpan(0, FirstSecondFrames), 0.5));
+        json.Add("first_second_frame_max_ms", Percentile(r.FrameTicks.AsSpan(0, FirstSecondFrames), 1.0));
+        json.Add("first_second_frame_max_without_collection_ms", MaxWithoutCollection(r, 0, FirstSecondFrames));
+        json.Add("frame_median_ms", Percentile(r.FrameTicks, 0.5));
+        json.Add("frame_p99_ms", Percentile(r.FrameTicks, 0.99));
+        json.Add("frame_max_ms", Percentile(r.FrameTicks, 1.0));
+        json.Add("garbage_collections", r.Collections);
+        json.Add("frame_max_without_collection_ms", MaxWithoutCollection(r, 0, r.Frames));
+        return json.ToString();
     }
 
     private static void Report(BenchSuite.JsonLine json, string prefix, List<Result> pours)
@@ -34,6 +65,8 @@ internal static class PourBenchmark
         json.Prefix = prefix;
         var r = pours[0];
         json.Add("frames", r.Frames);
+        // Each frame of the pour is a pouring step; a step whose opening the heap has buried pours no grain.
+        json.Add("pour_steps", r.Steps);
         json.Add("grains_poured", r.Poured);
         json.Add("grains_in_play", r.InPlay);
         json.Add("grains_moving", r.Moving);
@@ -42,7 +75,7 @@ internal static class PourBenchmark
         json.Add("frame_p99_ms", Percentile(r.FrameTicks, 0.99));
         json.Add("frame_max_ms", Percentile(r.FrameTicks, 1.0));
         json.Add("garbage_collections", r.Collections);
-        json.Add("frame_max_without_collection_ms", MaxWithoutCollection(r));
+        json.Add("frame_max_without_collection_ms", MaxWithoutCollection(r, 0, r.Frames));
         json.Add("last_second_frame_median_ms", Percentile(r.FrameTicks.AsSpan(r.Frames - 30), 0.5));
         json.Add("physics_library_median_ms", Percentile(r.LibraryTicks, 0.5));
         var overhead = new long[r.Frames];
@@ -55,12 +88,13 @@ internal static class PourBenchmark
         // The first pour on a fresh screen grows the engine's lists (hook lists, bodies, children)
         // to the number of grains in play; the same pour for the next customer finds them grown.
         var again = pours[1];
+        json.Add("again_grains_poured", again.Poured);
         json.Add("again_frame_median_ms", Percentile(again.FrameTicks, 0.5));
         json.Add("again_last_second_frame_median_ms", Percentile(again.FrameTicks.AsSpan(again.Frames - 30), 0.5));
         json.Add("again_frame_p99_ms", Percentile(again.FrameTicks, 0.99));
         json.Add("again_frame_max_ms", Percentile(again.FrameTicks, 1.0));
         json.Add("again_garbage_collections", again.Collections);
-        json.Add("again_frame_max_without_collection_ms", MaxWithoutCollection(again));
+        json.Add("again_frame_max_without_collection_ms", MaxWithoutCollection(again, 0, again.Frames));
         json.Add("again_library_bytes_per_frame", again.LibraryBytes / (double)(again.Frames - AllocationWarmupFrames));
         json.Add("again_engine_bytes_per_frame", (again.FrameBytes - again.LibraryBytes) / (double)(again.Frames - AllocationWarmupFrames));
         json.Prefix = "";
@@ -69,7 +103,7 @@ internal static class PourBenchmark
     private sealed class Result
     {
         public int Frames;
-        public int Poured, InPlay, Moving, Stage;
+        public int Steps, Poured, InPlay, Moving, Stage;
         public long[] FrameTicks = [], LibraryTicks = [];
         public bool[] Collected = [];
         public long FrameBytes, LibraryBytes;
@@ -130,7 +164,8 @@ internal static class PourBenchmark
             }
         }
         world.LibraryStepProbe = null;
-        result.Poured = layer.CurrentPepperBody.shakingCount;
+        result.Steps = layer.CurrentPepperBody.shakingCount;
+        result.Poured = layer.CurrentPepperBody.GrainsPoured;
         (result.InPlay, result.Moving) = BiggestFoodPour.Grains();
         host.Input.Release();
         return result;
@@ -138,11 +173,11 @@ internal static class PourBenchmark
 
     private static double Percentile(ReadOnlySpan<long> ticks, double q) => TickStats.Percentile(ticks, q);
 
-    /// <summary>The slowest frame in which the runtime collected no garbage: the pour's own worst, apart from the collector's pauses.</summary>
-    private static double MaxWithoutCollection(Result r)
+    /// <summary>The slowest of frames [<paramref name="from"/>, <paramref name="to"/>) in which the runtime collected no garbage: the pour's own worst, apart from the collector's pauses.</summary>
+    private static double MaxWithoutCollection(Result r, int from, int to)
     {
         long worst = 0;
-        for (int i = 0; i < r.Frames; i++)
+        for (int i = from; i < to; i++)
             if (!r.Collected[i]) worst = Math.Max(worst, r.FrameTicks[i]);
         return TickStats.Milliseconds(worst);
     }

@@ -40,6 +40,7 @@ public class PepperBodyTests
             if (moving) finger.At += new Vector3(3f, 0f, 0f);
             rig.Game.Step();
             Assert.Equal(f + 1, rig.Shaker.shakingCount);
+            Assert.Equal(f + 1, rig.Shaker.GrainsPoured);
             Assert.Equal(f + 1, 60 - rig.Pool.AvailableCount(PoolNames.SaltPepper) + CaughtSoFar(rig));
         }
         Assert.True(rig.Layer.audioSource.IsPlaying && rig.Layer.audioSource.Loop);
@@ -121,6 +122,7 @@ public class PepperBodyTests
         rig.Game.Step(8);
 
         Assert.Equal(8, rig.Shaker.shakingCount);
+        Assert.Equal(3, rig.Shaker.GrainsPoured);
         Assert.Equal(3, rig.Layer.PepperList.Count);
         Assert.Equal(5, rig.Game.Log.Count(l => l == "No object available & cannot grow pool: saltPepper"));
     }
@@ -137,6 +139,7 @@ public class PepperBodyTests
         rig.Game.Step(5);
 
         Assert.Equal(0, rig.Shaker.shakingCount);
+        Assert.Equal(0, rig.Shaker.GrainsPoured);
         Assert.Equal(available, rig.Pool.AvailableCount(PoolNames.SaltPepper));
         Assert.False(rig.Shaker.IsInvoking(nameof(PepperBody.Salt)));
     }

@@ -19,4 +19,14 @@ public class PhysicsBenchTests
         Assert.Equal(0, r.Unlike);
         Assert.True(r.Elsewhere == 0, $"{r.Elsewhere} of {r.InPlay} grains in play are elsewhere on the bare library");
     }
+
+    [Fact]
+    public void From_the_bots_point_the_pour_counts_its_steps_apart_from_the_grains_the_buried_openings_no_longer_pour()
+    {
+        var r = PhysicsBench.Pour(600);
+
+        Assert.Equal(600, r.Steps);
+        Assert.True(r.Poured < r.Steps * 3 / 4, $"{r.Poured} grains poured in {r.Steps} steps: the heap never buried the openings");
+        Assert.True(r.Poured >= r.InPlay, $"{r.InPlay} grains in play from {r.Poured} poured");
+    }
 }
