@@ -286,6 +286,9 @@ public enum TouchPollMode
     /// <summary>The fingers, with their phases, and two-finger pinches.</summary>
     Touch,
 
-    /// <summary>The primary mouse button as one finger, and the wheel as the pinch.</summary>
+    /// <summary>
+    /// The primary mouse button as one finger, and the wheel as the pinch. A held button reports a
+    /// move every frame, even standing still, so this poll never gives a long touch.
+    /// </summary>
     Mouse,
 }
