@@ -72,7 +72,14 @@ public static partial class GameLayerTemplate
     /// </summary>
     public const float ShakerLiftPixels = 300f;
 
-    /// <summary>How many sleeve lengths continue the arm below its picture: far enough to pass the screen's bottom with the shaker held at the top.</summary>
+    /// <summary>
+    /// How far the arm is turned from upright towards the player's side, degrees: the forearm and
+    /// sleeve then run from the shaker to the screen's side above the dish, instead of up through
+    /// it, with the shaker over any food (bench arm measures how much of the dish they hide).
+    /// </summary>
+    public const float ArmReachDegrees = 58f;
+
+    /// <summary>How many sleeve lengths continue the arm beyond its picture: far enough to pass the screen's edge wherever the shaker is held.</summary>
     public const float SleeveStretch = 36f;
 
     // Cover frames: the upper one moves 0.79 local units, the lower one 2.03; each must clear its half.
@@ -261,9 +268,8 @@ public static partial class GameLayerTemplate
         ShakerOpenings.Build(shaker.Transform, shaker.Sprite!);
         var armPicture = SpriteObject(shaker.Transform, "ArmPicture", ArtPaths.Arm, OrderArm);
         var armSprite = armPicture.Sprite!;
-        var grip = armSprite.Points.TryGetValue("grip", out var g) ? g : Vector2.Zero;
-        armPicture.Transform.LocalPosition = new Vector3(-grip / armSprite.PixelsPerUnit, 0f);
-        // The sleeve carries on below the picture's bottom edge, so the arm never ends mid-table.
+        TurnArm(armPicture.Transform, ArmReachDegrees);
+        // The sleeve carries on beyond the picture's bottom edge, so the arm never ends mid-table.
         var sleeve = SpriteObject(armPicture.Transform, "Sleeve", ArtPaths.ArmSleeve, OrderArm);
         float armHalf = armSprite.WorldSize.Y * 0.5f;
         float sleeveHalf = sleeve.Sprite!.WorldSize.Y * 0.5f * SleeveStretch;
@@ -275,6 +281,19 @@ public static partial class GameLayerTemplate
 
         var marker = SpriteObject(world, "LandingMarker", ArtPaths.LandingMarker, OrderMarker);
         marker.GameObject.AddComponent<LandingMarker>().Shaker = shaker.GameObject.GetComponent<PepperBody>()!;
+    }
+
+    /// <summary>
+    /// Turns the arm picture under the shaker <paramref name="degrees"/> from upright towards the
+    /// player's side about its grip, so the fist stays on the shaker.
+    /// </summary>
+    public static void TurnArm(Transform armPicture, float degrees)
+    {
+        var sprite = armPicture.GameObject.GetComponent<SpriteRenderer>()!.Sprite!;
+        var grip = sprite.Points.TryGetValue("grip", out var g) ? g : Vector2.Zero;
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -degrees * MathF.PI / 180f);
+        armPicture.LocalRotation = turn;
+        armPicture.LocalPosition = Vector3.Transform(new Vector3(-grip / sprite.PixelsPerUnit, 0f), turn);
     }
 
     private static void BuildCatchersAndPools(Transform world, GameLayer layer)
