@@ -68,6 +68,13 @@ internal sealed partial class FakeDevices : IDisposable
         Sync();
     }
 
+    /// <summary>Presses or releases the key of an X keysym (held across frames until released).</summary>
+    public void Key(uint keysym, bool down)
+    {
+        _ = XTestFakeKeyEvent(_display, XKeysymToKeycode(_display, keysym), down ? 1 : 0, 0);
+        Sync();
+    }
+
     // Xlib queues these requests and reports failures to its error handler, so their results are
     // dropped on purpose. Wait until the server has handled the events, then give the window's
     // connection a moment to read them.
