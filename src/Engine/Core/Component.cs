@@ -93,7 +93,7 @@ public abstract partial class Component
     protected internal virtual void Awake() { }
     /// <summary>Runs each time the component becomes enabled and active in the hierarchy.</summary>
     protected internal virtual void OnEnable() { }
-    /// <summary>Runs once, before the component's first each-frame hook.</summary>
+    /// <summary>Runs once, before the component's first physics-step and each-frame hooks: right after the input stage of its first frame (or, for a component made during the physics steps, at the start of the update stage).</summary>
     protected internal virtual void Start() { }
     /// <summary>Runs at each physics step, before the world steps.</summary>
     protected internal virtual void FixedUpdate() { }

@@ -3,13 +3,13 @@ namespace Seasoned.Engine.Hosting;
 /// <summary>The stages of one frame, in the order <see cref="Runtime.RunFrame"/> runs them.</summary>
 public enum FrameStage
 {
-    /// <summary>Input is sampled once and the UI pointer acts on it.</summary>
+    /// <summary>Input is sampled once and the UI pointer acts on it; then the first-frame hooks of components not yet started run, before the first physics step.</summary>
     Input,
 
     /// <summary>One fixed physics step (twice a frame): physics-step hooks, the world step, collision events, physics waits.</summary>
     Physics,
 
-    /// <summary>First-frame hooks not yet run, then each-frame hooks.</summary>
+    /// <summary>First-frame hooks of components that appeared during the physics steps, then each-frame hooks.</summary>
     Update,
 
     /// <summary>Deferred calls by name that are due.</summary>

@@ -209,9 +209,10 @@ public sealed class Runtime : IDisposable
     public void RunFrame(Action? draw = null)
     {
         // The stages of a frame, in order (FrameStage):
-        //   Input          input sampled once; the UI pointer presses and releases buttons
+        //   Input          input sampled once; the UI pointer presses and releases buttons;
+        //                  then the first-frame hooks of components not yet started
         //   Physics x2     physics-step hooks, world step, collision-begin events, physics waits
-        //   Update         first-frame hooks not yet run, then each-frame hooks
+        //   Update         first-frame hooks of components made during physics, then each-frame hooks
         //   DeferredCalls  deferred calls by name that are due (one scheduled now waits a frame)
         //   Routines       timed routines that are due
         //   Tweens         tweens advance and run their callbacks

@@ -9,12 +9,14 @@ using Seasoned.Platform.Settings;
 namespace Seasoned;
 
 /// <summary>
-/// One run of the game: boots the start scene and runs frames. Headless, it is driven frame by
-/// frame with scripted input (tests, the bot, benchmarks); the window host steps the same run.
+/// One run of the game, behind both hosts: it boots the start scene and runs frames. Headless
+/// (<see cref="StartHeadless"/>) it is driven frame by frame with scripted input (tests, the bot,
+/// benchmarks); for the window (<see cref="StartWindowed"/>) the desktop window steps the same
+/// run, feeding it the mouse and keys and drawing each frame.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    private GameHost(GameOptions options, IInputSource? input, bool headless)
+    private GameHost(GameOptions options, bool headless)
     {
         Options = options;
         _headless = headless;
@@ -35,7 +37,8 @@ public sealed class GameHost : IDisposable
         StaticSet.ConfigureForRun(options.IsDev);
         Vormel.Util.Os = options.OsCalls;
         Input = new ScriptedInput();
-        Runtime.Input.Source = input ?? Input;
+        // Scripted until a window replaces it with its own mouse and keys.
+        Runtime.Input.Source = Input;
 
         // Without a data folder the services still need one for their database: a private
         // temporary folder that goes with the run.
@@ -62,10 +65,10 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>Starts a headless run with scripted input.</summary>
-    public static GameHost StartHeadless(GameOptions options) => new(options, null, headless: true);
+    public static GameHost StartHeadless(GameOptions options) => new(options, headless: true);
 
-    /// <summary>Starts a run for the window host, which feeds it the mouse and keys.</summary>
-    public static GameHost StartWindowed(GameOptions options) => new(options, null, headless: false);
+    /// <summary>Starts a run for the window host, which feeds it the mouse and keys and draws it; the pictures are painted in the background from the start.</summary>
+    public static GameHost StartWindowed(GameOptions options) => new(options, headless: false);
 
     private readonly string? _temporaryDataDirectory;
     private readonly bool _headless;
