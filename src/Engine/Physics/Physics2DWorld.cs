@@ -28,6 +28,7 @@ namespace Seasoned.Engine.Physics;
 public sealed partial class Physics2DWorld
 {
     private World _world;
+    private bool _renewDue;
     private long _joins;
     private int _reservedBodies, _reservedContacts;
     private readonly List<BodyLink> _links = new(256);
@@ -62,15 +63,17 @@ public sealed partial class Physics2DWorld
     }
 
     /// <summary>
-    /// Starts the library's world afresh with the bodies in the simulation now, put back in the
-    /// order they joined: the library's contact order, proxy numbers and warm starts then owe
-    /// nothing to the bodies that came and went before. A game does this as it begins, so a game
-    /// simulates the same after any other as after a fresh start, which a replay relies on.
-    /// Contacts start over (a begin is raised again for a pair still touching).
+    /// Has the library's world start afresh at the next step, with the bodies in the simulation
+    /// then, put back in the order they joined: the library's contact order, proxy numbers and
+    /// warm starts then owe nothing to the bodies that came and went before. A game asks for this as it begins, so a game simulates the same
+    /// after any other as after a fresh start, which a replay relies on. Contacts start over (a
+    /// begin is raised again for a pair still touching).
     /// </summary>
-    public void Renew()
+    public void Renew() => _renewDue = true;
+
+    private void RenewNow()
     {
-        if (_world.IsLocked || _dispatching) throw new InvalidOperationException("Physics2DWorld.Renew was called during a physics step.");
+        _renewDue = false;
         var links = _links.ToArray();
         Array.Sort(links, static (a, b) => a.Joined.CompareTo(b.Joined));
         var old = _world;
@@ -132,6 +135,7 @@ public sealed partial class Physics2DWorld
     {
         if (!(dt > 0f)) return;
         if (_dispatching) throw new InvalidOperationException("Physics2DWorld.Step was called from a collision hook.");
+        if (_renewDue) RenewNow();
         CarryMovedTransforms();
         KeepHeldAsleep();
         ApplyGravityScales();

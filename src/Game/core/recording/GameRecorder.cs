@@ -1,3 +1,4 @@
+using Seasoned.Engine.Core;
 using Seasoned.Engine.Hosting;
 using Seasoned.Engine.InputSystem;
 using Seasoned.Engine.Storage;
@@ -24,6 +25,7 @@ public sealed class GameRecorder : IFrameService
     private GameRecording? _start;
     private long _startFrame;
     private long _lastFrame;
+    private int _games;
 
     private GameRecorder() { }
 
@@ -50,10 +52,32 @@ public sealed class GameRecorder : IFrameService
             s_current.Value = recorder;
             runtime.AddFrameService(recorder);
         }
-        // The run's random source is the game's: its seed is the run's. A replay starts its run from
-        // the same seed, so a run's first game, started before anything drew from the source, plays
-        // again exactly; a later game of the same run would need the source seeded afresh here.
-        recorder.Start(runtime, layer, runtime.Options.Seed);
+        // The run's first game finds the world as every run's start leaves it, and starts the random
+        // source from the run's seed, as the run did: a run of one game plays as it always played.
+        // A later game would find what the games before it left: the screen it replaces (the main
+        // screen or the last game's) leaves the simulation now instead of at the frame's end (the
+        // last game's grains would still fall onto this table), the physics world starts afresh at
+        // the next step, and the source is seeded from the source.
+        bool later = Replaying is { } replaying ? replaying.LaterGame : recorder._games > 0;
+        if (later)
+        {
+            LeaveNow(MainLayer.Instance);
+            if (GameLayer.Instance is { } previous && previous != layer) LeaveNow(previous);
+            runtime.Physics.Renew();
+        }
+        int seed = Replaying?.Seed ?? (later ? runtime.Random.Next() : runtime.Options.Seed);
+        recorder._games++;
+        runtime.ReseedRandom(seed);
+        recorder.Start(runtime, layer, seed);
+    }
+
+    // A screen no longer on the stack (popped to make way for this game) is switched off at once.
+    private static void LeaveNow(Component? screen)
+    {
+        if (screen is null || screen.IsDestroyed || !screen.GameObject.ActiveSelf) return;
+        var stack = MN_Layer.Instance;
+        if (stack is not null && stack.GetLayerListCnt() > 0 && stack.TopLayer == screen.GameObject) return;
+        screen.GameObject.SetActive(false);
     }
 
     private void Start(Runtime runtime, GameLayer layer, int seed)
@@ -82,6 +106,7 @@ public sealed class GameRecorder : IFrameService
             IsDev = dev,
             Hand = MN_Data.Instance!.handDirection,
             StartStage = FrameStageCode.Of(runtime.Stage),
+            LaterGame = _games > 1,
             Preferences = runtime.Prefs.Snapshot(),
             Carry = runtime.Input.Carry,
             Ads = network is null || admob is null ? null : AdNetworkState.Capture(network, admob.bannerView, admob.interstitial),
@@ -127,6 +152,7 @@ public sealed class GameRecorder : IFrameService
             IsDev = _start.IsDev,
             Hand = _start.Hand,
             StartStage = _start.StartStage,
+            LaterGame = _start.LaterGame,
             Preferences = _start.Preferences,
             Carry = _start.Carry,
             Ads = _start.Ads,

@@ -26,6 +26,9 @@ public sealed class GameRecording
     /// <summary>The stage of the frame in which the game began; null when it began between two frames.</summary>
     public FrameStageCode StartStage { get; init; }
 
+    /// <summary>Whether the game followed another in its run: its physics world then started afresh at its first step.</summary>
+    public bool LaterGame { get; init; }
+
     /// <summary>Every stored preference when the game began, as <c>Preferences.Snapshot</c> gives them.</summary>
     public required IReadOnlyList<KeyValuePair<string, string>> Preferences { get; init; }
 

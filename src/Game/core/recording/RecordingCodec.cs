@@ -38,6 +38,7 @@ public static class RecordingCodec
         if (recording.RewardLoadFail) flags |= 2;
         if (recording.AdLoadFail) flags |= 4;
         if (recording.Ads is not null) flags |= 8;
+        if (recording.LaterGame) flags |= 16;
         w.Byte(flags);
         w.Byte((byte)recording.Hand);
         w.Byte(recording.StartStage.Value);
@@ -84,7 +85,7 @@ public static class RecordingCodec
         string version = r.Text(MaxTextBytes);
         int seed = r.Int32();
         byte flags = r.Byte();
-        if (flags > 15) throw new RecordingFormatException($"The recording's flags {flags:x2} are not this format's.");
+        if (flags > 31) throw new RecordingFormatException($"The recording's flags {flags:x2} are not this format's.");
         byte hand = r.Byte();
         if (hand > 1) throw new RecordingFormatException($"The recording names hand {hand}; there are two.");
         var stage = new FrameStageCode(r.Byte());
@@ -111,6 +112,7 @@ public static class RecordingCodec
             GameVersion = version,
             Seed = seed,
             IsDev = (flags & 1) != 0,
+            LaterGame = (flags & 16) != 0,
             RewardLoadFail = (flags & 2) != 0,
             AdLoadFail = (flags & 4) != 0,
             Hand = (HandDirection)hand,
