@@ -21,6 +21,9 @@ public sealed partial class GameLayer
     private Action? _onDishComeToCharacter;
     private Action? _onMakeExitAfterState1;
     private Action? _onTutorialGuideHint;
+    // The gauge's one move at a time: a rise still running when the next customer comes must not
+    // carry the gauge away again after its lowering.
+    private TweenHandle _gaugeTween;
 
     private void BindCustomerCallbacks()
     {
@@ -98,12 +101,14 @@ public sealed partial class GameLayer
         (firstGame ? TasteGauge_Tutorial : TasteGauge).GetComponent<AmountMeter>()?.ShowWish((GameMode)halffillNum);
         if (!firstGame)
         {
-            Tween.LocalMove(TasteGauge.Transform, SaltFrameBottom, 0.8f).SetEase(Ease.OutBounce);
+            _gaugeTween.Kill();
+            _gaugeTween = Tween.LocalMove(TasteGauge.Transform, SaltFrameBottom, 0.8f).SetEase(Ease.OutBounce);
             halfFill_game[halffillNum].SetActive(true);
         }
         else
         {
-            Tween.LocalMove(TasteGauge_Tutorial.Transform, SaltFrameBottom, 0.8f).SetEase(Ease.OutBounce)
+            _gaugeTween.Kill();
+            _gaugeTween = Tween.LocalMove(TasteGauge_Tutorial.Transform, SaltFrameBottom, 0.8f).SetEase(Ease.OutBounce)
                 .OnComplete(_onTutorialGuideHint);
             halfFill_tuto[halffillNum].SetActive(true);
         }

@@ -300,7 +300,8 @@ public sealed partial class GameLayer
     public void EndGameRound()
     {
         var gauge = firstGame ? TasteGauge_Tutorial : TasteGauge;
-        Tween.LocalMove(gauge.Transform, SaltFrameTop, 0.8f).SetEase(Ease.InBounce);
+        _gaugeTween.Kill();
+        _gaugeTween = Tween.LocalMove(gauge.Transform, SaltFrameTop, 0.8f).SetEase(Ease.InBounce);
         SaltTong.SetActive(false);
         flyingParent.ChildFlying.AfterSetting();
         Invoke(nameof(DishSendToOut), 0.5f);

@@ -80,6 +80,33 @@ public class PauseHoldsTheGameTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(10)]
+    [InlineData(40)]
+    public void A_pause_soon_after_serving_leaves_the_next_customers_gauge_lowered_and_in_view(int framesAfterServing)
+    {
+        using var flow = GameFlow.Start();
+        var layer = flow.Layer;
+        flow.ServePassing();
+        flow.Game.Step(framesAfterServing - 1);
+        flow.Click(layer.UpperAtResultHideSet, "PauseButton");
+        flow.Game.RunSeconds(4);
+        Ui.Click(flow.Game, layer.PauseLayer, "RESUMEButton");
+
+        Assert.True(flow.Game.RunUntil(() => layer.IsInvoking(nameof(GameLayer.ExitCharacterWithDishFunc)), 5), "the dish was never judged");
+        flow.UntilSeasoning();
+        // Through the whole seasoning of the next customer the gauge stays down where the player sees it.
+        for (int f = 0; f < 90; f++)
+        {
+            flow.Game.Step();
+            if (f < 24) continue;
+            Assert.True(layer.TasteGauge.ActiveInHierarchy, "the gauge is hidden");
+            Assert.True(layer.TasteGauge.Transform.LocalPosition == layer.SaltFrameBottom,
+                $"{f + 1} frames into the next customer the gauge is at {layer.TasteGauge.Transform.LocalPosition}, not lowered at {layer.SaltFrameBottom}");
+        }
+    }
+
+    [Theory]
     [MemberData(nameof(Holders))]
     public void While_the_game_is_held_the_fly_the_gauge_and_the_customers_arrival_stand_still(Holder holder)
     {
