@@ -6,8 +6,10 @@ namespace Seasoned.Desktop;
 /// <summary>
 /// The mouse and keys as the game's input device: the left button is the finger, Backspace the
 /// device back key, the wheel the scroll axis (one notch is 0.1), and the arrows, space, Enter,
-/// Escape and Backspace as <see cref="InputKeys"/> (the game pauses on Escape). The window polls it once before each
-/// frame; the frame then samples what was polled. A mouse has no second finger.
+/// Escape and Backspace as <see cref="InputKeys"/> (the game pauses on Escape). The window has
+/// its events processed many times between two frames and collects what each processing brought,
+/// so a press and a release both between two frames (a touchpad tap, a fast click) are both kept;
+/// before each frame it hands the frame all that was collected. A mouse has no second finger.
 /// </summary>
 public sealed class DesktopInput : IInputSource
 {
@@ -29,11 +31,14 @@ public sealed class DesktopInput : IInputSource
     ];
 
     private InputSample _polled;
+    // What the processings of events since the last frame brought.
+    private InputSample _collected;
+    private bool _fullScreenCollected, _overlayCollected;
 
-    /// <summary>F11 was pressed since the last poll.</summary>
+    /// <summary>F11 was pressed since the last frame.</summary>
     public bool FullScreenToggled { get; private set; }
 
-    /// <summary>F3 (the developer overlay) was pressed since the last poll.</summary>
+    /// <summary>F3 (the developer overlay) was pressed since the last frame.</summary>
     public bool OverlayToggled { get; private set; }
 
     /// <summary>The reported key for a keyboard key; none for a key the sample does not carry.</summary>
@@ -44,28 +49,39 @@ public sealed class DesktopInput : IInputSource
         return InputKeys.None;
     }
 
-    /// <summary>Reads the devices; call once per frame, after the window's events were processed.</summary>
-    public void Poll(in Letterbox box)
+    /// <summary>
+    /// Keeps what the window's latest processing of its events brought: presses, releases, keys and
+    /// wheel turns. Call it once after each processing (the library's at the end of a frame's
+    /// drawing, and each poll between frames): each processing forgets what the one before it brought.
+    /// </summary>
+    public void Collect()
     {
-        _polled = default;
-        FullScreenToggled = false;
-        OverlayToggled = false;
-        // Drain the queue: a press and release between two frames is seen here, not by IsKeyPressed.
+        // Drain the queue: a press and release within one processing is seen here, not by IsKeyPressed.
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             var k = (KeyboardKey)key;
-            _polled.KeysPressed |= KeyOf(k);
-            if (k == KeyboardKey.Backspace) _polled.BackPressed = true;
-            else if (k == KeyboardKey.F11) FullScreenToggled = true;
-            else if (k == KeyboardKey.F3) OverlayToggled = true;
+            _collected.KeysPressed |= KeyOf(k);
+            if (k == KeyboardKey.Backspace) _collected.BackPressed = true;
+            else if (k == KeyboardKey.F11) _fullScreenCollected = true;
+            else if (k == KeyboardKey.F3) _overlayCollected = true;
         }
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _collected.ButtonPressed = true;
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) _collected.ButtonReleased = true;
+        _collected.Wheel += Raylib.GetMouseWheelMove() * WheelPerNotch;
+    }
+
+    /// <summary>Hands the coming frame everything collected since the last frame, with where the pointer and the keys are now; call once before each frame.</summary>
+    public void Poll(in Letterbox box)
+    {
+        _polled = _collected;
+        _collected = default;
+        FullScreenToggled = _fullScreenCollected;
+        OverlayToggled = _overlayCollected;
+        _fullScreenCollected = _overlayCollected = false;
         for (int i = 0; i < s_keys.Length; i++)
             if (Raylib.IsKeyDown(s_keys[i].Key)) _polled.KeysHeld |= s_keys[i].As;
         _polled.Pointer = box.ToLogical(Raylib.GetMousePosition());
-        _polled.ButtonPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         _polled.ButtonHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
-        _polled.ButtonReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        _polled.Wheel = Raylib.GetMouseWheelMove() * WheelPerNotch;
     }
 
     /// <summary>Hands the frame what the last poll read.</summary>

@@ -82,7 +82,8 @@ public sealed class DesktopWindow : IDisposable
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             if (options.Icon is not null) WindowIcon.Set(options.Icon);
-            Raylib.SetTargetFPS(options.Unthrottled ? 0 : FrameClock.FramesPerSecond);
+            // The window keeps its own pace (see PaceFrame), reading its events while it waits.
+            Raylib.SetTargetFPS(0);
             PlaceWindow(options.WindowHeightShare);
             if (options.FullScreen)
             {
@@ -183,6 +184,8 @@ public sealed class DesktopWindow : IDisposable
         Present();
         _overlay.EndFrame(LastBuildTicks, LastPaintTicks, LastPresentTicks, _renderer!.DrawCalls);
         FramesShown++;
+        Shown?.Invoke();
+        PaceFrame();
         if (FramesShown == 1)
         {
             _runtime.Log.Info($"Window open: {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()}, font {_fonts!.Source}, sound {(_audio is null ? "off" : "on")}.");
@@ -209,17 +212,45 @@ public sealed class DesktopWindow : IDisposable
     public long FramesHidden { get; private set; }
 
     // Minimised, the game goes on at its pace but nothing is drawn or shown; events are still read
-    // (that is how the window learns it is back), and the rest of the frame's time is slept away
-    // instead of spent waiting in the library.
+    // (that is how the window learns it is back).
     private void StepHidden(Action<Action?> runFrame)
     {
-        long start = Stopwatch.GetTimestamp();
         Raylib.PollInputEvents();
+        _input.Collect();
         runFrame(null);
         FramesHidden++;
         LastBuildTicks = LastPaintTicks = LastPresentTicks = 0;
-        double left = 1.0 / FrameClock.FramesPerSecond - Stopwatch.GetElapsedTime(start).TotalSeconds;
-        if (!_options.Unthrottled && left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
+        PaceFrame();
+    }
+
+    /// <summary>Called when a frame has been shown, before the wait for the next one (tests time their input by it).</summary>
+    internal Action? Shown { get; set; }
+
+    /// <summary>Milliseconds between two reads of the window's events while it waits for the next frame.</summary>
+    internal const int EventPollMilliseconds = 1;
+
+    // When the next frame is due, in stopwatch ticks; 0 before the first.
+    private long _nextFrameDue;
+
+    /// <summary>
+    /// Waits until the next frame is due (30 a second), reading the window's events every
+    /// millisecond meanwhile, so a press and release that both fall between two frames are both
+    /// kept. A frame that ran late starts the count again rather than rushing the ones after it.
+    /// </summary>
+    private void PaceFrame()
+    {
+        if (_options.Unthrottled) return;
+        long frame = Stopwatch.Frequency / FrameClock.FramesPerSecond;
+        long now = Stopwatch.GetTimestamp();
+        _nextFrameDue = _nextFrameDue == 0 || now - _nextFrameDue > frame ? now + frame : _nextFrameDue + frame;
+        while ((now = Stopwatch.GetTimestamp()) < _nextFrameDue)
+        {
+            long leftMs = (_nextFrameDue - now) * 1000 / Stopwatch.Frequency;
+            if (leftMs >= EventPollMilliseconds) Thread.Sleep(EventPollMilliseconds);
+            else Thread.SpinWait(50);
+            Raylib.PollInputEvents();
+            _input.Collect();
+        }
     }
 
     /// <summary>Writes the logical screen as it was last drawn to a PNG file.</summary>
@@ -300,7 +331,9 @@ public sealed class DesktopWindow : IDisposable
         var dest = new Rectangle(_box.OffsetX, _box.OffsetY, _box.Width, _box.Height);
         Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, RlColor.White);
         _overlay.Draw(_fonts!.For(24f).Font);
+        // The library reads the window's events at the end of the drawing.
         Raylib.EndDrawing();
+        _input.Collect();
     }
 
     /// <summary>Closes the window and lets go of everything it loaded (once; later calls do nothing).</summary>

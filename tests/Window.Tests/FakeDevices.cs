@@ -56,6 +56,17 @@ internal sealed partial class FakeDevices : IDisposable
         Sync();
     }
 
+    /// <summary>
+    /// Presses a mouse button now and has the display server release it <paramref name="milliseconds"/>
+    /// later, without waiting here: the window sees both only if it reads its events meanwhile.
+    /// </summary>
+    public void QuickTap(uint button, uint milliseconds)
+    {
+        _ = XTestFakeButtonEvent(_display, button, 1, 0);
+        _ = XTestFakeButtonEvent(_display, button, 0, milliseconds);
+        _ = XFlush(_display);
+    }
+
     /// <summary>Presses and releases a key at once (between two frames).</summary>
     public void Tap(bool backspace) => TapKey(backspace ? BackSpace : Escape);
 
@@ -98,6 +109,9 @@ internal sealed partial class FakeDevices : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XSync(IntPtr display, int discard);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFlush(IntPtr display);
 
     [LibraryImport("libX11.so.6")]
     private static partial byte XKeysymToKeycode(IntPtr display, nuint keysym);

@@ -90,4 +90,44 @@ public sealed class InputTests
             window.Dispose();
         }
     }
+    [SkippableFact]
+    public void A_ten_millisecond_tap_between_two_frames_presses_the_control_every_time()
+    {
+        NeedsDisplay.Check();
+        using var devices = FakeDevices.TryOpen(out string reason);
+        Skip.If(devices is null, $"Skipped: cannot send input events ({reason}).");
+        using var scene = new TinyScene();
+        var log = new GameObject("input log").AddComponent<InputLog>();
+        int clicks = 0;
+        scene.Bar.GameObject.AddComponent<Button>().AddListener(() => clicks++);
+
+        var window = DesktopWindow.Open(scene.Runtime, new DesktopOptions { Mute = true });
+        try
+        {
+            void Step(int n = 1) { for (int i = 0; i < n; i++) window.StepFrame(scene.Runtime.RunFrame); }
+            Step(3);
+            devices!.MoveTo(window, new Vector2(540f, 300f));
+            Step(2);
+
+            // Five taps of 10 ms, each begun as a frame has been shown, so that the press and the
+            // release both fall between that frame and the next.
+            const int taps = 5;
+            for (int tap = 0; tap < taps; tap++)
+            {
+                window.Shown = () =>
+                {
+                    window.Shown = null;
+                    devices.QuickTap(1, 10);
+                };
+                Step(4);
+            }
+
+            _output.WriteLine($"{log.Downs} presses, {log.Ups} releases, {clicks} clicks");
+            Assert.Equal((taps, taps, taps), (log.Downs, log.Ups, clicks));
+        }
+        finally
+        {
+            window.Dispose();
+        }
+    }
 }
