@@ -16,9 +16,9 @@ public sealed partial class GameLayer
     }
 
     /// <summary>The line under the end banner while "TUTORIAL END" blinks.</summary>
-    public const string TutorialDoneWords = "Well done! Now you know how much is enough.";
+    public const string TutorialDoneWords = "Well done!\nNow you know how much is enough.";
     /// <summary>The line under the end banner with "GAME START": what the normal game adds.</summary>
-    public const string GameStartWords = "Now each miss costs a heart. You have three!";
+    public const string GameStartWords = "Now each miss costs a heart:\nyou have three!";
 
     /// <summary>The tutorial is over: the end banner blinks on its ribbon, a line under it saying what was learnt.</summary>
     public void TutorialClear()

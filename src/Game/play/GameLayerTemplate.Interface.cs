@@ -99,7 +99,8 @@ public static partial class GameLayerTemplate
         ribbon.Sprite = Picture(ArtPaths.TutorialBanner);
         ribbon.SetNativeSize();
         ribbon.RaycastTarget = false;
-        var endLine = Label(endCard, "Line", "", 52f, new Vector3(0f, -190f, 0f), Ink);
+        // Two lines under the ribbon: one would run past the screen's edges at a readable size.
+        var endLine = Label(endCard, "Line", "", 56f, new Vector3(0f, -220f, 0f), Ink);
         endLine.OutlineColor = Paper;
         endCard.GameObject.SetActive(false);
         layer.TutorialEndCard = endCard.GameObject;

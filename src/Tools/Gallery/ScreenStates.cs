@@ -28,14 +28,17 @@ public static class ScreenStates
         new("tutorial0_start", "tutorial 0: start", static g => TutorialStart(g, 0)),
         new("tutorial0_pour", "tutorial 0: pointer on the food", static g => TutorialPour(g, 0)),
         new("tutorial0_result", "tutorial 0: result", TutorialResult),
+        new("tutorial0_fail", "tutorial 0: a long pour, too much", TutorialFail),
         new("tutorial0_left", "tutorial 0, left hand: pointer on the food", static g => TutorialPour(g, 0, HandDirection.left)),
         new("tutorial1_start", "tutorial 1: start", static g => TutorialStart(g, 1)),
         new("tutorial1_pour", "tutorial 1: pointer on the food", static g => TutorialPour(g, 1)),
         new("tutorial2_start", "tutorial 2: start", static g => TutorialStart(g, 2)),
         new("tutorial2_pour", "tutorial 2: pointer on the food", static g => TutorialPour(g, 2)),
+        new("tutorial_end", "tutorial: the end banner", TutorialEnd),
         new("game_ready", "game: dish ready", static g => Game(g)),
         new("game_pour", "game: mid-pour", static g => GamePour(g, HandDirection.right)),
         new("game_pour_left", "game, left hand: mid-pour", static g => GamePour(g, HandDirection.left)),
+        new("game_meter", "game with AMOUNT METER on: mid-pour", GameMeter),
         new("pass", "pass", Pass),
         new("fail_too_much", "fail: too much", static g => Fail(g, tooMuch: true)),
         new("fail_too_little", "fail: too little", static g => Fail(g, tooMuch: false)),
@@ -44,6 +47,7 @@ public static class ScreenStates
         new("fly_verdict", "fly on the food: judged", static g => FlyOnFood(g, serve: true)),
         new("pause", "pause panel", Pause),
         new("settings_pause", "settings from pause", SettingsFromPause),
+        new("settings_tutorial_queued", "settings: tutorial queued, meter and music changed", SettingsChanged),
         new("continue_offer", "continue offer", ContinueOffer),
         new("video_playing", "rewarded video: playing", static g => Video(g, earned: false)),
         new("video_earned", "rewarded video: earned", static g => Video(g, earned: true)),
@@ -213,6 +217,54 @@ public static class ScreenStates
         Release(g);
         UntilJudged(g);
         g.RunSeconds(0.3);
+    }
+
+    // A newcomer's first pinch held far too long: judged too much, and the same level comes again.
+    private static void TutorialFail(GameHost g)
+    {
+        var layer = TutorialStart(g, 0);
+        PressOnTheFood(g, layer);
+        g.Step(45);
+        Release(g);
+        UntilJudged(g);
+        Expect(layer.BadFeel.ActiveSelf && layer.TutorialGuideText.Value.EndsWith("Too much!", StringComparison.Ordinal),
+            $"the tutorial's result line reads '{layer.TutorialGuideText.Value}', not a too-much verdict");
+        g.RunSeconds(0.3);
+    }
+
+    // The last level passed by reading the meter: the end banner blinks on its ribbon.
+    private static void TutorialEnd(GameHost g)
+    {
+        var layer = TutorialStart(g, 2);
+        PressAimed(g, layer);
+        Expect(g.RunUntil(() => AutoplayPlayer.MeterReading(layer) >= AmountScale.Middle(layer.gameMode), 10), "the meter never reached the band's middle");
+        Release(g);
+        UntilJudged(g);
+        Expect(layer.GoodFeel.ActiveSelf, $"the last tutorial dish failed (ratio {layer.resultRatio})");
+        Expect(g.RunUntil(() => layer.TutorialEndCard.ActiveSelf, 4), "the tutorial's end card never showed");
+        Expect(g.RunUntil(() => layer.TutorialText.Enabled, 1), "the end banner never lit");
+    }
+
+    private static void GameMeter(GameHost g)
+    {
+        var layer = Game(g);
+        GameSettings.SetAmountMeterOn(true);
+        PressAimed(g, layer);
+        g.Step(14);
+        Expect(AutoplayPlayer.MeterReading(layer) > 0f, "the meter shows no fill");
+    }
+
+    private static void SettingsChanged(GameHost g)
+    {
+        Main(g);
+        MainLayer.Instance!.OpenSettings();
+        g.Step(2);
+        var panel = GameObject.FindObjectOfType<SettingsPanel>()!;
+        panel.ReplayTutorial();
+        panel.ToggleAmountMeter();
+        panel.ToggleMusic();
+        g.Step(3);
+        Expect(panel.TutorialText!.Value == SettingsPanel.TutorialQueuedWords, $"the tutorial control reads '{panel.TutorialText.Value}'");
     }
 
     private static void GamePour(GameHost g, HandDirection hand)
