@@ -22,13 +22,19 @@ public sealed class PlatformOptions
     public Func<DateTimeOffset> Clock { get; init; } = static () => DateTimeOffset.UtcNow;
 
     /// <summary>Options for the current engine run: its debug log (failures as warnings, debug lines as information) and its seeded random source.</summary>
-    public static PlatformOptions ForCurrentRun(DeploymentSettings settings) => new()
+    public static PlatformOptions ForCurrentRun(DeploymentSettings settings)
     {
-        Settings = settings,
-        Log = static line => Engine.Diagnostics.Log.Warning(line),
-        DebugLog = static line => Engine.Diagnostics.Log.Info(line),
-        NextRandom = Rand.Source.NextDouble,
-    };
+        // The run's own log, not whichever run is current where a line is written: the services
+        // write from their worker threads, and several runs may be going at once.
+        var log = Engine.Hosting.Runtime.Current.Log;
+        return new()
+        {
+            Settings = settings,
+            Log = line => log.Warning(line),
+            DebugLog = line => log.Info(line),
+            NextRandom = Rand.Source.NextDouble,
+        };
+    }
 
     /// <summary>The operating system's user name, which a new player profile takes its display name from.</summary>
     public Func<string?> UserName { get; init; } = static () => Environment.UserName;

@@ -21,7 +21,10 @@ namespace Seasoned.Engine.Hosting;
 /// </summary>
 public sealed class Runtime : IDisposable
 {
-    private static Runtime? s_current;
+    // The run of this thread; a thread that has none (a worker of the run's services, a test's
+    // continuation) sees the last run made current on any thread, as a one-run process always did.
+    [ThreadStatic] private static Runtime? t_current;
+    private static Runtime? s_last;
     private readonly HashSet<string> _missingLogged = new(StringComparer.Ordinal);
     private FileLogSink? _fileSink;
     private bool _disposed;
@@ -29,18 +32,28 @@ public sealed class Runtime : IDisposable
     private readonly List<IFrameService?> _frameServices = new();
     private bool _tickingServices;
 
-    /// <summary>The run that is active now; an error when none is.</summary>
-    public static Runtime Current => s_current ?? throw new InvalidOperationException("No run is active: start a host first.");
+    /// <summary>
+    /// The run that is active now on this thread (each run belongs to the thread that made it and
+    /// steps it, so one process can run several at once, one per thread); on a thread with none, the
+    /// last run made current anywhere. An error when there is none.
+    /// </summary>
+    public static Runtime Current => t_current ?? s_last ?? throw new InvalidOperationException("No run is active: start a host first.");
     /// <summary>Whether a run is active.</summary>
-    public static bool HasCurrent => s_current is not null;
+    public static bool HasCurrent => (t_current ?? s_last) is not null;
+
+    private void MakeCurrent()
+    {
+        t_current = this;
+        s_last = this;
+    }
 
     /// <summary>Starts a fresh run with <paramref name="options"/> and makes it the current one.</summary>
     public Runtime(RunOptions options)
     {
-        if (s_current is { _disposed: false })
-            throw new InvalidOperationException("Another run is still active in this process; dispose it first.");
+        if (t_current is { _disposed: false })
+            throw new InvalidOperationException("Another run is still active on this thread; dispose it first, or start this one on a thread of its own.");
         Options = options;
-        s_current = this;
+        MakeCurrent();
 
         Log = new DebugLog();
         MemoryLog = new MemoryLogSink();
@@ -222,7 +235,7 @@ public sealed class Runtime : IDisposable
         //   Draw           the window host draws
         //   EndOfFrame     end-of-frame waits, then destroyed objects and components go
         if (_disposed) throw new ObjectDisposedException(nameof(Runtime));
-        s_current = this;
+        MakeCurrent();
         Frame++;
 
         EnterStage(FrameStage.Input);
@@ -322,7 +335,7 @@ public sealed class Runtime : IDisposable
     /// <summary>Runs the creation of a start scene outside any frame (start-up or a reload).</summary>
     public void BuildScene(Action build)
     {
-        s_current = this;
+        MakeCurrent();
         build();
     }
 
@@ -340,7 +353,7 @@ public sealed class Runtime : IDisposable
     {
         if (IsQuitting) return;
         IsQuitting = true;
-        s_current = this;
+        MakeCurrent();
         Components.RunApplicationQuit();
     }
 
@@ -381,7 +394,7 @@ public sealed class Runtime : IDisposable
     public void Dispose()
     {
         if (_disposed) return;
-        s_current = this;
+        MakeCurrent();
         Quit();
         Scene.DestroyAll();
         Physics.Clear();

@@ -23,14 +23,21 @@ public static partial class Util
     /// <summary>The shared wait object for exactly this many seconds, made on its first request.</summary>
     public static WaitForSeconds WaitSeconds(float seconds)
     {
-        if (!_timeInterval.TryGetValue(seconds, out WaitForSeconds? wait))
+        // Runs on several threads may ask at once.
+        lock (_timeInterval)
         {
-            wait = new WaitForSeconds(seconds);
-            _timeInterval.Add(seconds, wait);
+            if (!_timeInterval.TryGetValue(seconds, out WaitForSeconds? wait))
+            {
+                wait = new WaitForSeconds(seconds);
+                _timeInterval.Add(seconds, wait);
+            }
+            return wait;
         }
-        return wait;
     }
 
     /// <summary>How many wait objects the cache holds.</summary>
-    internal static int CachedWaitCount => _timeInterval.Count;
+    internal static int CachedWaitCount
+    {
+        get { lock (_timeInterval) return _timeInterval.Count; }
+    }
 }

@@ -24,7 +24,8 @@ public class MutableStaticsTests
     private static readonly Dictionary<string, string> s_allowed = new(StringComparer.Ordinal)
     {
         // The root: the current run, from which every per-run value hangs.
-        ["Runtime.s_current"] = "the current run",
+        ["Runtime.t_current"] = "this thread's run",
+        ["Runtime.s_last"] = "the run a thread without one of its own sees",
         // Id counters: they only hand out distinct numbers, and a number from an earlier run means nothing in a later one.
         ["RunSlots.s_slotCount"] = "numbers the slot keys as their declaring types load",
         ["Transform.s_stampCounter"] = "stamps a world-matrix change; stamps are only compared for equality",

@@ -47,4 +47,26 @@ public class BotReplayTests(ITestOutputHelper output)
             Assert.InRange(replayed.GameSeconds, game.Seconds - FrameClock.FrameSeconds, game.Seconds + FrameClock.FrameSeconds);
         }
     }
+
+    [Fact]
+    public void Games_replayed_on_four_threads_at_once_come_to_what_they_came_to_when_played()
+    {
+        var played = PlayAndRecord(seed: 13, games: 4);
+        var replayed = new ReplayResult[played.Count];
+        var failures = new Exception?[played.Count];
+        // Each replay is a run of its own on a thread of its own, all four going at once.
+        var threads = played.Select((game, i) => new Thread(() =>
+        {
+            try { replayed[i] = GameReplay.Run(game.Recording); }
+            catch (Exception e) { failures[i] = e; }
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+        for (int i = 0; i < played.Count; i++)
+        {
+            Assert.Null(failures[i]);
+            Assert.Equal(played[i].Score, replayed[i].Score);
+            Assert.Equal(played[i].Customers, replayed[i].Customers);
+        }
+    }
 }
