@@ -98,6 +98,7 @@ public sealed class DesktopWindow : IDisposable
             Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
             StartupTimeline.Mark("target");
             _fonts = new FontSet(options.FontPath, runtime.Log);
+            _fonts.PrepareInBackground();
             StartupTimeline.Mark("fonts");
             _renderer = new SceneRenderer(_fonts, _height);
             if (!options.Mute) _audio = RaylibAudio.TryOpen(runtime.Log);

@@ -12,6 +12,8 @@ namespace Seasoned.Desktop;
 /// Each rasterisation holds Latin-1 and the characters texts have asked for since
 /// (<see cref="Require"/>): from the face where it has them, else from a fallback font of the
 /// system's (CJK); a character neither has draws as the face's '?'.
+/// The sizes up to <see cref="PreparedAheadLargest"/> can be rasterised ahead, off the window's
+/// thread (<see cref="PrepareInBackground"/>): only their textures are then made when first drawn.
 /// Only valid while the window is open.
 /// </summary>
 internal sealed class FontSet : IDisposable
@@ -27,6 +29,12 @@ internal sealed class FontSet : IDisposable
     private readonly HashSet<int> _own = new(), _borrowed = new(), _lacking = new();
     private int[] _codepoints = FontCharacters.Codepoints;
     private int[] _fallbackCodepoints = [];
+    private Lazy<PreparedFont?>?[] _prepared = new Lazy<PreparedFont?>?[FontFiles.RasterSizes.Count];
+    private readonly List<Lazy<PreparedFont?>> _retired = new();
+    private Task? _preparing;
+
+    /// <summary>The largest size rasterised ahead: the larger ones are rare, and cost the most.</summary>
+    public const int PreparedAheadLargest = 80;
 
     /// <summary>The most characters added beyond Latin-1; later ones draw as the replacement.</summary>
     public const int MaxAdded = 4096;
@@ -106,7 +114,62 @@ internal sealed class FontSet : IDisposable
         _fallbackCodepoints = Sorted(_borrowed);
         // Draws queued with the old atlases go out before those atlases are freed.
         Rlgl.DrawRenderBatchActive();
-        Dispose();
+        UnloadFaces();
+        // Rasterisations made ahead hold the old characters: they are let go of once done.
+        RetirePrepared();
+    }
+
+    /// <summary>
+    /// Starts rasterising the sizes up to <see cref="PreparedAheadLargest"/> on the thread pool
+    /// (once), so that the first texts of each size only wait for their textures; a size drawn
+    /// before its turn is rasterised by the drawing thread as before.
+    /// </summary>
+    public void PrepareInBackground()
+    {
+        if (_ttf is null || _preparing is not null) return;
+        var prepared = _prepared;
+        var sizes = FontFiles.RasterSizes;
+        for (int i = 0; i < prepared.Length; i++) prepared[i] ??= Preparation(i);
+        _preparing = Task.Run(() => Parallel.For(0, prepared.Length, i =>
+        {
+            if (sizes[i] <= PreparedAheadLargest) _ = prepared[i]?.Value;
+        }));
+    }
+
+    // Rasterising size i with the characters asked for so far; run at most once, by whoever comes first.
+    private Lazy<PreparedFont?> Preparation(int index)
+    {
+        byte[] ttf = _ttf!;
+        int[] codepoints = _codepoints, fallbackCodepoints = _fallbackCodepoints;
+        byte[]? fallbackTtf = _fallbackTtf;
+        var sizes = FontFiles.RasterSizes;
+        int size = sizes[index];
+        // Texts drawn with this face are larger than the next size down; their outline is 6% of
+        // their size and at least 2 pixels, so the atlas's outline is that at the smallest of them.
+        float smallest = index > 0 ? sizes[index - 1] : size * 0.75f;
+        float radius = MathF.Max(0.06f * size, 2f * size / smallest);
+        return new Lazy<PreparedFont?>(() => OutlinedFontLoader.Prepare(ttf, codepoints, fallbackTtf, fallbackCodepoints, size, radius), LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    private void RetirePrepared()
+    {
+        for (int i = 0; i < _prepared.Length; i++)
+        {
+            if (_prepared[i] is { } lazy) _retired.Add(lazy);
+            _prepared[i] = null;
+        }
+        DiscardRetired();
+    }
+
+    // Frees the retired rasterisations that are done; one still running is freed at a later call.
+    private void DiscardRetired()
+    {
+        for (int i = _retired.Count - 1; i >= 0; i--)
+        {
+            if (!_retired[i].IsValueCreated) continue;
+            if (_retired[i].Value is { } unused) OutlinedFontLoader.Discard(unused);
+            _retired.RemoveAt(i);
+        }
     }
 
     private static int[] Sorted(HashSet<int> set)
@@ -167,13 +230,11 @@ internal sealed class FontSet : IDisposable
 
     private FontFace? Rasterise(int index)
     {
-        var sizes = FontFiles.RasterSizes;
-        int size = sizes[index];
-        // Texts drawn with this face are larger than the next size down; their outline is 6% of
-        // their size and at least 2 pixels, so the atlas's outline is that at the smallest of them.
-        float smallest = index > 0 ? sizes[index - 1] : size * 0.75f;
-        float radius = MathF.Max(0.06f * size, 2f * size / smallest);
-        return OutlinedFontLoader.Load(_ttf!, _codepoints, _fallbackTtf, _fallbackCodepoints, size, radius);
+        // Made ahead (or being made: this waits for it), else made here and now.
+        var prepared = (_prepared[index] ?? Preparation(index)).Value;
+        _prepared[index] = null;
+        if (_retired.Count > 0) DiscardRetired();
+        return prepared is null ? null : OutlinedFontLoader.Upload(prepared);
     }
 
     private FontFace BuiltIn()
@@ -202,6 +263,17 @@ internal sealed class FontSet : IDisposable
     }
 
     public void Dispose()
+    {
+        UnloadFaces();
+        // What is still being rasterised ahead is waited for, so that all of it is freed. (A
+        // rasterisation that failed failed for its size's first draw too, which says so.)
+        try { _preparing?.Wait(); }
+        catch (AggregateException) { }
+        _preparing = null;
+        RetirePrepared();
+    }
+
+    private void UnloadFaces()
     {
         for (int i = 0; i < _faces.Length; i++)
         {

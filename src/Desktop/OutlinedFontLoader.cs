@@ -17,6 +17,14 @@ internal static unsafe class OutlinedFontLoader
     /// <paramref name="fallbackCodepoints"/> from <paramref name="fallbackTtf"/> in the same atlas.
     /// </summary>
     public static FontFace? Load(byte[] ttf, int[] codepoints, byte[]? fallbackTtf, int[] fallbackCodepoints, int size, float outlineRadius)
+        => Prepare(ttf, codepoints, fallbackTtf, fallbackCodepoints, size, outlineRadius) is { } prepared ? Upload(prepared) : null;
+
+    /// <summary>
+    /// The part of <see cref="Load"/> that needs no window: the glyphs rasterised, packed into an
+    /// atlas and grown into their outlines, in memory. It touches no graphics state, so it may run
+    /// on any thread; <see cref="Upload"/> (on the window's thread) or <see cref="Discard"/> ends it.
+    /// </summary>
+    public static PreparedFont? Prepare(byte[] ttf, int[] codepoints, byte[]? fallbackTtf, int[] fallbackCodepoints, int size, float outlineRadius)
     {
         GlyphInfo* glyphs = Glyphs(ttf, codepoints, size);
         if (glyphs == null) return null;
@@ -45,7 +53,6 @@ internal static unsafe class OutlinedFontLoader
             if (recs != null) Raylib.MemFree(recs);
             return null;
         }
-
         var font = new Font
         {
             BaseSize = size,
@@ -53,13 +60,33 @@ internal static unsafe class OutlinedFontLoader
             GlyphPadding = padding,
             Glyphs = glyphs,
             Recs = recs,
-            Texture = Raylib.LoadTextureFromImage(atlas),
         };
-        var outline = Raylib.LoadTextureFromImage(GrowOutline(atlas, outlineRadius));
+        return new PreparedFont(font, atlas, GrownAlpha(atlas, outlineRadius));
+    }
+
+    /// <summary>Makes the prepared font's two textures (on the window's thread) and lets go of its memory copy.</summary>
+    public static FontFace Upload(PreparedFont prepared)
+    {
+        var font = prepared.Font;
+        var atlas = prepared.Atlas;
+        font.Texture = Raylib.LoadTextureFromImage(atlas);
+        // The same atlas with its alpha grown is the outline texture.
+        var pixels = new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
+        var grown = prepared.OutlineAlpha;
+        for (int i = 0; i < grown.Length; i++) pixels[2 * i + 1] = grown[i];
+        var outline = Raylib.LoadTextureFromImage(atlas);
         Raylib.UnloadImage(atlas);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureFilter(outline, TextureFilter.Bilinear);
-        return new FontFace(font, size, 0f, isBuiltIn: false, outline);
+        return new FontFace(font, font.BaseSize, 0f, isBuiltIn: false, outline);
+    }
+
+    /// <summary>Lets go of a prepared font that will not be used.</summary>
+    public static void Discard(PreparedFont prepared)
+    {
+        Raylib.UnloadImage(prepared.Atlas);
+        Raylib.UnloadFontData(prepared.Font.Glyphs, prepared.Font.GlyphCount);
+        if (prepared.Font.Recs != null) Raylib.MemFree(prepared.Font.Recs);
     }
 
     private static GlyphInfo* Glyphs(byte[] ttf, int[] codepoints, int size)
@@ -70,14 +97,12 @@ internal static unsafe class OutlinedFontLoader
     }
 
     // The atlas is grey-alpha, two bytes a pixel; the outline copy keeps the white and grows the alpha.
-    private static Image GrowOutline(Image atlas, float radius)
+    private static byte[] GrownAlpha(Image atlas, float radius)
     {
         int w = atlas.Width, h = atlas.Height;
-        var pixels = new Span<byte>(atlas.Data, w * h * 2);
+        var pixels = new ReadOnlySpan<byte>(atlas.Data, w * h * 2);
         var alpha = new byte[w * h];
         for (int i = 0; i < alpha.Length; i++) alpha[i] = pixels[2 * i + 1];
-        var grown = OutlineAtlas.Grow(alpha, w, h, radius);
-        for (int i = 0; i < grown.Length; i++) pixels[2 * i + 1] = grown[i];
-        return atlas;
+        return OutlineAtlas.Grow(alpha, w, h, radius);
     }
 }
