@@ -1,5 +1,6 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
+using Seasoned.Engine.Assets;
 using Seasoned.Engine.Diagnostics;
 using Seasoned.Engine.Rendering;
 using Vector2 = System.Numerics.Vector2;
@@ -33,6 +34,14 @@ public sealed class PolygonCollider2D : Collider2D
 
     /// <summary>The number of convex parts the collider is made of.</summary>
     public int PartCount => _parts.Length;
+
+    /// <summary>
+    /// Traces the outline a polygon collider takes from <paramref name="sprite"/> now, on the
+    /// calling thread, so that a collider made from it later finds it traced: for tracing the
+    /// pictures a game will need on a worker thread ahead of use. The parts are the same whichever
+    /// thread traces them.
+    /// </summary>
+    public static void TraceAhead(Sprite sprite) => _ = SpriteShapeCache.GetParts(sprite);
 
     /// <summary>At creation: traces its outline from the object's sprite when none was set.</summary>
     protected internal override void Awake()

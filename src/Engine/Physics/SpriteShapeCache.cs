@@ -7,7 +7,8 @@ namespace Seasoned.Engine.Physics;
 /// <summary>Traced convex parts per sprite, so that rebuilding a sprite's collider costs no tracing.</summary>
 /// <remarks>
 /// Keyed weakly on the sprite object: an entry lives as long as its sprite. The parts are shared
-/// and must not be modified.
+/// and must not be modified. Any thread may trace (one at a time): a sprite being traced on another
+/// thread is waited for, not traced twice.
 /// </remarks>
 internal static class SpriteShapeCache
 {
@@ -17,6 +18,7 @@ internal static class SpriteShapeCache
     public static Vector2[][] GetParts(Sprite sprite)
     {
         ArgumentNullException.ThrowIfNull(sprite);
-        return s_parts.GetValue(sprite, SpriteOutlineTracer.Trace);
+        if (s_parts.TryGetValue(sprite, out var parts)) return parts;
+        lock (PolygonDecomposition.Tools) return s_parts.GetValue(sprite, SpriteOutlineTracer.Trace);
     }
 }

@@ -1,3 +1,6 @@
+using Seasoned.Engine.Assets;
+using Seasoned.Engine.Physics;
+
 namespace Seasoned;
 
 /// <summary>
@@ -10,6 +13,7 @@ internal static class ContentStore
     private static readonly Lazy<ContentSet> s_set = new(ContentSet.Prepare, LazyThreadSafetyMode.ExecutionAndPublication);
     private static readonly Lazy<Task<MadeSound[]>> s_music = new(static () => Task.Run(ContentSet.MakeMusic), LazyThreadSafetyMode.ExecutionAndPublication);
     private static int s_painting;
+    private static int s_tracing;
 
     /// <summary>The content, prepared the first time it is asked for.</summary>
     public static ContentSet Current => s_set.Value;
@@ -25,5 +29,27 @@ internal static class ContentStore
     {
         if (Interlocked.Exchange(ref s_painting, 1) != 0) return;
         _ = Task.Run(static () => Current.PaintAll());
+    }
+
+    /// <summary>
+    /// Starts tracing the foods' outlines on the thread pool (once per process), the main screen's
+    /// food first: a food's collider is made from its outline when the food first comes, and
+    /// tracing one took 10-40 ms of that frame. One wanted before its turn is traced where it is
+    /// wanted, as before; the outlines are the same whichever thread traces them.
+    /// </summary>
+    public static void TraceFoodsInBackground()
+    {
+        if (Interlocked.Exchange(ref s_tracing, 1) != 0) return;
+        var foods = new List<Sprite>(Stages.Count);
+        foreach (var art in Current.Art)
+            for (int i = 0; i < Stages.Count; i++)
+                if (art.Piece.Path == ArtPaths.Food(i)) foods.Add(art.Sprite);
+        var shown = Current.Art.First(static a => a.Piece.Path == ArtPaths.Food(MainLayerTemplate.ShownFood)).Sprite;
+        foods.Remove(shown);
+        foods.Insert(0, shown);
+        _ = Task.Run(() =>
+        {
+            foreach (var food in foods) PolygonCollider2D.TraceAhead(food);
+        });
     }
 }

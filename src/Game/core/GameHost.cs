@@ -59,6 +59,7 @@ public sealed class GameHost : IDisposable
         StartupTimeline.Mark("services");
         _startScreen = options.StartScreen;
         GameContentSetup.RegisterAll(Runtime);
+        ContentStore.TraceFoodsInBackground();
         StartupTimeline.Mark("content");
         ServiceOverlays.Attach();
         Runtime.BuildScene(StartScene.Build);

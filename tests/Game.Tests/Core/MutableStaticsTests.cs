@@ -44,6 +44,7 @@ public class MutableStaticsTests
         ["StartupTimeline.s_begin"] = "when the program's first line ran",
         ["StartupTimeline.s_reported"] = "whether the start-up has been logged",
         ["ContentStore.s_painting"] = "whether the shared content's painting has started",
+        ["ContentStore.s_tracing"] = "whether the shared foods' outlines are being traced",
         // A native callback is a bare function pointer and cannot carry a target; Attach and
         // Detach bracket one window's life.
         ["RaylibTraceLog.s_log"] = "where the native library's trace-log callback writes",
