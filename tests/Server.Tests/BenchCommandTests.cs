@@ -18,6 +18,9 @@ public sealed class BenchCommandTests
         Assert.Contains("score writes/s, 4 clients", text, StringComparison.Ordinal);
         Assert.Contains("rank p50 / p99 / max ms at 500", text, StringComparison.Ordinal);
         Assert.Matches(@"failed requests\s+0\s+0", text);
+        // The server ran in a process of its own, whose CPU per write is read apart from the clients'.
+        Assert.Contains("in a process of its own", text, StringComparison.Ordinal);
+        Assert.Matches(@"server CPU ms per write\s+[0-9.]+\s+[0-9.]+", text);
     }
 
     [Theory]

@@ -84,6 +84,9 @@ public sealed class StoreContractTests
         var around = await server.GetJsonAsync("/v1/boards/best/around/me?count=1", late);
         Assert.Equal(2, around.GetProperty("rank").GetInt64());
         Assert.Equal([2L, 2L, 4L], around.GetProperty("rows").EnumerateArray().Select(r => r.GetProperty("rank").GetInt64()).ToArray());
+        // The run around the last player starts inside the tie above them.
+        var below = await server.GetJsonAsync("/v1/boards/best/around/me?count=1", last);
+        Assert.Equal([2L, 4L], below.GetProperty("rows").EnumerateArray().Select(r => r.GetProperty("rank").GetInt64()).ToArray());
     }
 
     [SkippableTheory]

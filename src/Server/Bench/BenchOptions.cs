@@ -65,9 +65,11 @@ public sealed class BenchOptions
         seasoned-server bench [--clients 64] [--seconds 5] [--max-requests N] [--small-board 1000]
                               [--large-board 1000000] [--rank-queries 2000] [--stores sqlite,redis]
                               [--redis 127.0.0.1:PORT]
-        Runs the server on loopback against each store and measures writes/s and latency under
-        concurrent clients, then the rank queries on a small and a large board. Without --redis
-        a redis-server on the PATH is started for the run on a free loopback port.
+        Runs the server in a process of its own on loopback against each store and measures, from
+        this process, writes/s, latency and the server's CPU per write under concurrent clients,
+        then the rank queries on a small and a large board; on Redis also redis-benchmark's own
+        rate for a ZADD and HSET script. Without --redis a redis-server on the PATH is started for
+        the run on a free loopback port.
         """;
 
     private static bool Int(string text, int min, int max, Action<int> set)

@@ -22,12 +22,7 @@ public sealed class LocalRedis : IDisposable
     /// <summary>Starts one when redis-server is on the PATH; null when it is not or it does not come up.</summary>
     public static LocalRedis? TryStart()
     {
-        string? binary = null;
-        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            string candidate = Path.Combine(dir, "redis-server");
-            if (File.Exists(candidate)) { binary = candidate; break; }
-        }
+        string? binary = FindOnPath("redis-server");
         if (binary is null) return null;
         var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
@@ -49,6 +44,17 @@ public sealed class LocalRedis : IDisposable
             Thread.Sleep(50);
         }
         redis.Dispose();
+        return null;
+    }
+
+    /// <summary>A program on the PATH, or null.</summary>
+    public static string? FindOnPath(string name)
+    {
+        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            string candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
+        }
         return null;
     }
 

@@ -8,9 +8,11 @@ using Seasoned.Server.Storage;
 namespace Seasoned.Server.Bench;
 
 /// <summary>
-/// The load test: the server on loopback, once per store, with N concurrent clients writing
-/// scores, then writing and reading mixed, then the rank queries on a board of a thousand and
-/// of a million players. Every phase stops at its time or request bound.
+/// The load test: the server in a process of its own on loopback, once per store, with N
+/// concurrent clients in this process writing scores, then writing and reading mixed, then the
+/// rank queries on a board of a thousand and of a million players. The server's CPU time per
+/// write is read from its process (and Redis's from its INFO), beside redis-benchmark's own rate
+/// on the same Redis. Every phase stops at its time or request bound.
 /// </summary>
 public static class ServerBench
 {
@@ -39,13 +41,21 @@ public static class ServerBench
         try
         {
             var results = new List<StoreFigures>();
+            double? redisOwn = null;
             foreach (string store in options.Stores)
             {
                 if (store == "redis" && redis is null) continue;
-                output.WriteLine($"Measuring {store}...");
+                output.WriteLine($"Measuring {store} (the server in a process of its own)...");
                 results.Add(await MeasureAsync(store, redis, options, output));
+                if (store == "redis")
+                {
+                    redisOwn = await RedisBenchmark.RunAsync(redis!, options.Clients, options.Seconds);
+                    output.WriteLine(redisOwn is { } rate
+                        ? string.Create(CultureInfo.InvariantCulture, $"  redis-benchmark, a ZADD and HSET script, {options.Clients} clients: {rate:F0}/s")
+                        : "  redis-benchmark is not installed: Redis's own rate is left out.");
+                }
             }
-            Report(results, options, output);
+            Report(results, options, output, redisOwn);
             return results.Exists(r => r.Errors > 0) ? 1 : 0;
         }
         finally
@@ -61,11 +71,21 @@ public static class ServerBench
         {
             using var http = server.CreateClient(options.Clients);
             var players = await RegisterAsync(http, options.Clients, "W");
-            // A short warm-up, so the first requests' start-up costs are not counted.
-            await RunPhaseAsync(http, players, TimeSpan.FromSeconds(Math.Min(1, options.Seconds)), 5_000, MixedStep(null, null, null), _ => { });
+            // A warm-up, so the new process's start-up costs are not counted: a profile of the write
+            // phase after a one-second warm-up still spent a fifth of the server's CPU in the JIT.
+            await RunPhaseAsync(http, players, TimeSpan.FromSeconds(Math.Min(3, options.Seconds)), 30_000, MixedStep(null, null, null), _ => { });
+            var cpuBefore = server.CpuTime;
+            double? redisBefore = store == "redis" ? await RedisBenchmark.CpuSecondsAsync(redis!) : null;
+            int before = figures.Writes.Count;
             var writes = await RunPhaseAsync(http, players, TimeSpan.FromSeconds(options.Seconds), options.MaxRequests,
                 (client, player, i) => SubmitAsync(client, player, 10_000 + i, figures), ticks => figures.Writes.AddRange(ticks));
             figures.WritesPerSecond = writes;
+            int written = Math.Max(1, figures.Writes.Count - before);
+            figures.CpuMsPerWrite = (server.CpuTime - cpuBefore).TotalMilliseconds / written;
+            if (redisBefore is { } rb && await RedisBenchmark.CpuSecondsAsync(redis!) is { } ra) figures.StoreCpuMsPerWrite = (ra - rb) * 1000 / written;
+            cpuBefore = server.CpuTime;
+            int healthChecks = await CountHealthAsync(http, players.Count, TimeSpan.FromSeconds(Math.Min(2, options.Seconds)));
+            figures.CpuMsPerHealth = (server.CpuTime - cpuBefore).TotalMilliseconds / Math.Max(1, healthChecks);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  writes: {writes:F0}/s"));
             figures.MixedPerSecond = await RunPhaseAsync(http, players, TimeSpan.FromSeconds(options.Seconds), options.MaxRequests,
                 MixedStep(figures.MixedWrites, figures.MixedTop, figures.MixedAround, figures), _ => { });
@@ -75,7 +95,7 @@ public static class ServerBench
         {
             using var http = server.CreateClient(RankClients);
             var watch = Stopwatch.StartNew();
-            await ImportAsync(server.Store, 0, options.SmallBoard);
+            await ImportAsync(await server.StoreAsync(), 0, options.SmallBoard);
             var queriers = await RegisterAsync(http, QueryPlayers, "Q");
             for (int k = 0; k < queriers.Count; k++)
                 await SubmitAsync(http, queriers[k], (long)k * 500_000 / QueryPlayers, figures);
@@ -83,7 +103,7 @@ public static class ServerBench
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  rank p99 at {options.SmallBoard:N0}: {figures.RankSmall.Milliseconds(0.99):F2} ms"));
             watch.Restart();
-            await ImportAsync(server.Store, options.SmallBoard, options.LargeBoard);
+            await ImportAsync(await server.StoreAsync(), options.SmallBoard, options.LargeBoard);
             figures.ImportSeconds = watch.Elapsed.TotalSeconds;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  board filled to {options.LargeBoard:N0} players in {figures.ImportSeconds:F1} s"));
@@ -148,6 +168,27 @@ public static class ServerBench
         await Task.WhenAll(tasks);
         double seconds = watch.Elapsed.TotalSeconds;
         return Math.Min(sent, maxRequests) / seconds;
+    }
+
+    // As many health checks as the clients get answered in the time: what a request costs the server with no store and no body.
+    private static async Task<int> CountHealthAsync(HttpClient http, int clients, TimeSpan duration)
+    {
+        int done = 0;
+        var watch = Stopwatch.StartNew();
+        var tasks = new List<Task>(clients);
+        for (int c = 0; c < clients; c++)
+        {
+            tasks.Add(Task.Run(async () =>
+            {
+                while (watch.Elapsed < duration)
+                {
+                    using var response = await http.GetAsync("/health");
+                    if (response.IsSuccessStatusCode) Interlocked.Increment(ref done);
+                }
+            }));
+        }
+        await Task.WhenAll(tasks);
+        return done;
     }
 
     private static async Task MeasureRanksAsync(HttpClient http, List<BenchPlayer> queriers, int boardSize, BenchOptions options,
@@ -250,13 +291,16 @@ public static class ServerBench
         return false;
     }
 
-    private static void Report(List<StoreFigures> results, BenchOptions options, TextWriter output)
+    private static void Report(List<StoreFigures> results, BenchOptions options, TextWriter output, double? redisOwn)
     {
         output.WriteLine();
         var rows = new List<(string Label, Func<StoreFigures, string> Value)>
         {
             ($"score writes/s, {options.Clients} clients", f => f.WritesPerSecond.ToString("N0", CultureInfo.InvariantCulture)),
             ("  write p50 / p99 / max ms", f => Triple(f.Writes)),
+            ("  server CPU ms per write", f => f.CpuMsPerWrite.ToString("F3", CultureInfo.InvariantCulture)),
+            ("  server CPU ms per /health", f => f.CpuMsPerHealth.ToString("F3", CultureInfo.InvariantCulture)),
+            ("  Redis CPU ms per write", f => f.StoreCpuMsPerWrite is { } ms ? ms.ToString("F3", CultureInfo.InvariantCulture) : "-"),
             ("mixed requests/s (1 write : 2 top : 1 around)", f => f.MixedPerSecond.ToString("N0", CultureInfo.InvariantCulture)),
             ("  mixed write p50 / p99 / max ms", f => Triple(f.MixedWrites)),
             ("  mixed top p50 / p99 / max ms", f => Triple(f.MixedTop)),
@@ -286,7 +330,10 @@ public static class ServerBench
         {
             if (f.Store == "redis")
             {
-                Goal(output, $"redis writes/s >= 20,000 at {options.Clients} clients", f.WritesPerSecond >= 20_000);
+                if (redisOwn is { } own)
+                    Goal(output, string.Create(CultureInfo.InvariantCulture,
+                        $"redis writes/s >= half of redis-benchmark's {own:N0}/s at {options.Clients} clients"), f.WritesPerSecond >= own / 2);
+                else Goal(output, $"redis writes/s >= 20,000 at {options.Clients} clients", f.WritesPerSecond >= 20_000);
                 Goal(output, "redis write p99 <= 10 ms", f.Writes.Milliseconds(0.99) <= 10);
                 Goal(output, "redis rank p99 at the large board within 2x of the small", f.RankLarge.Milliseconds(0.99) <= 2 * f.RankSmall.Milliseconds(0.99));
                 Goal(output, "redis around-me p99 at the large board within 2x of the small", f.AroundLarge.Milliseconds(0.99) <= 2 * f.AroundSmall.Milliseconds(0.99));
@@ -304,6 +351,10 @@ public static class ServerBench
             writeP50Ms = f.Writes.Milliseconds(0.5),
             writeP99Ms = f.Writes.Milliseconds(0.99),
             writeMaxMs = f.Writes.Milliseconds(1),
+            cpuMsPerWrite = f.CpuMsPerWrite,
+            cpuMsPerHealth = f.CpuMsPerHealth,
+            storeCpuMsPerWrite = f.StoreCpuMsPerWrite,
+            redisBenchmarkPerSecond = f.Store == "redis" ? redisOwn : null,
             mixedPerSecond = Math.Round(f.MixedPerSecond),
             mixedTopP99Ms = f.MixedTop.Milliseconds(0.99),
             mixedAroundP99Ms = f.MixedAround.Milliseconds(0.99),

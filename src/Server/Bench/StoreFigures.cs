@@ -11,6 +11,15 @@ public sealed class StoreFigures
 
     public LatencySample Writes { get; } = new();
 
+    /// <summary>The server process's CPU time per score written in the write phase, in milliseconds.</summary>
+    public double CpuMsPerWrite { get; set; }
+
+    /// <summary>The Redis server's CPU time per score written in the write phase, in milliseconds (from its INFO cpu); null on SQLite.</summary>
+    public double? StoreCpuMsPerWrite { get; set; }
+
+    /// <summary>The server process's CPU time per /health answered, in milliseconds: the cost of a bare request.</summary>
+    public double CpuMsPerHealth { get; set; }
+
     public double MixedPerSecond { get; set; }
 
     public LatencySample MixedWrites { get; } = new();

@@ -61,14 +61,15 @@ public sealed class SqliteScoreStore : IScoreStore
         WHERE r.board = $board AND r.period = $period AND r.player = $player;
         """;
 
-    private const string CountAhead = """
-        SELECT COUNT(*) FROM records
-        WHERE board = $board AND period = $period AND (nscore, achieved, player) < ($nscore, $achieved, $player);
-        """;
-
     private const string CountUpTo = """
         SELECT COUNT(*) FROM records
         WHERE board = $board AND period = $period AND (nscore, achieved, player) <= ($nscore, $achieved, $player);
+        """;
+
+    // The rows of a tie ahead of a row: a range of the order index as long as the tie, never a count up to the rank.
+    private const string CountTiesAhead = """
+        SELECT COUNT(*) FROM records
+        WHERE board = $board AND period = $period AND nscore = $nscore AND (achieved, player) < ($achieved, $player);
         """;
 
     private const string CountHigher = """
@@ -305,7 +306,10 @@ public sealed class SqliteScoreStore : IScoreStore
             firstPosition = Count(connection, CountUpTo, board, position.Score, position.AchievedTicks, position.PlayerId);
         }
         var rows = ReadRows(command);
-        return Task.FromResult<IReadOnlyList<RankedRow>>(Rank(connection, board, rows, firstPosition));
+        // The rows before the first with a higher score: all of them but its own tie's.
+        long firstHigher = rows.Count == 0 || firstPosition == 0 ? 0
+            : firstPosition - Count(connection, CountTiesAhead, board, rows[0].Score, rows[0].Ticks, rows[0].PlayerId);
+        return Task.FromResult<IReadOnlyList<RankedRow>>(Rank(rows, firstPosition, firstHigher));
     }
 
     public Task<PlayerRecord?> FindRecordAsync(BoardKey board, string playerId)
@@ -321,7 +325,7 @@ public sealed class SqliteScoreStore : IScoreStore
         if (own is null) return Task.FromResult<IReadOnlyList<RankedRow>>([]);
         var row = own.Row;
         long ticks = row.AchievedAt.UtcTicks;
-        List<(string, string, long, long)> rows;
+        List<(string PlayerId, string Name, long Score, long Ticks)> rows;
         using (var command = connection.CreateCommand())
         {
             command.CommandText = SelectBefore;
@@ -340,9 +344,16 @@ public sealed class SqliteScoreStore : IScoreStore
             command.Parameters.AddWithValue("$limit", count);
             rows.AddRange(ReadRows(command));
         }
-        long ownPosition = Count(connection, CountAhead, board, row.Score, ticks, row.PlayerId);
-        int above = rows.FindIndex(r => r.Item1 == playerId);
-        return Task.FromResult<IReadOnlyList<RankedRow>>(Rank(connection, board, rows, ownPosition - above));
+        // One count up to the rank (the player's own, in FindRecord); the rest from the tie at hand.
+        long ownHigher = row.Rank - 1;
+        long ownPosition = ownHigher + Count(connection, CountTiesAhead, board, row.Score, ticks, row.PlayerId);
+        int above = rows.FindIndex(r => r.PlayerId == playerId);
+        var first = rows[0];
+        // The rows above the player's with a higher score stand between the first row and them;
+        // those of the first row's tie before it stand before it.
+        long firstHigher = first.Score == row.Score ? ownHigher
+            : ownHigher - rows.Take(above).Count(r => r.Score > row.Score) - Count(connection, CountTiesAhead, board, first.Score, first.Ticks, first.PlayerId);
+        return Task.FromResult<IReadOnlyList<RankedRow>>(Rank(rows, ownPosition - above, firstHigher));
     }
 
     public async Task ImportAsync(BoardKey board, IReadOnlyList<(string PlayerId, string Name, long Score, DateTimeOffset AchievedAt)> rows)
@@ -450,14 +461,11 @@ public sealed class SqliteScoreStore : IScoreStore
         return rows;
     }
 
-    /// <summary>Ranks a run of consecutive rows of the board, <paramref name="firstPosition"/> rows standing before it.</summary>
-    private static List<RankedRow> Rank(SqliteConnection connection, BoardKey board, List<(string PlayerId, string Name, long Score, long Ticks)> rows,
-        long firstPosition)
+    /// <summary>Ranks a run of consecutive rows of the board, <paramref name="firstPosition"/> rows standing before it, <paramref name="firstHigher"/> of them with a higher score than its first.</summary>
+    private static List<RankedRow> Rank(List<(string PlayerId, string Name, long Score, long Ticks)> rows, long firstPosition, long firstHigher)
     {
         if (rows.Count == 0) return [];
-        var first = rows[0];
-        long higher = firstPosition == 0 ? 0 : Count(connection, CountHigher, board, first.Score, first.Ticks, first.PlayerId);
-        long[] ranks = SharedRanks.Of(rows.ConvertAll(r => r.Score), firstPosition, higher);
+        long[] ranks = SharedRanks.Of(rows.ConvertAll(r => r.Score), firstPosition, firstHigher);
         var ranked = new List<RankedRow>(rows.Count);
         for (int i = 0; i < rows.Count; i++)
             ranked.Add(new RankedRow(ranks[i], rows[i].PlayerId, rows[i].Name, rows[i].Score, new DateTimeOffset(rows[i].Ticks, TimeSpan.Zero)));
