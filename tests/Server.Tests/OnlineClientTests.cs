@@ -260,6 +260,54 @@ public sealed class OnlineClientTests : IDisposable
     }
 
     [Fact]
+    public async Task A_display_left_open_shows_the_last_board_not_current_with_the_waiting_best_and_follows_the_server_back()
+    {
+        int port = RunningServer.FreePort();
+        var server = await RunningServer.StartAsync("sqlite", port: port);
+        string url = server.Client.BaseAddress!.ToString().TrimEnd('/');
+        // Twelve rivals above the player's 3; the game's facts allow a best of at most 10.
+        for (int i = 0; i < 12; i++) await server.SubmitAsync(await server.RegisterAsync($"Rival{i:D2}"), 4 + i / 4);
+        var clock = new ManualClock(DateTimeOffset.UtcNow);
+        var client = GameClient(url, clock.GetUtcNow);
+        client.Authenticate((ok, _) => Assert.True(ok));
+        client.ReportScore(3, DeploymentSettings.Defaults.LeaderboardId, null);
+        client.SendWaitingScores();
+        client.WaitForReports(TimeSpan.FromSeconds(10));
+        await PumpUntilAsync(client, () => client.Online!.PlayerId is not null && client.Online.Pending().Count == 0);
+        var shown = new List<LeaderboardOverlay>();
+        client.ShowRequested += shown.Add;
+        client.ShowLeaderboardUI();
+        Assert.True(shown[0].Pages[0].Loading);
+        await PumpUntilAsync(client, () => shown[^1].Pages is [{ Offline: false, Loading: false, Stale: false }, ..]);
+        Assert.NotNull(shown[^1].Pages[1].ResetsAt);
+
+        // The server goes away with the display open, and a new best waits to be sent.
+        string folder = server.Reuse;
+        await server.StopAsync();
+        client.ReportScore(9, DeploymentSettings.Defaults.LeaderboardId, null);
+        client.SendWaitingScores();
+        client.WaitForReports(TimeSpan.FromSeconds(10));
+        clock.Advance(TimeSpan.FromSeconds(GameServicesClient.OpenRefreshSeconds + 1));
+        await PumpUntilAsync(client, () => shown[^1].Pages is [{ Stale: true, Loading: false }, ..]);
+        var stale = shown[^1].Pages[0];
+        Assert.False(stale.Offline);
+        Assert.Equal(10, stale.Top.Count);
+        Assert.Equal(9, stale.WaitingScore);
+        Assert.Equal(13, stale.PlayerRank);
+
+        // Back: the display follows without being reopened, the best sent.
+        // The clock runs fifty times fast here, and so would the display's reads: no rate limit.
+        await using var back = await RunningServer.StartAsync("sqlite", port: port, reuse: folder, configure: o => o.RateLimits = false);
+        await PumpUntilAsync(client, () =>
+        {
+            clock.Advance(TimeSpan.FromSeconds(1));
+            return shown[^1].Pages is [{ Stale: false, Loading: false, PlayerRank: 1, WaitingScore: null }, ..];
+        });
+        Assert.Equal(9, shown[^1].Pages[0].PlayerScore);
+        client.Shutdown();
+    }
+
+    [Fact]
     public async Task The_name_the_player_chose_in_the_settings_is_the_one_on_both_boards()
     {
         await using var server = await RunningServer.StartAsync("sqlite");
@@ -490,9 +538,9 @@ public sealed class OnlineClientTests : IDisposable
     private OnlineLeaderboard Start(string url, OnlineAccount? account, Action<OnlineAccount> save)
         => new(url, _data, account, "Ana", "test", () => DateTimeOffset.UtcNow, _log.Add, save, TimeSpan.FromSeconds(2));
 
-    private GameServicesClient GameClient(string url)
+    private GameServicesClient GameClient(string url, Func<DateTimeOffset>? clock = null)
         => new(GameServicesConfiguration.DefaultConfiguration, DeploymentSettings.Defaults with { DataDirectory = _data, ServerUrl = url },
-            _data, () => "Ana", () => DateTimeOffset.UtcNow, _log.Add)
+            _data, () => "Ana", clock ?? (() => DateTimeOffset.UtcNow), _log.Add)
         { GameFacts = () => new ReportedGame(60.0, 10L, null) };
 
     private static string? NameAt(RunningServer server, string playerId)

@@ -16,7 +16,7 @@ public sealed class SharedBoardWindowTests
     public SharedBoardWindowTests(ITestOutputHelper output) => _output = output;
 
     [SkippableFact]
-    public async Task The_leaderboard_shows_the_shared_board_and_the_local_one_marked_offline_when_the_server_is_gone()
+    public async Task The_leaderboard_shows_the_shared_board_and_the_last_one_read_marked_not_current_when_the_server_is_gone()
     {
         NeedsDisplay.Check();
         string folder = Directory.CreateTempSubdirectory("seasoned-shared-board-").FullName;
@@ -77,7 +77,10 @@ public sealed class SharedBoardWindowTests
                     Thread.Sleep(10);
                 }
                 for (int i = 0; i < 5; i++) window.StepFrame(game.RunOneFrame);
-                Assert.True(client.Overlay!.Pages[0].Offline);
+                // The board as last read, not the device's own: the player still sees where the others stood.
+                Assert.True(client.Overlay!.Pages[0].Stale);
+                Assert.False(client.Overlay.Pages[0].Offline);
+                Assert.Equal("Rival 1", client.Overlay.Pages[0].Top[0].PlayerName);
                 window.WriteScreenshot(offline);
                 Assert.Equal(0, game.Runtime.ExceptionCount);
             }

@@ -197,6 +197,23 @@ public sealed class GameServicesClient
     {
         _results.Run();
         _online?.Tick();
+        RefreshWhileOpen();
+    }
+
+    /// <summary>How often the shared boards are read again while the display stays open, in seconds.</summary>
+    public const double OpenRefreshSeconds = 5;
+
+    private DateTimeOffset _lastOpenRefresh;
+
+    // An open display follows the server: read again every few seconds, so one left open while
+    // the server was away shows the boards once it is back.
+    private void RefreshWhileOpen()
+    {
+        if (Overlay is null || _online is not { } online || online.IsRefreshing) return;
+        var now = _clock();
+        if (now - _lastOpenRefresh < TimeSpan.FromSeconds(OpenRefreshSeconds)) return;
+        _lastOpenRefresh = now;
+        online.Refresh();
     }
 
     /// <summary>Sets the signed-in player's display name (cleaned), keeps it in the profile and sends it to the score server; false when not signed in or it cannot be saved.</summary>
@@ -307,8 +324,9 @@ public sealed class GameServicesClient
 
     private void ShowOnline(bool allBoards)
     {
-        Open(OnlineOverlay(allBoards));
         _online!.Refresh();
+        _lastOpenRefresh = _clock();
+        Open(OnlineOverlay(allBoards));
     }
 
     // Fresh boards or a change of reachability while the display is open: draw it again.
@@ -318,22 +336,30 @@ public sealed class GameServicesClient
         Open(OnlineOverlay(Overlay.AllBoards));
     }
 
+    // The shared boards as last read (marked not current while the server cannot be reached, and
+    // loading while a read is on its way), each with the best that waits to be sent to it; the
+    // local board, marked offline, only when the shared ones were never read in this run.
     private LeaderboardOverlay OnlineOverlay(bool allBoards)
     {
         var online = _online!;
-        if (online.IsReachable && online.Best is { } best && online.Weekly is { } weekly)
+        bool stale = !online.IsReachable;
+        bool loading = online.IsRefreshing;
+        if (online.Best is { } best && online.Weekly is { } weekly)
         {
             return new LeaderboardOverlay(
             [
-                OnlinePages.From(best, LeaderboardOverlay.GameBoardTitle, online.PlayerId),
-                OnlinePages.From(weekly, OnlinePages.WeeklyTitle, online.PlayerId),
+                OnlinePages.From(best, LeaderboardOverlay.GameBoardTitle, online.PlayerId, stale, loading, online.WaitingBest(OnlineLeaderboard.BestBoard)),
+                OnlinePages.From(weekly, OnlinePages.WeeklyTitle, online.PlayerId, stale, loading, online.WaitingBest(OnlineLeaderboard.WeeklyBoard)),
             ], allBoards);
         }
         SettleBeforeRead();
         var local = _leaderboard.ReadPage(_settings.LeaderboardId, LeaderboardOverlay.GameBoardTitle, Profile!.PlayerId);
+        long? waiting = online.WaitingBest(OnlineLeaderboard.BestBoard);
         var page = local is null
-            ? new LeaderboardPage(_settings.LeaderboardId, LeaderboardOverlay.GameBoardTitle, [], null, null, offline: true)
-            : new LeaderboardPage(local.BoardId, local.Title, local.Top, local.PlayerRank, local.PlayerScore, offline: true);
+            ? new LeaderboardPage(_settings.LeaderboardId, LeaderboardOverlay.GameBoardTitle, [], null, null, offline: true, loading: loading,
+                waitingScore: waiting)
+            : new LeaderboardPage(local.BoardId, local.Title, local.Top, local.PlayerRank, local.PlayerScore, offline: true, loading: loading,
+                waitingScore: waiting);
         return new LeaderboardOverlay([page], allBoards);
     }
 

@@ -7,8 +7,13 @@ public sealed class LeaderboardPage
     public const int TopCount = 10;
 
     public LeaderboardPage(string boardId, string title, IReadOnlyList<LeaderboardEntry> top, int? playerRank, long? playerScore,
-        IReadOnlyList<LeaderboardEntry>? around = null, bool offline = false)
+        IReadOnlyList<LeaderboardEntry>? around = null, bool offline = false, bool stale = false, bool loading = false,
+        long? waitingScore = null, DateTimeOffset? resetsAt = null)
     {
+        Stale = stale;
+        Loading = loading;
+        WaitingScore = waitingScore;
+        ResetsAt = resetsAt;
         BoardId = boardId;
         Title = title;
         Top = top;
@@ -21,8 +26,20 @@ public sealed class LeaderboardPage
     /// <summary>The lines just above and below the player's own (theirs included) when they are outside the top; empty otherwise.</summary>
     public IReadOnlyList<LeaderboardEntry> Around { get; }
 
-    /// <summary>Whether this is the local board shown because the shared one cannot be reached.</summary>
+    /// <summary>Whether this is the local board shown because the shared one cannot be reached and was never read.</summary>
     public bool Offline { get; }
+
+    /// <summary>Whether this is the shared board as last read, shown while the server cannot be reached: not current.</summary>
+    public bool Stale { get; }
+
+    /// <summary>Whether a fresh read of the board is on its way (the rows are the last ones read).</summary>
+    public bool Loading { get; }
+
+    /// <summary>The player's best that waits to be sent to this board, when it is above what the board shows for them; else null.</summary>
+    public long? WaitingScore { get; }
+
+    /// <summary>When the board starts empty again (the weekly board), or null.</summary>
+    public DateTimeOffset? ResetsAt { get; }
 
     /// <summary>The board's identifier.</summary>
     public string BoardId { get; }

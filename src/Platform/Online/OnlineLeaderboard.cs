@@ -44,6 +44,7 @@ public sealed class OnlineLeaderboard : IDisposable
     private readonly CancellationTokenSource _stop = new();
     private readonly Random _jitter = new();
     private readonly Task _sender;
+    private readonly Dictionary<string, long> _waiting = new(StringComparer.Ordinal);
     private OnlineAccount? _account;
     private volatile string _name;
     private volatile string? _pendingRename;
@@ -83,6 +84,16 @@ public sealed class OnlineLeaderboard : IDisposable
         _saveAccount = saveAccount;
         if (!_api.CarriesSecretSafely)
             _log($"OnlineLeaderboard >> the score server {serverUrl} is not reached: {ScoreServerApi.InsecureAddress}; scores wait in the outbox.");
+        try
+        {
+            string week = WeekOf(clock());
+            foreach (var (entry, _) in _outbox.All())
+                if (entry.Board != WeeklyBoard || entry.Period == week) Wait(entry.Board, entry.Score);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            // The sender says what is wrong with the outbox at its first round.
+        }
         _sender = Task.Run(SendLoopAsync);
     }
 
@@ -119,6 +130,8 @@ public sealed class OnlineLeaderboard : IDisposable
         {
             _outbox.Add(BestBoard, AllTime, score, gameSeconds, customers, _gameVersion, recording);
             _outbox.Add(WeeklyBoard, WeekOf(now), score, gameSeconds, customers, _gameVersion, recording);
+            Wait(BestBoard, score);
+            Wait(WeeklyBoard, score);
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
@@ -129,6 +142,18 @@ public sealed class OnlineLeaderboard : IDisposable
         return true;
     }
 
+    private void Wait(string board, long score)
+    {
+        lock (_waiting)
+            if (!_waiting.TryGetValue(board, out long known) || score > known) _waiting[board] = score;
+    }
+
+    private void Taken(OutboxEntry entry)
+    {
+        lock (_waiting)
+            if (_waiting.TryGetValue(entry.Board, out long known) && known <= entry.Score) _waiting.Remove(entry.Board);
+    }
+
     /// <summary>Sends what waits in the outbox now (a game has ended); scores held by <see cref="Report"/> go with it.</summary>
     public void SendWaiting()
     {
@@ -136,11 +161,21 @@ public sealed class OnlineLeaderboard : IDisposable
         _wake.Release();
     }
 
-    /// <summary>Asks the sender to fetch both boards; <see cref="Changed"/> follows when they arrive.</summary>
+    /// <summary>Asks the sender to fetch both boards; <see cref="Changed"/> follows when they arrive, or when the round ends without them.</summary>
     public void Refresh()
     {
+        IsRefreshing = true;
         _refreshWanted = true;
         _wake.Release();
+    }
+
+    /// <summary>Whether a read of the boards asked for by <see cref="Refresh"/> has not ended yet (main thread).</summary>
+    public bool IsRefreshing { get; private set; }
+
+    /// <summary>The highest best waiting in the outbox for a board (its current period), or null (main thread; kept in memory, no file is read).</summary>
+    public long? WaitingBest(string board)
+    {
+        lock (_waiting) return _waiting.TryGetValue(board, out long score) ? score : null;
     }
 
     /// <summary>Sends the player's new name (already cleaned) to the server.</summary>
@@ -237,12 +272,12 @@ public sealed class OnlineLeaderboard : IDisposable
         var account = Volatile.Read(ref _account);
         if (account is null)
         {
-            if (now < _registerNextMs) return TimeSpan.FromMilliseconds(_registerNextMs - now);
+            if (now < _registerNextMs) return RefreshUnread(TimeSpan.FromMilliseconds(_registerNextMs - now));
             account = await RegisterAsync(cancel).ConfigureAwait(false);
             if (account is null)
             {
                 _registerNextMs = now + BackoffMs(_registerAttempts++);
-                return TimeSpan.FromMilliseconds(_registerNextMs - now);
+                return RefreshUnread(TimeSpan.FromMilliseconds(_registerNextMs - now));
             }
         }
         long nextDue = long.MaxValue;
@@ -255,6 +290,7 @@ public sealed class OnlineLeaderboard : IDisposable
                 // Sent now it would count for this week, not the one it was played in.
                 _log($"OnlineLeaderboard >> send >> the weekly score {entry.Score} of the week of {entry.Period} was not sent in time; it is dropped.");
                 _outbox.Sent(entry);
+                Taken(entry);
                 continue;
             }
             if (nextAttempt > now) { nextDue = Math.Min(nextDue, nextAttempt); continue; }
@@ -264,11 +300,13 @@ public sealed class OnlineLeaderboard : IDisposable
             {
                 case SendOutcome.Done:
                     _outbox.Sent(entry);
+                    Taken(entry);
                     _refusedAccounts = 0;
                     break;
                 case SendOutcome.Refused:
                     _log($"OnlineLeaderboard >> send >> the server refused the score {entry.Score} for {entry.Board} ({why}); it is dropped.");
                     _outbox.Sent(entry);
+                    Taken(entry);
                     break;
                 case SendOutcome.Unauthorized:
                     return Forget(account, "send", why, now);
@@ -312,11 +350,28 @@ public sealed class OnlineLeaderboard : IDisposable
                 if (bestBoard is not null) Best = bestBoard;
                 if (weeklyBoard is not null) Weekly = weeklyBoard;
                 IsReachable = reachable && bestBoard is not null && weeklyBoard is not null;
+                IsRefreshing = false;
                 Changed?.Invoke();
             });
         }
         if (nextDue == long.MaxValue) return TimeSpan.FromSeconds(30);
         return TimeSpan.FromMilliseconds(Math.Max(0, nextDue - _clock().ToUnixTimeMilliseconds()));
+    }
+
+    // No account to read the boards under this round: the read asked for ends unread (the display
+    // stops saying it is loading); it is asked for again while the display stays open.
+    private TimeSpan RefreshUnread(TimeSpan pause)
+    {
+        if (_refreshWanted)
+        {
+            _refreshWanted = false;
+            _mainThread.Post(() =>
+            {
+                IsRefreshing = false;
+                Changed?.Invoke();
+            });
+        }
+        return pause;
     }
 
     /// <summary>

@@ -8,8 +8,13 @@ internal static class OnlinePages
     /// <summary>The title of this week's board.</summary>
     public const string WeeklyTitle = "THIS WEEK";
 
-    /// <summary>The page of one shared board for the player with the given server id.</summary>
-    public static LeaderboardPage From(OnlineBoard board, string title, string? playerId)
+    /// <summary>
+    /// The page of one shared board for the player with the given server id; <paramref name="stale"/>
+    /// when the server cannot be reached now, <paramref name="loading"/> while a fresh read is on
+    /// its way, with the best waiting to be sent to this board (shown when above the board's).
+    /// </summary>
+    public static LeaderboardPage From(OnlineBoard board, string title, string? playerId, bool stale = false, bool loading = false,
+        long? waiting = null)
     {
         var top = new List<LeaderboardEntry>(board.Top.Count);
         bool inTop = false;
@@ -27,8 +32,12 @@ internal static class OnlinePages
             if (own) score = row.Score;
             if (!inTop) around.Add(Entry(row, own));
         }
+        foreach (var row in board.Top)
+            if (row.PlayerId == playerId) score = row.Score;
         int? rank = board.PlayerRank is { } r ? (int)Math.Min(r, int.MaxValue) : null;
-        return new LeaderboardPage(board.Board, title, top, rank, score, around);
+        long? waitingAbove = waiting is { } w && (score is null || w > score) ? w : null;
+        return new LeaderboardPage(board.Board, title, top, rank, score, around, stale: stale, loading: loading,
+            waitingScore: waitingAbove, resetsAt: board.ResetsAt);
     }
 
     private static LeaderboardEntry Entry(OnlineRow row, bool own)

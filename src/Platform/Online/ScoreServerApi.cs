@@ -105,9 +105,11 @@ internal sealed class ScoreServerApi : IDisposable
                 try
                 {
                     var rank = aroundBody.RootElement.GetProperty("rank");
+                    DateTimeOffset? resetsAt = topBody.RootElement.TryGetProperty("resetsAt", out var resets) && resets.ValueKind == JsonValueKind.String
+                        ? resets.GetDateTimeOffset() : null;
                     return (new OnlineBoard(board, topBody.RootElement.GetProperty("period").GetString() ?? "",
                         Rows(topBody.RootElement.GetProperty("rows")), Rows(aroundBody.RootElement.GetProperty("rows")),
-                        rank.ValueKind == JsonValueKind.Number ? rank.GetInt64() : null), SendOutcome.Done, "");
+                        rank.ValueKind == JsonValueKind.Number ? rank.GetInt64() : null, resetsAt), SendOutcome.Done, "");
                 }
                 catch (Exception e) when (IsShapeFault(e))
                 {

@@ -24,6 +24,7 @@ public static class ScreenStates
         new("exit_prompt", "exit prompt (Escape on main)", ExitPrompt),
         new("settings_main", "settings from main", SettingsFromMain),
         new("leaderboard", "leaderboard", Leaderboard),
+        new("leaderboard_shared", "shared board, not current, a best waiting", SharedLeaderboard),
         new("sample", "sample screen", Sample) { StartScreen = UIName.SampleLayer },
         new("tutorial0_start", "tutorial 0: start", static g => TutorialStart(g, 0)),
         new("tutorial0_pour", "tutorial 0: pointer on the food", static g => TutorialPour(g, 0)),
@@ -190,6 +191,25 @@ public static class ScreenStates
         MN_Platform.Instance!.ShowLeaderboard(MN_Data.Instance.LeaderboardId);
         g.Step(20);
         Expect(GameObject.FindObjectOfType<LeaderboardView>() is { IsActiveAndEnabled: true }, "no leaderboard opened");
+    }
+
+    // The shared board as last read while the server is away: the top, a gap, the rows around the
+    // player, names of every width and script, and the best waiting to be sent.
+    private static void SharedLeaderboard(GameHost g)
+    {
+        Boot(g);
+        var view = GameObject.FindObjectOfType<LeaderboardView>();
+        Expect(view is not null, "no leaderboard display in the scene");
+        string[] names = ["Ana", "Łukasz Dvořák", "Александр Сергеевич Пушкин", "山田太郎", "jean-claude-van-damme-xx", "Zoë", "😀 Smile", "WWWWWWWWWWWWWWWWWWWWWWWW",
+            "Ελευθέριος", "محمد"];
+        var top = new List<Platform.GameServices.LeaderboardEntry>();
+        for (int i = 0; i < 10; i++) top.Add(new(i < 2 ? 1 : i + 1, names[i], i < 2 ? 31 : 30 - i, false));
+        var around = new List<Platform.GameServices.LeaderboardEntry> { new(11, "Bo", 14, false), new(12, "Cy", 13, false), new(13, "root", 3, true) };
+        var best = new Platform.GameServices.LeaderboardPage("best", "RANKING", top, 13, 3, around, stale: true, waitingScore: 9);
+        var weekly = new Platform.GameServices.LeaderboardPage("weekly", "THIS WEEK", top, null, null, stale: true,
+            resetsAt: new DateTimeOffset(2027, 1, 4, 0, 0, 0, TimeSpan.Zero));
+        view!.OnShowRequested(new Platform.GameServices.LeaderboardOverlay([best, weekly], allBoards: true));
+        g.Step(5);
     }
 
     private static GameLayer TutorialStart(GameHost g, int level, HandDirection hand = HandDirection.right)

@@ -16,7 +16,9 @@ internal static class LeaderboardTemplate
 
     // The card is 960 x 1480 around (540, 1080): its header band is the top 200 pixels.
     private const float PanelX = 540f, PanelY = 1080f;
-    private const float FirstRowY = 358f, RowPitch = 104f;
+
+    /// <summary>Where the first row's centre stands on the card, and the pitch of the rows.</summary>
+    public const float FirstRowY = 350f, RowPitch = 101f;
 
     public static GameObject Build()
     {
@@ -29,14 +31,23 @@ internal static class LeaderboardTemplate
         view.Panel = panel;
         Shade(panel.Transform);
         var card = Picture(panel.Transform, "Card", ArtPaths.PanelLeaderboard, PanelX, PanelY, raycast: true).Transform;
-        view.TitleText = Label(card, "Title", "RANKING", 0f, 472f, 90f, DarkText, 860f);
+        view.TitleText = Label(card, "Title", "RANKING", 0f, 484f, 72f, DarkText, 860f);
+        // Under the title: whether the board is current, loading, or when it resets.
+        view.StatusLine = Label(card, "Status", "", 0f, 428f, 30f, DarkText, 820f);
         view.Rows = new LeaderboardRow[RowCount];
         for (int i = 0; i < RowCount; i++) view.Rows[i] = Row(card, i);
         view.EmptyLine = Label(card, "Empty", LeaderboardView.NoScoresText, 0f, 0f, 64f, DarkText, 860f);
         view.PlayerLine = Label(card, "PlayerLine", LeaderboardView.UnrankedText, 0f, -668f, 44f, DarkText, 860f);
+        // Stands in a row's place between the top rows and the rows around the player when ranks are skipped.
+        view.GapLine = Label(card, "Gap", LeaderboardView.GapText, 0f, 0f, 56f, DarkText, 860f);
+        view.GapLine.GameObject.SetActive(false);
 
-        var next = IconControl(card, "NextPage", IconKind.Play, -400f, 640f).BindClick(view, nameof(LeaderboardView.NextPageButton));
+        // Names the board it turns to ("THIS WEEK", "RANKING"): a play triangle read as a video.
+        var next = Control(card, "NextPage", "THIS WEEK", ButtonStyle.Cream, ButtonSize.Small, -350f, 640f, 34f)
+            .BindClick(view, nameof(LeaderboardView.NextPageButton));
+        next.GetComponent<Image>()!.Size = new Vector2(220f, 96f);
         view.NextPageControl = next.GameObject;
+        view.NextPageText = next.Transform.Find("Label")!.GameObject.GetComponent<Text>();
 
         Control(panel.Transform, "CloseButton", "CLOSE", ButtonStyle.Cream, ButtonSize.Normal, 540f, 255f)
             .BindClick(view, nameof(LeaderboardView.CloseButton));
@@ -47,7 +58,7 @@ internal static class LeaderboardTemplate
     {
         var obj = Child(card, "Row" + index, 0f, FirstRowY - RowPitch * index);
         var row = obj.AddComponent<LeaderboardRow>();
-        row.Background = Picture(obj, ArtPaths.LeaderboardRow, new Vector2(860f, 100f));
+        row.Background = Picture(obj, ArtPaths.LeaderboardRow, new Vector2(860f, 96f));
         // The row picture's gold badge is centred 59 pixels from its left end.
         row.RankText = Label(obj.Transform, "Rank", "", -371f, 0f, 44f, DarkText, 80f);
         row.NameText = Label(obj.Transform, "Name", "", -60f, 0f, 48f, DarkText, 480f, TextAlignment.Left);
