@@ -84,6 +84,21 @@ public sealed class MN_Data : Singleton<MN_Data>
         return true;
     }
 
+    /// <summary>
+    /// The best score as stored now, kept in <see cref="BestScore"/>, for the main screen before any
+    /// game has loaded the data; nothing is written, and a stored value that is no whole number of
+    /// 0 or more leaves <see cref="BestScore"/> as it is (<see cref="InitData"/> repairs it).
+    /// </summary>
+    public int ReadBestScore()
+    {
+        // Another copy of the game on the data folder may have saved a best since this one read it.
+        var prefs = Runtime.Current.Prefs;
+        prefs.Refresh();
+        if (prefs.HasKey(BestScoreKey) && prefs.IsKind(BestScoreKey, "int") && PlayerPrefs.GetInt(BestScoreKey) is >= 0 and var stored)
+            BestScore = stored;
+        return BestScore;
+    }
+
     /// <summary>Stores a new best score and reports it to the leaderboard; the caller has compared.</summary>
     public void SetScore(int score)
     {

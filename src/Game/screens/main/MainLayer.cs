@@ -47,7 +47,7 @@ public sealed class MainLayer : Component
     protected override void Start()
     {
         if (BestScoreText is not null)
-            BestScoreText.Value = "BEST SCORE : " + MN_Data.Instance!.BestScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            BestScoreText.Value = "BEST SCORE : " + MN_Data.Instance!.ReadBestScore().ToString(System.Globalization.CultureInfo.InvariantCulture);
         ShowChosenHand();
     }
 

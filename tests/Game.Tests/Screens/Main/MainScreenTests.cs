@@ -3,6 +3,7 @@ using Seasoned.Engine.Assets;
 using Seasoned.Engine.InputSystem;
 using Seasoned.Engine.Physics;
 using Seasoned.Engine.Rendering;
+using Seasoned.Engine.Storage;
 using Seasoned.Engine.UI;
 
 namespace Seasoned.Tests.Screens.Main;
@@ -22,6 +23,21 @@ public class MainScreenTests
         Assert.Equal(Fish.FoodLayer, fish.GameObject.Layer);
         var centre = fish.Transform.Position;
         Assert.NotNull(Physics2D.OverlapPoint(new Vector2(centre.X, centre.Y), 1 << Fish.FoodLayer));
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(0)]
+    public void At_launch_the_main_screen_shows_the_stored_best_score(int best)
+    {
+        using var dir = new GameRun.TempDir();
+        File.WriteAllText(Path.Combine(dir.Path, "prefs.json"), $"{{\"BestScore\":{best},\"Stage\":2,\"TutorialClearKey\":3}}");
+        using var game = GameRun.Boot(dir.Path);
+        game.Step();
+        var main = MainLayer.Instance!;
+        Assert.Equal($"BEST SCORE : {best}", main.BestScoreText!.Value);
+        // Reading it stores nothing and leaves the progress as it was.
+        Assert.Equal(2, PlayerPrefs.GetInt("Stage"));
     }
 
     [Theory]
