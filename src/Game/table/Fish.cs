@@ -48,12 +48,16 @@ public sealed class Fish : Component
     /// <summary>For each new customer: picture, shadow, size and colliders of the current stage.</summary>
     public void Initialize() => ImageSetting();
 
-    /// <summary>Replaces the colliders of the previous call; in play, first shows and measures the stage's picture.</summary>
+    /// <summary>
+    /// Replaces the colliders of the previous call; on the game screen, whatever the step (an exit
+    /// prompt may have set Pause), first shows and measures the stage's picture. Only the main
+    /// screen keeps the picture of the scene content.
+    /// </summary>
     public void ImageSetting()
     {
         if (col1 is not null) GameObject.Destroy(col1);
         if (col2 is not null) GameObject.Destroy(col2);
-        if (MN_Data.Instance!.gameStep == GameStep.Play)
+        if (MN_Data.Instance!.gameStep != GameStep.Main)
         {
             int i = MN_Data.Instance.ReturnStage();
             var sprite = FishSprites[i];

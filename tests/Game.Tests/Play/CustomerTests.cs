@@ -2,6 +2,7 @@ using System.Numerics;
 using Seasoned.Engine.Core;
 using Seasoned.Engine.Physics;
 using Seasoned.Engine.Rendering;
+using Seasoned.Engine.Storage;
 
 namespace Seasoned.Tests.Play;
 
@@ -12,6 +13,26 @@ public class CustomerTests
         int n = 0;
         foreach (var fake in layer.PepperFakeList) if (fake.ActiveSelf) n++;
         return n;
+    }
+
+    [Theory]
+    [InlineData(GameStep.Play)]
+    [InlineData(GameStep.Pause)]
+    [InlineData(GameStep.End)]
+    public void A_customer_always_comes_with_their_own_food_whatever_the_step(GameStep step)
+    {
+        using var rig = PlayRig.Start(stage: 0);
+        var layer = rig.Layer;
+        var fish = layer.currentFish;
+        Assert.Same(fish.FishSprites[0], fish.GetComponent<SpriteRenderer>()!.Sprite);
+        PlayerPrefs.SetInt("Stage", 1);
+        rig.Data.gameStep = step;
+
+        layer.ChangeCharacter();
+
+        Assert.Same(layer.Faces[1], layer.Character.Sprite);
+        Assert.Same(fish.FishSprites[1], fish.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.Equal(Fish.SizeOf(fish.FishSprites[1]), fish.spriteSize);
     }
 
     [Fact]
