@@ -101,7 +101,11 @@ public sealed class DesktopWindow : IDisposable
             _fonts.PrepareInBackground();
             StartupTimeline.Mark("fonts");
             _renderer = new SceneRenderer(_fonts, _height);
-            if (!options.Mute) _audio = RaylibAudio.TryOpen(runtime.Log);
+            if (!options.Mute)
+            {
+                _audio = RaylibAudio.TryOpen(runtime.Log);
+                runtime.App.NoSoundDevice = _audio is null;
+            }
         }
         catch
         {
@@ -177,7 +181,8 @@ public sealed class DesktopWindow : IDisposable
         }
         _box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _width, _height);
         _input.Poll(_box);
-        if (_input.FullScreenToggled) _runtime.App.FullScreen = !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        // F11 is the player's choice as the settings panel's control is: the game stores it.
+        if (_input.FullScreenToggled) _runtime.App.ToggleFullScreen();
         FollowFullScreen();
         if (_input.OverlayToggled) _overlay.Toggle();
         _overlay.BeginFrame();

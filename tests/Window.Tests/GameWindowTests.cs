@@ -66,6 +66,48 @@ public sealed class GameWindowTests
     }
 
     [SkippableFact]
+    public void F11_switches_full_screen_and_keeps_the_choice_as_the_settings_panel_does()
+    {
+        NeedsDisplay.Check();
+        using var devices = FakeDevices.TryOpen(out string reason);
+        Skip.If(devices is null, $"Skipped: cannot send input events ({reason}).");
+        string folder = Directory.CreateTempSubdirectory("seasoned-f11-").FullName;
+        try
+        {
+            using var game = GameHost.StartHeadless(new GameOptions { DataDirectory = Path.Combine(folder, "data"), Seed = 7 });
+            using var window = DesktopWindow.Open(game.Runtime, new DesktopOptions { Mute = true });
+            for (int i = 0; i < 10; i++) window.StepFrame(game.RunOneFrame);
+            bool Full() => Raylib_cs.Raylib.IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode);
+            Assert.False(Full());
+
+            foreach (bool expected in new[] { true, false })
+            {
+                devices!.TapKey(0xffc8);   // F11
+                for (int i = 0; i < 5; i++) window.StepFrame(game.RunOneFrame);
+                Assert.Equal(expected, Full());
+                Assert.Equal(expected, GameSettings.FullScreen);
+                Assert.Equal(expected ? 1 : 0, Seasoned.Engine.Storage.PlayerPrefs.GetInt(GameSettings.FullScreenKey, -1));
+            }
+            Assert.Equal(0, game.Runtime.ExceptionCount);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [SkippableFact]
+    public void The_run_knows_whether_the_window_found_a_sound_device()
+    {
+        NeedsDisplay.Check();
+        using var game = GameHost.StartHeadless(new GameOptions { Seed = 7 });
+        using var window = DesktopWindow.Open(game.Runtime, new DesktopOptions());
+        window.StepFrame(game.RunOneFrame);
+        _output.WriteLine(window.HasSound ? "a sound device" : "no sound device");
+        Assert.Equal(!window.HasSound, game.Runtime.App.NoSoundDevice);
+    }
+
+    [SkippableFact]
     public void The_log_gives_the_size_the_window_opened_at()
     {
         NeedsDisplay.Check();

@@ -44,6 +44,24 @@ public sealed class ApplicationSettings
     }
     private bool _fullScreen;
 
+    /// <summary>
+    /// The host's own full-screen key (F11 in the window): flips <see cref="FullScreen"/> as the
+    /// player asked and raises <see cref="FullScreenToggled"/>, so the game can keep the choice as
+    /// its own; from then on the host's start-up switch no longer stands over the game's choice.
+    /// </summary>
+    public void ToggleFullScreen()
+    {
+        FullScreenByHost = false;
+        FullScreen = !FullScreen;
+        FullScreenToggled?.Invoke();
+    }
+
+    /// <summary>Raised after <see cref="ToggleFullScreen"/>, with <see cref="FullScreen"/> already changed.</summary>
+    public event Action? FullScreenToggled;
+
+    /// <summary>Whether the host found no sound device: every sound plays silently for the run.</summary>
+    public bool NoSoundDevice { get; set; }
+
     /// <summary>Whether the host was started in full screen by its own switch (a command-line option): the game's stored choice is then for later runs.</summary>
     public bool FullScreenByHost { get; set; }
 

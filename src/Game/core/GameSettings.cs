@@ -27,7 +27,8 @@ public static class GameSettings
     // The amount meter's setting, read by the meter every frame: kept here rather than looked up each time.
     private static readonly RunSlot<bool?> s_amountMeter = new();
 
-    // Whether the stored settings have been looked over in this run, so a bad one is named once.
+    // Whether the stored settings have been looked over in this run, so a bad one is named once
+    // (and the host's full-screen key followed from then on).
     private static readonly RunSlot<bool> s_checked = new();
 
     /// <summary>Whether the player wants sound; on until they turn it off.</summary>
@@ -55,6 +56,7 @@ public static class GameSettings
         {
             s_checked.Value = true;
             ReportBadStored();
+            Runtime.Current.App.FullScreenToggled += StoreToggledFullScreen;
         }
         s_hostMuted.Value ??= Runtime.Current.Muted;
         // Another copy of the game may have changed it in the store since this run read it.
@@ -98,6 +100,9 @@ public static class GameSettings
         PlayerPrefs.SetInt(FullScreenKey, on ? 1 : 0);
         Screen.FullScreen = on;
     }
+
+    // The host's full-screen key (F11) is a choice as the panel's control is: stored the same way.
+    private static void StoreToggledFullScreen() => PlayerPrefs.SetInt(FullScreenKey, Screen.FullScreen ? 1 : 0);
 
     /// <summary>Stores the tutorial as not played, so the next game is its first level.</summary>
     public static void ReplayTutorial()

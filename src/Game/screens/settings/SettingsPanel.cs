@@ -1,4 +1,5 @@
 using Seasoned.Engine.Core;
+using Seasoned.Engine.Hosting;
 using Seasoned.Engine.UI;
 
 namespace Seasoned;
@@ -13,6 +14,13 @@ public sealed class SettingsPanel : Component
     public const string TutorialQueuedWords = "TUTORIAL NEXT GAME";
     public const string TutorialWords = "REPLAY TUTORIAL";
 
+    /// <summary>What the sound control says when the host found no sound device.</summary>
+    public const string NoSoundDeviceWords = "NO SOUND DEVICE";
+
+    // The full-screen wishes counted when the words were last written, so a change made by the
+    // host's key (F11) while the panel is open shows at once.
+    private int _fullScreenShown;
+
     public Text? SoundText;
     public Text? VolumeText;
     public Text? FullScreenText;
@@ -21,6 +29,11 @@ public sealed class SettingsPanel : Component
     public Text? TutorialText;
 
     protected override void Start() => Show();
+
+    protected override void LateUpdate()
+    {
+        if (Runtime.Current.App.FullScreenChanges != _fullScreenShown) Show();
+    }
 
     /// <summary>Turns sound on or off.</summary>
     public void ToggleSound()
@@ -70,7 +83,9 @@ public sealed class SettingsPanel : Component
     /// <summary>Writes each control's words from the stored settings.</summary>
     public void Show()
     {
-        if (SoundText is not null) SoundText.Value = GameSettings.SoundOn ? "SOUND : ON" : "SOUND : OFF";
+        _fullScreenShown = Runtime.Current.App.FullScreenChanges;
+        if (SoundText is not null)
+            SoundText.Value = Runtime.Current.App.NoSoundDevice ? NoSoundDeviceWords : GameSettings.SoundOn ? "SOUND : ON" : "SOUND : OFF";
         if (VolumeText is not null) VolumeText.Value = "VOLUME : " + GameSettings.VolumeName(GameSettings.VolumeStep);
         if (MusicText is not null) MusicText.Value = GameSettings.MusicOn ? "MUSIC : ON" : "MUSIC : OFF";
         if (AmountMeterText is not null) AmountMeterText.Value = GameSettings.AmountMeterOn ? "AMOUNT METER : ON" : "AMOUNT METER : OFF";

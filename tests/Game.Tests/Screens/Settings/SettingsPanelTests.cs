@@ -72,6 +72,44 @@ public class SettingsPanelTests
     }
 
     [Fact]
+    public void Without_a_sound_device_the_sound_control_says_so_instead_of_ON()
+    {
+        using var game = GameRun.Boot();
+        game.RunSeconds(1);
+        game.Runtime.App.NoSoundDevice = true;
+        var panel = OpenFromMain(game);
+        Assert.Equal(SettingsPanel.NoSoundDeviceWords, panel.SoundText!.Value);
+        Tap(game, Control(panel, "SoundButton"));
+        Assert.Equal(SettingsPanel.NoSoundDeviceWords, panel.SoundText.Value);
+    }
+
+    [Fact]
+    public void The_full_screen_key_changes_the_stored_choice_as_the_panel_does_and_an_open_panel_follows_it()
+    {
+        using var dir = new GameRun.TempDir();
+        using var game = GameRun.Boot(dir.Path);
+        game.RunSeconds(1);
+        var panel = OpenFromMain(game);
+        Tap(game, Control(panel, "FullScreenButton"));
+        Assert.Equal("FULL SCREEN : ON", panel.FullScreenText!.Value);
+        Assert.Equal(1, PlayerPrefs.GetInt(GameSettings.FullScreenKey));
+
+        // F11 in the window, with the panel open.
+        game.Runtime.App.ToggleFullScreen();
+        game.Step();
+        Assert.False(Screen.FullScreen);
+        Assert.Equal("FULL SCREEN : OFF", panel.FullScreenText.Value);
+        Assert.Equal(0, PlayerPrefs.GetInt(GameSettings.FullScreenKey));
+
+        // A game loads the stored settings again: the window stays as F11 left it.
+        Tap(game, Control(panel, "CloseButton"));
+        MN_Layer.Instance!.PopLayer(false);
+        MN_Layer.Instance.PushLayer(UIName.GameLayer, false);
+        game.RunSeconds(1);
+        Assert.False(Screen.FullScreen, "starting a game put the window back in full screen");
+    }
+
+    [Fact]
     public void The_tutorial_control_makes_the_next_game_the_tutorial()
     {
         using var flow = GameFlow.Start(untilPlayable: false);
