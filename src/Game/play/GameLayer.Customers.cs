@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Seasoned.Engine.Core;
+using Seasoned.Engine.Timing;
 using Seasoned.Engine.Tweening;
 
 namespace Seasoned;
@@ -24,6 +25,7 @@ public sealed partial class GameLayer
     // The gauge's one move at a time: a rise still running when the next customer comes must not
     // carry the gauge away again after its lowering.
     private TweenHandle _gaugeTween;
+    private Coroutine? _flyingAlarm;
 
     private void BindCustomerCallbacks()
     {
@@ -78,7 +80,7 @@ public sealed partial class GameLayer
             {
                 if (!flyingAlarmCheck && data.FlyingFirstCheck())
                 {
-                    StartCoroutine(FlyingAlarmRoutine());
+                    _flyingAlarm = StartCoroutine(FlyingAlarmRoutine());
                     flyingAlarmCheck = true;
                 }
                 flyingParent.Operate();
@@ -114,7 +116,19 @@ public sealed partial class GameLayer
         }
     }
 
-    /// <summary>Blinks the first-fly notice: three lit and three dark seconds.</summary>
+    /// <summary>
+    /// Ends the first-fly notice when the dish is served: it is there to warn while the fly flies
+    /// over the dish being seasoned, and lit over the dish's travel or the verdict it would tell of
+    /// a fly that is no longer the matter.
+    /// </summary>
+    private void EndFlyingAlarm()
+    {
+        if (_flyingAlarm is not { IsDone: false } alarm) return;
+        StopCoroutine(alarm);
+        FlyingAlarm.SetActive(false);
+    }
+
+    /// <summary>Blinks the first-fly notice from the fly's arrival, before the dish can be served: three lit and three dark seconds, ended early by the serve.</summary>
     public IEnumerator FlyingAlarmRoutine()
     {
         for (int i = 0; i < 3; i++)

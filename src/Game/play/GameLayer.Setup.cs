@@ -303,6 +303,7 @@ public sealed partial class GameLayer
         _gaugeTween.Kill();
         _gaugeTween = Tween.LocalMove(gauge.Transform, SaltFrameTop, 0.8f).SetEase(Ease.InBounce);
         SaltTong.SetActive(false);
+        EndFlyingAlarm();
         flyingParent.ChildFlying.AfterSetting();
         Invoke(nameof(DishSendToOut), 0.5f);
     }

@@ -68,6 +68,33 @@ public class FirstFlyNoticeTests
     }
 
     [Fact]
+    public void The_first_fly_notice_shows_while_the_fly_is_there_before_the_dish_can_be_served_and_never_after_the_serve()
+    {
+        using var flow = GameFlow.Start();
+        var layer = flow.Layer;
+        // As after a served dish: the next customer comes with the finger locked out.
+        layer.submit = true;
+        UntilAFlyComes(layer);
+        Assert.True(layer.submit, "the dish could be served as the fly came");
+        Assert.True(layer.FlyingAlarm.ActiveSelf, "the notice did not show as the fly came");
+        flow.UntilSeasoning();
+        Assert.True(layer.FlyingAlarm.ActiveSelf, "the notice was gone before the dish could be served");
+
+        // A quick serve, well inside the notice's six seconds.
+        var p = flow.PourPoint();
+        flow.Game.Input.Press(p.X, p.Y);
+        flow.Game.Step(3);
+        flow.Game.Input.Release();
+        flow.Game.Step();
+        Assert.True(layer.submit);
+        for (int f = 0; f < 200; f++)
+        {
+            Assert.False(layer.FlyingAlarm.ActiveSelf, $"the notice showed {f} frames after the serve");
+            flow.Game.Step();
+        }
+    }
+
+    [Fact]
     public void A_fly_never_comes_in_the_tutorial()
     {
         using var flow = GameFlow.Start(tutorialLevel: 0, bestScore: null);
