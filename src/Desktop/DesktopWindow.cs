@@ -85,6 +85,9 @@ public sealed class DesktopWindow : IDisposable
             // The window keeps its own pace (see PaceFrame), reading its events while it waits.
             Raylib.SetTargetFPS(0);
             PlaceWindow(options.WindowHeightShare);
+            // The library keeps the borderless mode of a window closed before in this process; a
+            // new window starts as asked, so the run's wish and the window agree from the start.
+            if (!options.FullScreen && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
             if (options.FullScreen)
             {
                 Raylib.ToggleBorderlessWindowed();

@@ -78,12 +78,16 @@ public sealed class GameWindowTests
             using var window = DesktopWindow.Open(game.Runtime, new DesktopOptions { Mute = true });
             for (int i = 0; i < 10; i++) window.StepFrame(game.RunOneFrame);
             bool Full() => Raylib_cs.Raylib.IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode);
-            Assert.False(Full());
+            // Whatever the window opened in (a window before it in this process may have left it full), each F11 switches.
+            bool start = Full();
+            Assert.Equal(start, GameSettings.FullScreen);
 
-            foreach (bool expected in new[] { true, false })
+            foreach (bool expected in new[] { !start, start })
             {
                 devices!.TapKey(0xffc8);   // F11
-                for (int i = 0; i < 5; i++) window.StepFrame(game.RunOneFrame);
+                // The window manager may take a few frames to answer the switch.
+                for (int i = 0; i < 60 && (Full() != expected || GameSettings.FullScreen != expected); i++) window.StepFrame(game.RunOneFrame);
+                _output.WriteLine($"F11: window full {Full()}, wish {GameSettings.FullScreen}, stored {Seasoned.Engine.Storage.PlayerPrefs.GetInt(GameSettings.FullScreenKey, -1)}");
                 Assert.Equal(expected, Full());
                 Assert.Equal(expected, GameSettings.FullScreen);
                 Assert.Equal(expected ? 1 : 0, Seasoned.Engine.Storage.PlayerPrefs.GetInt(GameSettings.FullScreenKey, -1));
