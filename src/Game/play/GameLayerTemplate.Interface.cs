@@ -154,6 +154,9 @@ public static partial class GameLayerTemplate
         layer.ResultStars = ResultLayerTemplate.Stars(result.Transform);
         Label(result.Transform, "Title", "SCORE", 64f, new Vector3(0f, 452f, 0f), Paper);
         var record = Label(result.Transform, "NewRecordObj", "NEW RECORD!", 70f, new Vector3(0f, 90f, 0f), Color.FromBytes(214, 52, 41));
+        // The label pulses from red to nearly white (its green and blue up to 255): a dark rim keeps
+        // it readable on the cream card at its palest.
+        record.OutlineColor = Ink;
         layer.NewRecordObj = record.GameObject;
         // Without a new record the best score stands in the record label's place.
         var best = Label(result.Transform, "BestScoreLine", "", 60f, new Vector3(0f, 90f, 0f), Ink);

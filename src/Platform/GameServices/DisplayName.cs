@@ -15,7 +15,8 @@ public static class DisplayName
     /// <summary>
     /// Removes control, format, separator, private-use, unassigned and lone surrogate characters,
     /// folds runs of white space into one space, trims, and cuts to <see cref="MaxLength"/>
-    /// characters without splitting a character sequence; empty becomes <see cref="Fallback"/>.
+    /// characters, the last an ellipsis, without splitting a character sequence; empty becomes
+    /// <see cref="Fallback"/>.
     /// Quotes, brackets and anything else printable are kept as they are.
     /// </summary>
     public static string Clean(string? raw)
@@ -56,6 +57,8 @@ public static class DisplayName
         _ => true,
     };
 
+    // A name too long is cut to whole characters with an ellipsis after it, as the board's rows
+    // cut a name too wide: a cut never ends on a bare hyphen or space that reads as the name's own.
     private static string Cut(string text)
     {
         if (text.Length <= MaxLength) return text;
@@ -64,9 +67,12 @@ public static class DisplayName
         while (elements.MoveNext())
         {
             int next = elements.ElementIndex + ((string)elements.Current).Length;
-            if (next > MaxLength) break;
+            if (next > MaxLength - Ellipsis.Length) break;
             length = next;
         }
-        return text[..length].TrimEnd();
+        return text[..length].TrimEnd(' ', '-', '_', '.', ',') + Ellipsis;
     }
+
+    /// <summary>What ends a name that was cut.</summary>
+    public const string Ellipsis = "\u2026";
 }

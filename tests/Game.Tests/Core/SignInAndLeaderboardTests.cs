@@ -164,7 +164,7 @@ public class SignInAndLeaderboardTests
         var view = Ui.All<LeaderboardView>().Single();
         var names = view.Rows.Where(r => r.GameObject.ActiveSelf).Select(r => r.NameText!.Value).ToList();
         // Stored names are at most 24 characters, which fit beside a short score; wider ones are cut (LeaderboardRowLayoutTests).
-        Assert.Equal(new[] { "Chef O'Brien", "x'); DROP TABLE best_sco", "Bartholomew Fitzgerald-S" }, names);
+        Assert.Equal(new[] { "Chef O'Brien", "x'); DROP TABLE best_sc\u2026", "Bartholomew Fitzgerald\u2026" }, names);
         Assert.Equal(3, Scores(dir.Path).Count);
         Assert.Equal(LeaderboardView.UnrankedText, view.PlayerLine!.Value);
     }

@@ -185,7 +185,7 @@ public class SettingsTests
     [InlineData("", "")]
     [InlineData("  Sal  T. Pepper ", "Sal T. Pepper")]
     [InlineData("Player", "Player")]
-    [InlineData("A name far longer than any line of the board", "A name far longer than a")]
+    [InlineData("A name far longer than any line of the board", "A name far longer than\u2026")]
     public void The_chosen_player_name_is_cleaned_like_any_display_name(string text, string kept)
     {
         var s = SettingsLoader.Apply(DeploymentSettings.Defaults, new Dictionary<string, string> { [SettingsKeys.PlayerName] = text });
