@@ -7,6 +7,7 @@ using Seasoned.Server.Api;
 using Seasoned.Server.Api.Contracts;
 using Seasoned.Server.Observability;
 using Seasoned.Server.Storage;
+using Seasoned.Server.Verification;
 
 namespace Seasoned.Server;
 
@@ -62,6 +63,12 @@ public static class ServerApp
         builder.Services.AddSingleton(clock ?? TimeProvider.System);
         builder.Services.AddSingleton(store ?? CreateStore(options));
         builder.Services.AddSingleton<RequestMetrics>();
+        builder.Services.AddSingleton(services => CreateQueue(options, services.GetRequiredService<TimeProvider>()));
+        if (options.VerifyScores && options.Verifiers > 0)
+        {
+            builder.Services.AddSingleton<VerificationWorker>();
+            builder.Services.AddHostedService(services => services.GetRequiredService<VerificationWorker>());
+        }
         builder.Services.AddSingleton<KnownSecrets>();
         builder.Services.AddProblemDetails();
         builder.Services.AddExceptionHandler<StoreOutageHandler>();
@@ -91,12 +98,20 @@ public static class ServerApp
     {
         var store = app.Services.GetRequiredService<IScoreStore>();
         await store.InitializeAsync();
+        await app.Services.GetRequiredService<IVerificationQueue>().InitializeAsync();
         app.Logger.LogInformation("Store: {Store}", Describe(store, app.Services.GetRequiredService<ServerOptions>()));
         if (store is RedisScoreStore redis) await WarnOfPersistenceAsync(redis, app.Logger);
         await app.StartAsync();
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses;
         return new Uri(addresses.First());
     }
+
+    /// <summary>The queue of games waiting to be played again, on the store's kind.</summary>
+    public static IVerificationQueue CreateQueue(ServerOptions options, TimeProvider clock) => options.Store.ToLowerInvariant() switch
+    {
+        "redis" => new RedisVerificationQueue(options.Redis!, options.RedisPrefix, clock, TimeSpan.FromSeconds(options.VerifierLeaseSeconds)),
+        _ => new SqliteVerificationQueue(options.ResolvedDataDirectory(), clock, TimeSpan.FromSeconds(options.VerifierLeaseSeconds)),
+    };
 
     private static IScoreStore CreateStore(ServerOptions options) => options.Store.ToLowerInvariant() switch
     {

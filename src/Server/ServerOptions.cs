@@ -15,8 +15,26 @@ public sealed class ServerOptions
     /// <summary>The SQLite store's folder; empty: the per-user application-data folder's seasoned-server (~/.local/share/seasoned-server on Linux).</summary>
     public string DataDirectory { get; set; } = "";
 
-    /// <summary>The largest request body accepted, in bytes (a submission with its input log).</summary>
-    public int MaxBodyBytes { get; set; } = 64 * 1024;
+    /// <summary>
+    /// The largest request body accepted, in bytes (a submission with its recording: a ten-minute
+    /// game of a mouse never at rest packs to some tens of kilobytes, a third more as Base64).
+    /// </summary>
+    public int MaxBodyBytes { get; set; } = 256 * 1024;
+
+    /// <summary>
+    /// Whether a score is ranked only once its recorded game, played again, comes to it (the
+    /// default). Off, every plausible score is ranked at once, as the load test wants.
+    /// </summary>
+    public bool VerifyScores { get; set; } = true;
+
+    /// <summary>Verifier threads in this process (0: this instance only takes submissions; other processes verify).</summary>
+    public int Verifiers { get; set; } = 1;
+
+    /// <summary>How long an idle verifier waits before it looks for work again, in milliseconds.</summary>
+    public int VerifierIdleMilliseconds { get; set; } = 250;
+
+    /// <summary>How long a verifier may hold a game before another may take it, in seconds (a verifier that died holds it no longer).</summary>
+    public int VerifierLeaseSeconds { get; set; } = 60;
 
     /// <summary>The largest body of a call that carries only a name, in bytes.</summary>
     public int MaxNameBodyBytes { get; set; } = 1024;

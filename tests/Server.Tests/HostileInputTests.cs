@@ -148,7 +148,7 @@ public sealed class HostileInputTests
     {
         await using var server = await RunningServer.StartAsync("sqlite");
         var player = await server.RegisterAsync("Ana");
-        string huge = "{\"score\":1,\"gameSeconds\":10,\"customers\":1,\"inputLog\":\"" + new string('A', 200_000) + "\"}";
+        string huge = "{\"score\":1,\"gameSeconds\":10,\"customers\":1,\"inputLog\":\"" + new string('A', 600_000) + "\"}";
 
         using var declared = await server.SendAsync(HttpMethod.Post, "/v1/boards/best/scores", player, huge);
         Assert.Equal(HttpStatusCode.RequestEntityTooLarge, declared.StatusCode);

@@ -51,6 +51,8 @@ internal sealed class RunningServer : IAsyncDisposable
         var app = ServerApp.Build(args, options =>
         {
             options.RedisPrefix = prefix;
+            // Most cases are about the boards, the names and the faults, not about replaying games: they opt in.
+            options.VerifyScores = false;
             configure?.Invoke(options);
         }, clock, logging => { logging.ClearProviders(); logging.SetMinimumLevel(LogLevel.Trace); logging.AddFilter("Microsoft.AspNetCore", LogLevel.Trace); logging.AddProvider(log); }, storeInstance);
         var address = await ServerApp.StartAsync(app);

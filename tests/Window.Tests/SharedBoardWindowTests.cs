@@ -22,7 +22,8 @@ public sealed class SharedBoardWindowTests
         string folder = Directory.CreateTempSubdirectory("seasoned-shared-board-").FullName;
         try
         {
-            var server = ServerApp.Build(["--urls", "http://127.0.0.1:0", "--data-dir", Path.Combine(folder, "server")]);
+            // The rivals' scores come without games: this board ranks what it is sent.
+            var server = ServerApp.Build(["--urls", "http://127.0.0.1:0", "--data-dir", Path.Combine(folder, "server"), "--VerifyScores", "false"]);
             var address = await ServerApp.StartAsync(server);
             using (var http = new HttpClient { BaseAddress = address })
             {

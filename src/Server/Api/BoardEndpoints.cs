@@ -4,6 +4,7 @@ using Seasoned.Server.Auth;
 using Seasoned.Server.Boards;
 using Seasoned.Server.Rules;
 using Seasoned.Server.Storage;
+using Seasoned.Server.Verification;
 
 namespace Seasoned.Server.Api;
 
@@ -29,6 +30,7 @@ public static class BoardEndpoints
     {
         app.MapPost("/v1/boards/{board}/scores", (string board, HttpContext context, IScoreStore store, TimeProvider clock)
             => SubmitAsync(board, context, store, clock, options));
+        app.MapGet("/v1/submissions/{id}", (string id, HttpContext context, IScoreStore store) => SubmissionAsync(id, context, store));
         app.MapGet("/v1/boards/{board}/top", (string board, HttpContext context, IScoreStore store, TimeProvider clock)
             => TopAsync(board, context, store, clock));
         app.MapGet("/v1/boards/{board}/around/me", (string board, HttpContext context, IScoreStore store, TimeProvider clock)
@@ -45,8 +47,10 @@ public static class BoardEndpoints
         if (denied is not null) return denied;
         var (body, problem) = await JsonBody.ReadAsync<ScoreRequest>(context, options.MaxBodyBytes);
         if (problem is not null) return problem;
-        string? refused = ScoreRules.Check(body!.Score, body.GameSeconds, body.Customers, body.GameVersion, body.InputLog);
+        string? refused = ScoreRules.Check(body!.Score, body.GameSeconds, body.Customers, body.GameVersion, body.InputLog)
+            ?? ScoreRules.CheckRecording(body.Recording);
         if (refused is not null) return Problems.Of(StatusCodes.Status422UnprocessableEntity, "The score is not possible.", refused);
+        if (options.VerifyScores) return await QueueAsync(board, player!, body, context, clock);
         // The time is the server's: a submission cannot claim an earlier one to win a tie or a week.
         var now = clock.GetUtcNow();
         var key = new BoardKey(board.Id, board.PeriodAt(now));
@@ -55,6 +59,43 @@ public static class BoardEndpoints
         var outcome = await store.SubmitAsync(key, submission);
         context.RequestServices.GetRequiredService<Observability.RequestMetrics>().ScoreSubmitted(board.Id, outcome.Improved);
         return TypedResults.Ok(new SubmitResponse(outcome.Improved, RecordResponse.From(key.Board, key.Period, outcome.Record)));
+    }
+
+    // The score waits, pending, until a verifier has played its game again; the answer says where
+    // to ask how that went. A submission without a recording is kept too, rejected at once.
+    private static async Task<IResult> QueueAsync(BoardDefinition board, string player, ScoreRequest body, HttpContext context, TimeProvider clock)
+    {
+        var queue = context.RequestServices.GetRequiredService<IVerificationQueue>();
+        var now = clock.GetUtcNow();
+        var game = new PendingGame(Secrets.NewSubmissionId(), player, board.Id, board.PeriodAt(now), body.Score, body.GameSeconds, body.Customers,
+            string.IsNullOrEmpty(body.GameVersion) ? UnknownVersion : body.GameVersion,
+            body.Recording is null ? [] : Convert.FromBase64String(body.Recording), now);
+        SubmissionStatus status;
+        if (body.Recording is null)
+        {
+            const string Why = "The score came without its game's recording: only a score whose game the server has played again is ranked.";
+            await queue.RejectAsync(game, Why);
+            status = new SubmissionStatus(game.Id, player, game.Board, game.Period, game.Score, SubmissionStatus.RejectedStatus, Why);
+        }
+        else
+        {
+            await queue.EnqueueAsync(game);
+            context.RequestServices.GetService<VerificationWorker>()?.Wake();
+            status = new SubmissionStatus(game.Id, player, game.Board, game.Period, game.Score, SubmissionStatus.Pending, null);
+        }
+        return TypedResults.Accepted($"/v1/submissions/{game.Id}", SubmissionResponse.From(status));
+    }
+
+    private static async Task<IResult> SubmissionAsync(string id, HttpContext context, IScoreStore store)
+    {
+        var (player, denied) = await Caller.ResolveAsync(context, store);
+        if (denied is not null) return denied;
+        var queue = context.RequestServices.GetRequiredService<IVerificationQueue>();
+        var status = Secrets.IsSubmissionId(id) ? await queue.FindAsync(id) : null;
+        // Another player's submission is none of the caller's business: it is not found either.
+        if (status is null || status.PlayerId != player)
+            return Problems.NotFound("There is no such submission.", "A submission id is what the score's answer gave, 32 lower-case hex digits.");
+        return TypedResults.Ok(SubmissionResponse.From(status));
     }
 
     private static async Task<IResult> TopAsync(string boardId, HttpContext context, IScoreStore store, TimeProvider clock)

@@ -27,6 +27,12 @@ public static class Secrets
         return true;
     }
 
+    /// <summary>A new submission identifier: 128 random bits as 32 lower-case hex digits.</summary>
+    public static string NewSubmissionId() => NewPlayerId();
+
+    /// <summary>Whether a text has the shape of a submission identifier.</summary>
+    public static bool IsSubmissionId(string? text) => IsPlayerId(text);
+
     /// <summary>Whether a text has the shape of a secret (43 Base64url characters).</summary>
     public static bool IsSecretShape(string? text)
     {

@@ -47,6 +47,8 @@ public sealed class BenchServer : IAsyncDisposable
         string prefix = "bench" + Guid.NewGuid().ToString("N")[..8];
         string? folder = null;
         var args = new List<string> { "--urls", $"http://127.0.0.1:{port}", "--store", store, "--RateLimits", "false",
+            // The load test measures the store with made-up scores: nothing to play again.
+            "--VerifyScores", "false",
             "--Logging:LogLevel:Default", "Warning" };
         if (store == "sqlite")
         {

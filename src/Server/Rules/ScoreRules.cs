@@ -21,6 +21,18 @@ public static class ScoreRules
     /// <summary>The longest recorded input log, in characters.</summary>
     public const int MaxInputLogLength = 48 * 1024;
 
+    /// <summary>The longest recording accepted, in Base64 characters (the body's limit is the other bound).</summary>
+    public const int MaxRecordingLength = 240 * 1024;
+
+    /// <summary>Null when the recording is Base64 of an acceptable length (or absent), else the reason it is refused.</summary>
+    public static string? CheckRecording(string? recording)
+    {
+        if (recording is null) return null;
+        if (recording.Length > MaxRecordingLength) return $"The recording has {recording.Length} characters; at most {MaxRecordingLength} are taken.";
+        if (!IsBase64(recording)) return "The recording must be Base64 text.";
+        return null;
+    }
+
     /// <summary>Null when the submission is plausible, else the reason it is refused.</summary>
     public static string? Check(long score, double gameSeconds, long customers, string? gameVersion, string? inputLog)
     {

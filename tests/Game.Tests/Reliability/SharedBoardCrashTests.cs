@@ -40,7 +40,9 @@ public sealed class SharedBoardCrashTests
                 do
                 {
                     rows = JsonDocument.Parse(await http.GetStringAsync("/v1/boards/best/top?limit=100")).RootElement.GetProperty("rows").Clone();
-                    if (rows.GetArrayLength() > 0 && rows[0].GetProperty("score").GetInt64() >= best) break;
+                    // The server ranks a best once it has played its game again: the last game's may take a moment more.
+                    long ranked = rows.GetArrayLength() > 0 ? rows[0].GetProperty("score").GetInt64() : 0;
+                    if (ranked >= best && Math.Max(ranked, MaxWaiting(data, "best") ?? 0) >= Math.Max(waiting, later)) break;
                     await Task.Delay(100);
                 }
                 while (DateTime.UtcNow < deadline);

@@ -18,6 +18,9 @@ public sealed class ScoreRequest
     /// <summary>The seed the game ran under, for a later replay.</summary>
     public long? Seed { get; init; }
 
-    /// <summary>The game's recorded input, Base64, for a later replay; kept but not yet checked.</summary>
+    /// <summary>The game's recorded input, Base64, for a later replay; kept but not checked (the recording is).</summary>
     public string? InputLog { get; init; }
+
+    /// <summary>The game's recording, Base64: the server plays it again and ranks the score only when the replay comes to it.</summary>
+    public string? Recording { get; init; }
 }
