@@ -34,7 +34,8 @@ public class VerifiedBoardTests
         {
             var status = await server.GetJsonAsync($"/v1/submissions/{id}", player);
             if (status.GetProperty("status").GetString() != SubmissionStatus.Pending || DateTime.UtcNow > deadline) return status;
-            await Task.Delay(50);
+            // Under the player's rate limit (five a second once the burst is spent).
+            await Task.Delay(300);
         }
     }
 
