@@ -18,6 +18,7 @@ public sealed partial class GameLayer
     /// <summary>Judges the served dish and starts the exit.</summary>
     public void JudgeGame()
     {
+        JudgedDishes++;
         ResultRatioCalculate();
         if (!firstGame) MN_Data.Instance!.NextStage();
         if (!flyingParent.ChildFlying.OnFood && Judgement.Passes(gameMode, resultRatio))

@@ -299,6 +299,7 @@ public sealed partial class GameLayer
     /// <summary>Ends the serving: the gauge rises, the shaker hides and the dish leaves half a second later.</summary>
     public void EndGameRound()
     {
+        ServedDishes++;
         var gauge = firstGame ? TasteGauge_Tutorial : TasteGauge;
         _gaugeTween.Kill();
         _gaugeTween = Tween.LocalMove(gauge.Transform, SaltFrameTop, 0.8f).SetEase(Ease.InBounce);

@@ -117,6 +117,10 @@ public sealed partial class GameLayer : Component
     /// <summary>Game seconds of the run when this game began (the shared leaderboard checks a score against the game's length).</summary>
     public float gameStartSeconds;
     public bool breakRecord;
+    /// <summary>Dishes served in this game (each <see cref="EndGameRound"/>), for the tools that watch a game.</summary>
+    public int ServedDishes;
+    /// <summary>Dishes judged in this game (each <see cref="JudgeGame"/>), for the tools that watch a game.</summary>
+    public int JudgedDishes;
     public bool Rewarded;
     public float resultRatio;
     public float foodSize;

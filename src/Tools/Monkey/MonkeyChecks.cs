@@ -9,8 +9,10 @@ namespace Seasoned.Tools.Monkey;
 /// <summary>
 /// What must hold after every frame the monkey runs: no exception, a screen stack the flows
 /// allow, every grain and fake grain in its pool or active where it belongs (none twice, none
-/// lost), lives, score, stage and tutorial level in range, no tween on a destroyed object, and a
-/// bounded scene. Each failure is a breach, counted by kind.
+/// lost), lives, score, stage and tutorial level in range, no tween on a destroyed object, a
+/// bounded scene, no heart lost and no dish judged while the game is paused or a modal overlay is
+/// open, and every served dish served with its customer's gauge lowered and in view. Each failure
+/// is a breach, counted by kind.
 /// </summary>
 public sealed class MonkeyChecks
 {
@@ -20,6 +22,9 @@ public sealed class MonkeyChecks
     private int _exceptionsSeen;
     private int _tweensOnDestroyed;
     private long _runFrames;
+    // The game watched last frame and what it had then.
+    private GameLayer? _watched;
+    private int _lives, _served, _judged;
 
     public MonkeyChecks(MonkeyOptions options)
     {
@@ -41,6 +46,7 @@ public sealed class MonkeyChecks
     /// <summary>Starts watching a new run.</summary>
     public void Attach(GameHost host)
     {
+        _watched = null;
         _exceptionsSeen = 0;
         _runFrames = 0;
         host.Runtime.StageObserver = _onStage;
@@ -83,6 +89,7 @@ public sealed class MonkeyChecks
             CheckGrains(frame, layer);
             CheckFakeGrains(frame, layer);
             CheckLayer(frame, layer);
+            CheckHeldAndServed(frame, layer);
         }
         if (frame % _options.SceneCountInterval == 0)
         {
@@ -131,6 +138,59 @@ public sealed class MonkeyChecks
         // Every point above the best is stored as it is scored.
         if (!layer.firstGame && MN_Data.Instance is { } data && PlayerPrefs.GetInt(data.BestScoreKey) < layer.HappyPoint)
             Breach(frame, "bestScore", $"score {layer.HappyPoint} above the stored best {PlayerPrefs.GetInt(data.BestScoreKey)}");
+    }
+
+    /// <summary>Frames the monkey has seen the game held (paused or under a modal overlay) at a frame's end.</summary>
+    public long HeldFrames { get; private set; }
+
+    /// <summary>Dishes the monkey has seen served, each checked for its gauge.</summary>
+    public long DishesServed { get; private set; }
+
+    // Held at the frame's end, the game judged nothing and lost no heart in that frame: a pause or an
+    // overlay opened in the frame holds the game from the stage it opened in, before any judging.
+    // A dish served in the frame had its customer's gauge down where the player sees it.
+    private void CheckHeldAndServed(long frame, GameLayer layer)
+    {
+        if (layer != _watched)
+        {
+            _watched = layer;
+            _lives = layer.LifePoint;
+            _served = layer.ServedDishes;
+            _judged = layer.JudgedDishes;
+            return;
+        }
+        bool held = layer.PauseGroup.Paused || layer.PauseLayer.ActiveInHierarchy || MN_Game.Instance is { ModalOverlaysOpen: > 0 };
+        if (held)
+        {
+            HeldFrames++;
+            if (layer.LifePoint < _lives) Breach(frame, "heldGame", $"a heart lost while the game was held ({_lives} -> {layer.LifePoint})");
+            if (layer.JudgedDishes > _judged) Breach(frame, "heldGame", "a dish judged while the game was held");
+        }
+        if (layer.ServedDishes > _served)
+        {
+            DishesServed += layer.ServedDishes - _served;
+            CheckGaugeAtServe(frame, layer);
+        }
+        _lives = layer.LifePoint;
+        _served = layer.ServedDishes;
+        _judged = layer.JudgedDishes;
+    }
+
+    private void CheckGaugeAtServe(long frame, GameLayer layer)
+    {
+        var gauge = layer.firstGame ? layer.TasteGauge_Tutorial : layer.TasteGauge;
+        var marks = layer.firstGame ? layer.halfFill_tuto : layer.halfFill_game;
+        if (!gauge.ActiveInHierarchy)
+        {
+            Breach(frame, "gaugeAtServe", "a dish served with the gauge hidden");
+            return;
+        }
+        if ((uint)layer.halffillNum >= (uint)marks.Length || !marks[layer.halffillNum].ActiveInHierarchy)
+            Breach(frame, "gaugeAtServe", $"a dish served without the wished mark {layer.halffillNum} on the gauge");
+        // Lowered: nearer its shown place than its raised one (the bounce of its lowering aside).
+        float y = gauge.Transform.LocalPosition.Y, down = layer.SaltFrameBottom.Y, up = layer.SaltFrameTop.Y;
+        if (MathF.Abs(y - down) > 0.5f * MathF.Abs(up - down))
+            Breach(frame, "gaugeAtServe", string.Format(CultureInfo.InvariantCulture, "a dish served with the gauge up (local y {0}, lowered {1}, raised {2})", y, down, up));
     }
 
     private void CheckGrains(long frame, GameLayer layer)

@@ -27,6 +27,7 @@ public sealed class MonkeyFinger
     public long Presses { get; private set; }
     public long Moves { get; private set; }
     public long BackKeys { get; private set; }
+    public long PauseKeys { get; private set; }
     public long WheelTurns { get; private set; }
     public long ExitAnswers { get; private set; }
 
@@ -37,6 +38,7 @@ public sealed class MonkeyFinger
     public void BeforeFrame(ScriptedInput input, MonkeyControls controls)
     {
         if (_random.NextDouble() < _options.BackKey) { input.PressBack(); BackKeys++; }
+        if (_random.NextDouble() < _options.PauseKey) { input.TapKey(InputKeys.Escape); PauseKeys++; }
         if (_random.NextDouble() < _options.Wheel)
         {
             input.Wheel((float)((_random.NextDouble() - 0.5) * 10.0));

@@ -18,6 +18,9 @@ public sealed class MonkeyOptions
     /// <summary>Chance per frame of the back key.</summary>
     public double BackKey { get; init; } = 0.004;
 
+    /// <summary>Chance per frame of the pause key (Escape).</summary>
+    public double PauseKey { get; init; } = 0.004;
+
     /// <summary>Chance per frame of a wheel turn.</summary>
     public double Wheel { get; init; } = 0.01;
 

@@ -49,9 +49,12 @@ public sealed class MonkeySummary
             json.WriteNumber("presses", Finger.Presses);
             json.WriteNumber("moves", Finger.Moves);
             json.WriteNumber("backKeys", Finger.BackKeys);
+            json.WriteNumber("pauseKeys", Finger.PauseKeys);
             json.WriteNumber("wheelTurns", Finger.WheelTurns);
             json.WriteNumber("exitAnswers", Finger.ExitAnswers);
             json.WriteNumber("peakSceneObjects", Checks.PeakSceneObjects);
+            json.WriteNumber("heldFrames", Checks.HeldFrames);
+            json.WriteNumber("dishesServed", Checks.DishesServed);
             json.WriteNumber("logErrors", LogErrors);
             json.WriteStartArray("firstLogErrors");
             foreach (var line in FirstLogErrors) json.WriteStringValue(line);

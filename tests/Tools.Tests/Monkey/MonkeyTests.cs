@@ -34,6 +34,9 @@ public class MonkeyTests
         { "a heart count below zero", "range" },
         { "a score above the stored best", "bestScore" },
         { "a second screen on the stack", "screenStack" },
+        { "a heart lost behind the pause panel", "heldGame" },
+        { "a dish judged behind the exit prompt", "heldGame" },
+        { "a dish served with the gauge up", "gaugeAtServe" },
     };
 
     [Theory]
@@ -74,6 +77,18 @@ public class MonkeyTests
                 break;
             case "a second screen on the stack":
                 MN_Layer.Instance!.PushLayer(UIName.MainLayer, false);
+                break;
+            case "a heart lost behind the pause panel":
+                layer.HomeBtn();
+                layer.LifePoint--;
+                break;
+            case "a dish judged behind the exit prompt":
+                layer.BackKey();
+                layer.JudgedDishes++;
+                break;
+            case "a dish served with the gauge up":
+                layer.TasteGauge.Transform.LocalPosition = layer.SaltFrameTop;
+                layer.ServedDishes++;
                 break;
         }
         checks.AfterFrame(flow.Game, 2);
