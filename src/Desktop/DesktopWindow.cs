@@ -252,6 +252,8 @@ public sealed class DesktopWindow : IDisposable
         long frame = Stopwatch.Frequency / FrameClock.FramesPerSecond;
         long now = Stopwatch.GetTimestamp();
         _nextFrameDue = _nextFrameDue == 0 || now - _nextFrameDue > frame ? now + frame : _nextFrameDue + frame;
+        long lastRead = now;
+        LongestWaitBetweenReads = 0;
         while ((now = Stopwatch.GetTimestamp()) < _nextFrameDue)
         {
             long leftMs = (_nextFrameDue - now) * 1000 / Stopwatch.Frequency;
@@ -259,8 +261,14 @@ public sealed class DesktopWindow : IDisposable
             else Thread.SpinWait(50);
             Raylib.PollInputEvents();
             _input.Collect();
+            now = Stopwatch.GetTimestamp();
+            LongestWaitBetweenReads = Math.Max(LongestWaitBetweenReads, now - lastRead);
+            lastRead = now;
         }
     }
+
+    /// <summary>The longest time between two reads of the events in the last wait for a frame, in stopwatch ticks (a busy machine stretches it).</summary>
+    internal long LongestWaitBetweenReads { get; private set; }
 
     /// <summary>Writes the logical screen as it was last drawn to a PNG file.</summary>
     public void WriteScreenshot(string path)
