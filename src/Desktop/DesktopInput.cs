@@ -9,7 +9,9 @@ namespace Seasoned.Desktop;
 /// Escape and Backspace as <see cref="InputKeys"/> (the game pauses on Escape). The window has
 /// its events processed many times between two frames and collects what each processing brought,
 /// so a press and a release both between two frames (a touchpad tap, a fast click) are both kept;
-/// before each frame it hands the frame all that was collected. A mouse has no second finger.
+/// before each frame it hands the frame all that was collected. The characters typed (with
+/// Backspace as '\b', Enter as '\n', and a paste with Ctrl+V or Shift+Insert) go to the frame's
+/// typed text for text fields. A mouse has no second finger.
 /// </summary>
 public sealed class DesktopInput : IInputSource
 {
@@ -61,13 +63,45 @@ public sealed class DesktopInput : IInputSource
         {
             var k = (KeyboardKey)key;
             _collected.KeysPressed |= KeyOf(k);
+            if (k == KeyboardKey.Backspace) _collected.Typed.Append('\b');
+            else if (k is KeyboardKey.Enter or KeyboardKey.KpEnter) _collected.Typed.Append('\n');
+            else if (IsPaste(k)) Paste(ref _collected.Typed);
             if (k == KeyboardKey.Backspace) _collected.BackPressed = true;
             else if (k == KeyboardKey.F11) _fullScreenCollected = true;
             else if (k == KeyboardKey.F3) _overlayCollected = true;
         }
+        // The characters typed, as the keyboard layout makes them.
+        Span<char> units = stackalloc char[2];
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c < 0x20 || c is >= 0x7F and < 0xA0 || !System.Text.Rune.IsValid(c)) continue;
+            int n = new System.Text.Rune(c).EncodeToUtf16(units);
+            _collected.Typed.Append(units[..n]);
+        }
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _collected.ButtonPressed = true;
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) _collected.ButtonReleased = true;
         _collected.Wheel += Raylib.GetMouseWheelMove() * WheelPerNotch;
+    }
+
+    // Ctrl+V (Cmd+V on a Mac) or Shift+Insert pastes.
+    private static bool IsPaste(KeyboardKey key)
+        => (key == KeyboardKey.V && (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
+                || Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper)))
+            || (key == KeyboardKey.Insert && (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)));
+
+    // The clipboard's text as typed characters: line breaks and other controls are left out, and
+    // what does not fit the frame's text is dropped (a text field takes a name, not a document).
+    private static void Paste(ref TypedText typed)
+    {
+        string? text = Raylib.GetClipboardText_();
+        if (string.IsNullOrEmpty(text)) return;
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (char.IsControl(text[i])) continue;
+            int n = char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]) ? 2 : 1;
+            if (!typed.Append(text.AsSpan(i, n))) return;
+            i += n - 1;
+        }
     }
 
     /// <summary>Hands the coming frame everything collected since the last frame, with where the pointer and the keys are now; call once before each frame.</summary>

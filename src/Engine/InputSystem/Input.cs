@@ -27,6 +27,12 @@ public static class Input
     /// <summary>Whether any of <paramref name="keys"/> went up this frame.</summary>
     public static bool GetKeyUp(InputKeys keys) => State.GetKeyUp(keys);
 
+    /// <summary>The text typed this frame, '\b' for each Backspace and '\n' for each Enter among it ("" when none: no allocation then).</summary>
+    public static string inputString => State.Current.Typed.ToString();
+
+    /// <summary>The text typed this frame, as the sample holds it (no allocation).</summary>
+    public static TypedText Typed => State.Current.Typed;
+
     /// <summary>The scroll axis ("Mouse ScrollWheel") this frame.</summary>
     public static float GetAxis(string axis) => axis == "Mouse ScrollWheel" ? State.Wheel : 0f;
 

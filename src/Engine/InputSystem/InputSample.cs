@@ -25,4 +25,6 @@ public struct InputSample
     public Vector2 SecondPointer;
     /// <summary>A second finger is down at the end of the frame.</summary>
     public bool SecondHeld;
+    /// <summary>The text typed during the frame ('\b' for Backspace, '\n' for Enter among it), for text fields.</summary>
+    public TypedText Typed;
 }

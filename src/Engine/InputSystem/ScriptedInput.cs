@@ -22,6 +22,8 @@ public sealed class ScriptedInput : IInputSource
 
     /// <summary>Whether the scripted finger is down.</summary>
     public bool IsHeld => _held;
+
+    private readonly System.Text.StringBuilder _typing = new();
     /// <summary>Where the scripted finger is.</summary>
     public Vector2 Pointer => _pointer;
     /// <summary>Whether the second finger is down.</summary>
@@ -76,6 +78,9 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Presses and releases <paramref name="keys"/> within the next frame (a key held down already stays held).</summary>
     public void TapKey(InputKeys keys) => _keysPressed |= keys & ~_keysHeld;
 
+    /// <summary>Types <paramref name="text"/> in the next frame ('\b' is Backspace, '\n' Enter); what does not fit one frame's text waits for the frames after.</summary>
+    public void Type(string text) => _typing.Append(text);
+
     /// <summary>Turns the scroll wheel for one frame.</summary>
     public void Wheel(float amount) => _wheel += amount;
 
@@ -92,6 +97,17 @@ public sealed class ScriptedInput : IInputSource
         sample.KeysPressed = _keysPressed;
         sample.SecondPointer = _second;
         sample.SecondHeld = _secondHeld;
+        sample.Typed = default;
+        int typed = 0;
+        while (typed < _typing.Length)
+        {
+            // A surrogate pair goes in one frame, whole.
+            int need = char.IsHighSurrogate(_typing[typed]) && typed + 1 < _typing.Length ? 2 : 1;
+            if (sample.Typed.Length + need > TypedText.Capacity) break;
+            for (int k = 0; k < need; k++) sample.Typed.Append(_typing[typed + k]);
+            typed += need;
+        }
+        _typing.Remove(0, typed);
         _pressed = _released = _back = false;
         _keysPressed = InputKeys.None;
         _wheel = 0f;

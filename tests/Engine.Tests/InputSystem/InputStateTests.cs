@@ -37,6 +37,31 @@ public class InputStateTests
     }
 
     [Fact]
+    public void Typed_text_comes_in_the_frame_it_is_typed_and_a_long_paste_goes_over_several_frames_whole()
+    {
+        using var run = new EngineRun();
+        run.Input.Type("Ana\b\n");
+        run.Step();
+        Assert.Equal("Ana\b\n", Input.inputString);
+        run.Step();
+        Assert.Equal("", Input.inputString);
+        Assert.Equal(0, Input.Typed.Length);
+
+        // 31 letters then an emoji (a surrogate pair): the pair does not fit the first frame and waits whole.
+        string paste = new string('a', 31) + "\U0001F600" + "b";
+        run.Input.Type(paste);
+        var seen = new System.Text.StringBuilder();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            run.Step();
+            Assert.True(Input.Typed.Length <= TypedText.Capacity);
+            Assert.False(Input.inputString.Length > 0 && char.IsHighSurrogate(Input.inputString[^1]), "a surrogate pair was split");
+            seen.Append(Input.inputString);
+        }
+        Assert.Equal(paste, seen.ToString());
+    }
+
+    [Fact]
     public void Keys_are_told_apart_and_a_question_about_several_asks_for_any()
     {
         using var run = new EngineRun();

@@ -7,7 +7,7 @@ namespace Seasoned;
 /// Frames of input as a recording holds them: each frame a flags byte (the button held, pressed
 /// and released, the back key, which pointer coordinates changed, a wheel turn) and what changed,
 /// each coordinate as the bits that differ from the frame before (exact, and short for small
-/// moves); a run of identical frames is one marker and its length. Every field of
+/// moves), and the text typed in it; a run of identical frames is one marker and its length. Every field of
 /// <see cref="InputSample"/> is written: the game reads nothing else of its input.
 /// </summary>
 internal static class InputSampleCodec
@@ -16,11 +16,12 @@ internal static class InputSampleCodec
     public static readonly string[] Fields =
         [nameof(InputSample.Pointer), nameof(InputSample.ButtonHeld), nameof(InputSample.ButtonPressed), nameof(InputSample.ButtonReleased),
         nameof(InputSample.BackPressed), nameof(InputSample.Wheel), nameof(InputSample.KeysHeld), nameof(InputSample.KeysPressed),
-        nameof(InputSample.SecondPointer), nameof(InputSample.SecondHeld)];
+        nameof(InputSample.SecondPointer), nameof(InputSample.SecondHeld), nameof(InputSample.Typed)];
 
     private const byte Held = 1, Pressed = 2, Released = 4, Back = 8, XChanged = 16, YChanged = 32, More = 64;
     // The second byte, present when More is set: the rarer fields.
-    private const byte WheelTurned = 1, KeysHeldChanged = 2, KeysPressedSome = 4, SecondHeld = 8, SecondXChanged = 16, SecondYChanged = 32;
+    private const byte WheelTurned = 1, KeysHeldChanged = 2, KeysPressedSome = 4, SecondHeld = 8, SecondXChanged = 16, SecondYChanged = 32,
+        TypedSome = 64;
     private const byte RunMarker = 0xFF;
 
     /// <summary>Writes <paramref name="frames"/>, the first relative to <paramref name="before"/>.</summary>
@@ -63,7 +64,7 @@ internal static class InputSampleCodec
             }
             if ((flags & 0x80) != 0) throw new RecordingFormatException($"A frame of the recording has flags {flags:x2}, which no game writes.");
             byte more = (flags & More) != 0 ? r.Byte() : (byte)0;
-            if ((more & 0xC0) != 0) throw new RecordingFormatException($"A frame of the recording has flags {more:x2}, which no game writes.");
+            if ((more & 0x80) != 0) throw new RecordingFormatException($"A frame of the recording has flags {more:x2}, which no game writes.");
             var f = new InputSample
             {
                 ButtonHeld = (flags & Held) != 0,
@@ -83,6 +84,7 @@ internal static class InputSampleCodec
             if ((more & SecondXChanged) != 0) sx = Changed(ref r, sx);
             if ((more & SecondYChanged) != 0) sy = Changed(ref r, sy);
             f.SecondPointer = new Vector2(sx, sy);
+            if ((more & TypedSome) != 0) f.Typed = Typed(ref r);
             frames.Add(f);
             previous = f;
         }
@@ -94,6 +96,7 @@ internal static class InputSampleCodec
     {
         byte flags = (byte)(FlagsOf(s, s) & 0x0F);
         if (s.SecondHeld) flags |= 0x10;
+        if (s.Typed.Length > 0) flags |= 0x20;
         w.Byte(flags);
         w.Float(s.Pointer.X);
         w.Float(s.Pointer.Y);
@@ -102,14 +105,15 @@ internal static class InputSampleCodec
         w.VarUInt((uint)s.KeysPressed);
         w.Float(s.SecondPointer.X);
         w.Float(s.SecondPointer.Y);
+        if (s.Typed.Length > 0) WriteTyped(w, s.Typed);
     }
 
     /// <summary>Reads a sample written by <see cref="WriteWhole"/>.</summary>
     public static InputSample ReadWhole(ref RecordingReader r)
     {
         byte flags = r.Byte();
-        if ((flags & 0xE0) != 0) throw new RecordingFormatException($"The recording's first sample has flags {flags:x2}, which no game writes.");
-        return new InputSample
+        if ((flags & 0xC0) != 0) throw new RecordingFormatException($"The recording's first sample has flags {flags:x2}, which no game writes.");
+        var sample = new InputSample
         {
             ButtonHeld = (flags & Held) != 0,
             ButtonPressed = (flags & Pressed) != 0,
@@ -122,6 +126,8 @@ internal static class InputSampleCodec
             KeysPressed = Keys(ref r),
             SecondPointer = new Vector2(r.Float(), r.Float()),
         };
+        if ((flags & 0x20) != 0) sample.Typed = Typed(ref r);
+        return sample;
     }
 
     /// <summary>Whether two samples are the same in every field, bit for bit.</summary>
@@ -129,7 +135,8 @@ internal static class InputSampleCodec
         => a.ButtonHeld == b.ButtonHeld && a.ButtonPressed == b.ButtonPressed && a.ButtonReleased == b.ButtonReleased
             && a.BackPressed == b.BackPressed && Bits(a.Pointer.X) == Bits(b.Pointer.X) && Bits(a.Pointer.Y) == Bits(b.Pointer.Y)
             && Bits(a.Wheel) == Bits(b.Wheel) && a.KeysHeld == b.KeysHeld && a.KeysPressed == b.KeysPressed
-            && a.SecondHeld == b.SecondHeld && Bits(a.SecondPointer.X) == Bits(b.SecondPointer.X) && Bits(a.SecondPointer.Y) == Bits(b.SecondPointer.Y);
+            && a.SecondHeld == b.SecondHeld && Bits(a.SecondPointer.X) == Bits(b.SecondPointer.X) && Bits(a.SecondPointer.Y) == Bits(b.SecondPointer.Y)
+            && a.Typed == b.Typed;
 
     private static void WriteOne(RecordingWriter w, in InputSample previous, in InputSample f)
     {
@@ -145,6 +152,28 @@ internal static class InputSampleCodec
         if ((more & KeysPressedSome) != 0) w.VarUInt((uint)f.KeysPressed);
         if ((more & SecondXChanged) != 0) w.VarUInt(Bits(f.SecondPointer.X) ^ Bits(previous.SecondPointer.X));
         if ((more & SecondYChanged) != 0) w.VarUInt(Bits(f.SecondPointer.Y) ^ Bits(previous.SecondPointer.Y));
+        if ((more & TypedSome) != 0) WriteTyped(w, f.Typed);
+    }
+
+    // Typed text: its length, then each UTF-16 unit.
+    private static void WriteTyped(RecordingWriter w, in TypedText typed)
+    {
+        w.VarUInt((uint)typed.Length);
+        for (int i = 0; i < typed.Length; i++) w.VarUInt(typed[i]);
+    }
+
+    private static TypedText Typed(ref RecordingReader r)
+    {
+        int length = r.Count(TypedText.Capacity);
+        if (length == 0) throw new RecordingFormatException("A frame of the recording types no text.");
+        var typed = default(TypedText);
+        for (int i = 0; i < length; i++)
+        {
+            ulong unit = r.VarUInt();
+            if (unit > char.MaxValue) throw new RecordingFormatException("A frame's typed text in the recording is no text.");
+            typed.Append((char)unit);
+        }
+        return typed;
     }
 
     private static byte FlagsOf(in InputSample f, in InputSample previous)
@@ -168,6 +197,7 @@ internal static class InputSampleCodec
         if (f.SecondHeld) more |= SecondHeld;
         if (Bits(f.SecondPointer.X) != Bits(previous.SecondPointer.X)) more |= SecondXChanged;
         if (Bits(f.SecondPointer.Y) != Bits(previous.SecondPointer.Y)) more |= SecondYChanged;
+        if (f.Typed.Length > 0) more |= TypedSome;
         return more;
     }
 

@@ -11,8 +11,11 @@ public class RecordingCodecTests
         for (int i = 0; i < 900; i++)
         {
             bool held = i % 90 is > 10 and < 60;
+            var typed = default(TypedText);
+            if (i is 30 or 31) typed.Append(i == 30 ? "Ana\b\u00e9\U0001F600\n" : "x");
             frames.Add(new InputSample
             {
+                Typed = typed,
                 Pointer = new Vector2(540.25f + (i % 90 < 30 ? i % 7 : 0), 700.5f),
                 ButtonHeld = held,
                 ButtonPressed = i % 90 == 11,
