@@ -358,15 +358,15 @@ public sealed class OnlineLeaderboard : IDisposable
         return TimeSpan.FromMilliseconds(Math.Max(0, nextDue - _clock().ToUnixTimeMilliseconds()));
     }
 
-    // No account to read the boards under this round: the read asked for ends unread (the display
-    // stops saying it is loading); it is asked for again while the display stays open.
+    // No account to read the boards under this round: the display stops saying it is loading,
+    // and the read stays wanted for the round that has an account.
     private TimeSpan RefreshUnread(TimeSpan pause)
     {
         if (_refreshWanted)
         {
-            _refreshWanted = false;
             _mainThread.Post(() =>
             {
+                if (!IsRefreshing) return;
                 IsRefreshing = false;
                 Changed?.Invoke();
             });
