@@ -37,9 +37,17 @@ public sealed class Runtime : IDisposable
     /// steps it, so one process can run several at once, one per thread); on a thread with none, the
     /// last run made current anywhere. An error when there is none.
     /// </summary>
-    public static Runtime Current => t_current ?? s_last ?? throw new InvalidOperationException("No run is active: start a host first.");
+    public static Runtime Current => Find() ?? throw new InvalidOperationException("No run is active: start a host first.");
     /// <summary>Whether a run is active.</summary>
-    public static bool HasCurrent => (t_current ?? s_last) is not null;
+    public static bool HasCurrent => Find() is not null;
+
+    // A pool thread keeps the run it last served after that run has ended (an earlier test's, say):
+    // an ended run stands for its thread only while it is also the last run made current anywhere.
+    private static Runtime? Find()
+    {
+        var mine = t_current;
+        return mine is { _disposed: false } ? mine : s_last;
+    }
 
     private void MakeCurrent()
     {
