@@ -3,6 +3,8 @@ using Seasoned.Server.Bench;
 
 if (args.Length > 0 && args[0] == "bench")
     return await ServerBench.RunAsync(args[1..], Console.Out);
+if (args.Length > 0 && args[0] == "verify")
+    return await Seasoned.Server.Verification.VerifierProcess.RunAsync(args[1..]);
 
 WebApplication app;
 try

@@ -21,6 +21,7 @@ public static class ServerApp
     public const string Usage = """
         seasoned-server [--urls http://127.0.0.1:5180] [--store sqlite] [--data-dir DIR]
         seasoned-server --store redis --redis HOST:PORT [--urls ...]
+        seasoned-server verify --store redis --redis HOST:PORT [--Verifiers N]
         seasoned-server bench [--help]
         """;
 
@@ -113,7 +114,7 @@ public static class ServerApp
         _ => new SqliteVerificationQueue(options.ResolvedDataDirectory(), clock, TimeSpan.FromSeconds(options.VerifierLeaseSeconds)),
     };
 
-    private static IScoreStore CreateStore(ServerOptions options) => options.Store.ToLowerInvariant() switch
+    internal static IScoreStore CreateStore(ServerOptions options) => options.Store.ToLowerInvariant() switch
     {
         "redis" => new RedisScoreStore(options.Redis!, options.RedisPrefix),
         _ => new SqliteScoreStore(options.ResolvedDataDirectory()),
