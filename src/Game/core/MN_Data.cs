@@ -31,6 +31,9 @@ public sealed class MN_Data : Singleton<MN_Data>
     public bool flyingFirst = true;
     public string flyingkey = "flyingKey";
 
+    /// <summary>Raised with each new best score just before it is stored and reported, for a tool that must know every best the game may have saved.</summary>
+    public event Action<int>? BestScoreStoring;
+
     /// <summary>The tutorial levels; a stored level of this many means the tutorial is done.</summary>
     public const int TutorialLevels = 3;
 
@@ -103,6 +106,7 @@ public sealed class MN_Data : Singleton<MN_Data>
     public void SetScore(int score)
     {
         BestScore = score;
+        BestScoreStoring?.Invoke(score);
         PlayerPrefs.SetInt(BestScoreKey, score);
         MN_Platform.Instance?.UpdateLeaderboard(LeaderboardId, score);
     }

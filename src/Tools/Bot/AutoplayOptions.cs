@@ -18,7 +18,7 @@ public sealed class AutoplayOptions
     /// <summary>A game ends after this many dishes even with hearts left (a bot that never misses would play on for ever).</summary>
     public int MaxDishesPerGame { get; init; } = 400;
 
-    /// <summary>Print a line {"best":N} as soon as each new best score is stored and reported, for harnesses that may kill the process.</summary>
+    /// <summary>Print a line {"reached":N} the moment the game stores each new best score and {"best":N} once it is on the disk and reported, for harnesses that may kill the process.</summary>
     public bool ReportNewBest { get; init; }
 
     /// <summary>How the bot decides where to hold and when to let go.</summary>

@@ -24,11 +24,12 @@ internal sealed class CrashHarness
         public int Survived;
         public int ValuesLost;
         public int HighestBest;
+        public int HighestReached;
         public int ExitedEarly;
         public readonly List<string> Faults = new();
 
         public override string ToString()
-            => $"kills {Kills}, survived {Survived}, values lost {ValuesLost}, highest best {HighestBest}, runs that ended on their own {ExitedEarly}"
+            => $"kills {Kills}, survived {Survived}, values lost {ValuesLost}, highest best {HighestBest} (reached {HighestReached}), runs that ended on their own {ExitedEarly}"
                + (Faults.Count == 0 ? "" : "\n" + string.Join("\n", Faults.Take(30)));
     }
 
@@ -59,6 +60,7 @@ internal sealed class CrashHarness
             total.ValuesLost += r.ValuesLost;
             total.ExitedEarly += r.ExitedEarly;
             total.HighestBest = Math.Max(total.HighestBest, r.HighestBest);
+            total.HighestReached = Math.Max(total.HighestReached, r.HighestReached);
             total.Faults.AddRange(r.Faults);
         }
         return total;
@@ -70,6 +72,7 @@ internal sealed class CrashHarness
         var random = new Random(seed);
         var result = new Result();
         int maxPrinted = 0;
+        int maxReached = 0;
         int lastStored = 0;
         for (int k = 0; k < kills; k++)
         {
@@ -102,17 +105,20 @@ internal sealed class CrashHarness
                     result.Faults.Add($"{dir} kill {k}: the run ended by itself with code {run.ExitCode}: {run.ErrorTail}");
                 }
                 maxPrinted = Math.Max(maxPrinted, run.HighestBest);
+                maxReached = Math.Max(maxReached, run.HighestReached);
             }
-            var faults = Check(dir, maxPrinted, ref lastStored, out int lost);
+            var faults = Check(dir, maxPrinted, maxReached, ref lastStored, out int lost);
             result.ValuesLost += lost;
             if (faults.Count == 0 && !endedBadly) result.Survived++;
             foreach (var f in faults) result.Faults.Add($"{dir} kill {k} after {seconds:0.00} s: {f}");
         }
         result.HighestBest = maxPrinted;
+        result.HighestReached = maxReached;
         return result;
     }
 
-    private readonly record struct RunOutcome(int HighestBest, bool Exited, int ExitCode, string ErrorTail);
+    /// <summary>What one run printed: the highest best it had on the disk and in the leaderboard, and the highest it handed to the store.</summary>
+    private readonly record struct RunOutcome(int HighestBest, int HighestReached, bool Exited, int ExitCode, string ErrorTail);
 
     private static RunOutcome RunUntilKilled(string dir, int seed, double seconds, bool untilABest = false)
     {
@@ -125,6 +131,7 @@ internal sealed class CrashHarness
         foreach (string a in new[] { "--headless", "--autoplay", "1000000", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dir })
             info.ArgumentList.Add(a);
         int highest = 0;
+        int reached = 0;
         var errors = new Queue<string>();
         using var bestSeen = new ManualResetEventSlim();
         using var process = new Process { StartInfo = info };
@@ -136,6 +143,12 @@ internal sealed class CrashHarness
                 int best = doc.RootElement.GetProperty("best").GetInt32();
                 lock (errors) highest = Math.Max(highest, best);
                 bestSeen.Set();
+            }
+            else if (e.Data is { } stored && stored.StartsWith("{\"reached\":", StringComparison.Ordinal))
+            {
+                using var doc = JsonDocument.Parse(stored);
+                int best = doc.RootElement.GetProperty("reached").GetInt32();
+                lock (errors) reached = Math.Max(reached, best);
             }
         };
         process.ErrorDataReceived += (_, e) =>
@@ -163,11 +176,17 @@ internal sealed class CrashHarness
             process.WaitForExit();
         }
         process.WaitForExit();   // drains the redirected output to its end
-        lock (errors) return new RunOutcome(highest, exited, exited ? process.ExitCode : 0, string.Join(" | ", errors));
+        lock (errors) return new RunOutcome(highest, reached, exited, exited ? process.ExitCode : 0, string.Join(" | ", errors));
     }
 
-    /// <summary>What is wrong with a data folder after a kill, given the highest best printed so far and the best stored after the last kill.</summary>
-    internal static List<string> Check(string dir, int maxPrinted, ref int lastStored, out int lost)
+    /// <summary>
+    /// What is wrong with a data folder after a kill, given the highest best any copy printed as on
+    /// the disk and in the leaderboard, the highest any copy printed as handed to the store, and the
+    /// best stored after the last kill. The bot prints a best the moment the game stores it and again
+    /// once it is written, so whatever the number of copies and kills, the stored best lies between
+    /// the two: no allowance for a kill in between is needed.
+    /// </summary>
+    internal static List<string> Check(string dir, int maxPrinted, int maxReached, ref int lastStored, out int lost)
     {
         var faults = new List<string>();
         lost = 0;
@@ -198,9 +217,8 @@ internal sealed class CrashHarness
             }
         }
         if (stored < lastStored) { faults.Add($"the best score went down from {lastStored} to {stored}"); lost += lastStored - stored; }
-        // The bot prints a best once it is stored and reported; a kill between the two may leave one point stored, unprinted.
-        if (stored < maxPrinted) { faults.Add($"the stored best {stored} is below the best reached, {maxPrinted}"); lost += maxPrinted - stored; }
-        if (stored > maxPrinted + 1) faults.Add($"the stored best {stored} is above any best reached ({maxPrinted})");
+        if (stored < maxPrinted) { faults.Add($"the stored best {stored} is below a best already written, {maxPrinted}"); lost += maxPrinted - stored; }
+        if (stored > maxReached) faults.Add($"the stored best {stored} is above any best reached ({maxReached})");
         lastStored = Math.Max(lastStored, stored);
 
         string db = Path.Combine(dir, "leaderboard.db");
@@ -227,6 +245,7 @@ internal sealed class CrashHarness
                     }
                 }
                 if (best < maxPrinted) { faults.Add($"the leaderboard holds {best}, below the best reported, {maxPrinted}"); lost += maxPrinted - (int)best; }
+                if (best > maxReached) faults.Add($"the leaderboard holds {best}, above any best reached ({maxReached})");
             }
             catch (SqliteException e)
             {

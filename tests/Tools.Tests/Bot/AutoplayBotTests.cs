@@ -38,6 +38,58 @@ public class AutoplayBotTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_bot_told_to_report_bests_prints_each_before_it_is_saved_and_again_once_it_is_on_the_disk_and_the_board()
+    {
+        // A harness that kills the game trusts the first line as an upper bound on what the folder
+        // can hold and the second as a lower one: the writer looks at the folder as each line comes.
+        using var dir = new GameRun.TempDir();
+        using var game = GameRun.Boot(dir.Path, seed: 5);
+        Seasoned.Engine.Storage.PlayerPrefs.SetInt("TutorialClearKey", 3);
+        Seasoned.Engine.Storage.PlayerPrefs.SetInt("BestScore", 0);
+        var lines = new BestLines(Path.Combine(dir.Path, "prefs.json"));
+
+        AutoplayBot.Run(game, 1, lines, new AutoplayOptions { TimingNoise = 0, MaxDishesPerGame = 6, ReportNewBest = true });
+
+        output.WriteLine(string.Join("\n", lines.Seen));
+        int best = MN_Data.Instance!.BestScore;
+        Assert.True(best >= 2, $"the bot reached a best of only {best}");
+        var expected = new List<string>();
+        for (int n = 1; n <= best; n++) expected.Add($"reached {n}: saved {n - 1}, board {(n == 1 ? "none" : (n - 1).ToString(System.Globalization.CultureInfo.InvariantCulture))}");
+        Assert.Equal(expected, lines.Seen.Where(l => l.StartsWith("reached", StringComparison.Ordinal)));
+        var stored = lines.Seen.Where(l => l.StartsWith("best", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(stored);
+        Assert.All(stored, l => Assert.Matches(@"^best (\d+): saved \1, board \1$", l));
+        Assert.Equal($"best {best}: saved {best}, board {best}", stored[^1]);
+    }
+
+    /// <summary>Notes, for each best line the bot writes, the best in the preferences file and on the leaderboard at that moment.</summary>
+    private sealed class BestLines(string prefsFile) : StringWriter
+    {
+        public List<string> Seen { get; } = new();
+
+        public override void WriteLine(string? value)
+        {
+            if (value is not null && value.StartsWith("{\"", StringComparison.Ordinal))
+            {
+                using var doc = JsonDocument.Parse(value);
+                foreach (string kind in new[] { "reached", "best" })
+                    if (doc.RootElement.TryGetProperty(kind, out var n)) Seen.Add($"{kind} {n.GetInt32()}: saved {Saved()}, board {Board()}");
+            }
+            base.WriteLine(value);
+        }
+
+        private int Saved()
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(prefsFile));
+            return doc.RootElement.GetProperty("BestScore").GetInt32();
+        }
+
+        private static string Board()
+            => Seasoned.Platform.PlatformServices.Current?.GameServicesClient?.OwnBest(MN_Data.Instance!.LeaderboardId) is { } b
+                ? b.ToString(System.Globalization.CultureInfo.InvariantCulture) : "none";
+    }
+
+    [Fact]
     public void A_bot_that_pours_the_estimate_passes_every_wish_on_every_food()
     {
         using var game = GameRun.Boot(seed: 5);
