@@ -70,3 +70,24 @@ public sealed class NameUniquenessTests
 
     private static string Valid(string name) => PlayerName.Validate(name, out string why) ?? throw new InvalidOperationException(why);
 }
+
+/// <summary>The game checks a typed name by the server's rules: both take and refuse the same names.</summary>
+public sealed class NameRulesAgreeTests
+{
+    public static TheoryData<string> Names => new()
+    {
+        "Ana", "  Ana  ", "", "   ", "\u3164", "\u2800\u2800", "A\u3164B", "Z" + new string('\u0301', 3), "x\u0301\u0302",
+        "\u0e17\u0e35\u0e48", "two\nlines", "zero\u200bwidth", "rlo\u202eevil", "private\ue000", new string('x', 24), new string('x', 25),
+        string.Concat(Enumerable.Repeat("\U0001F600", 24)), string.Concat(Enumerable.Repeat("\U0001F600", 25)), "e\u0301clair",
+        "\u5c71\u7530 \u592a\u90ce", "'; DROP TABLE players;--", "unassigned\u0378", "\u0301\u0301",
+    };
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void The_game_and_the_server_take_and_refuse_the_same_names(string name)
+    {
+        string? server = Rules.PlayerName.Validate(name, out string serverWhy);
+        string? game = Seasoned.Platform.GameServices.NameRules.Check(name, out string gameWhy);
+        Assert.True(server == game, $"server: {server ?? serverWhy}; game: {game ?? gameWhy}");
+    }
+}

@@ -93,6 +93,8 @@ public sealed class MN_Layer : LayerController<UIName>
     protected override void Escape()
     {
         if (!TakesKeys()) return;
+        // Backspace is the back key on the desktop: while a name is typed it edits the name.
+        if (NameField.Editing is not null) return;
         switch (TopID)
         {
             case UIName.GameLayer:

@@ -31,7 +31,11 @@ internal static class SettingsLayerTemplate
         panel.FullScreenText = Setting(card, "FullScreenButton", ButtonStyle.Yellow, Row(3), panel, nameof(SettingsPanel.ToggleFullScreen));
         panel.AmountMeterText = Setting(card, "AmountMeterButton", ButtonStyle.Yellow, Row(4), panel, nameof(SettingsPanel.ToggleAmountMeter));
         panel.TutorialText = Setting(card, "TutorialButton", ButtonStyle.Cream, Row(5), panel, nameof(SettingsPanel.ReplayTutorial));
-        var close = Control(card, "CloseButton", "CLOSE", ButtonStyle.Green, ButtonSize.Normal, 0f, Row(6) - 20f, 52f)
+        // The player's name for the shared boards, typed in place.
+        var nameLabel = Setting(card, "NameButton", ButtonStyle.Cream, Row(6), panel, nameof(SettingsPanel.EditName));
+        panel.NameEntry = nameLabel.GameObject.Transform.Parent!.GameObject.AddComponent<NameField>();
+        panel.NameEntry.Label = nameLabel;
+        var close = Control(card, "CloseButton", "CLOSE", ButtonStyle.Green, ButtonSize.Normal, 0f, Row(7) - 5f, 52f)
             .BindClick(panel, nameof(SettingsPanel.Close));
         close.GetComponent<Image>()!.Size = new System.Numerics.Vector2(300f, RowHeight);
         return root;

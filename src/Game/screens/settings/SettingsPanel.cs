@@ -27,6 +27,8 @@ public sealed class SettingsPanel : Component
     public Text? MusicText;
     public Text? AmountMeterText;
     public Text? TutorialText;
+    /// <summary>The player's name for the shared boards.</summary>
+    public NameField? NameEntry;
 
     protected override void Start() => Show();
 
@@ -76,6 +78,9 @@ public sealed class SettingsPanel : Component
         GameSettings.ReplayTutorial();
         Show();
     }
+
+    /// <summary>The name control: starts typing the player's name, or leaves it as it was.</summary>
+    public void EditName() => NameEntry?.Toggle();
 
     /// <summary>Closes the panel.</summary>
     public void Close() => GameObject.Destroy(GameObject);
