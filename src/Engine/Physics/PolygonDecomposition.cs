@@ -9,20 +9,13 @@ namespace Seasoned.Engine.Physics;
 /// <summary>Splits a simple polygon, convex or not, into convex parts the library's polygon shape accepts.</summary>
 internal static class PolygonDecomposition
 {
-    /// <summary>
-    /// Held around every use of the library's polygon tools (simplification, decomposition, outline
-    /// tracing): outlines may be traced ahead on another thread (<see cref="SpriteShapeCache"/>),
-    /// and the tools are not documented as safe to run side by side.
-    /// </summary>
-    public static readonly Lock Tools = new();
-
     /// <summary>Convex counter-clockwise parts of a ring given in either winding; parts under <paramref name="minArea"/> are dropped.</summary>
+    /// <remarks>
+    /// Any thread may call it, side by side with others (outlines are traced ahead on the thread
+    /// pool): the library's simplification, decomposition and marching-squares tools keep no state
+    /// between calls but a constant table.
+    /// </remarks>
     public static Vector2[][] ConvexParts(ReadOnlySpan<Vector2> ring, float minArea)
-    {
-        lock (Tools) return ConvexPartsOf(ring, minArea);
-    }
-
-    private static Vector2[][] ConvexPartsOf(ReadOnlySpan<Vector2> ring, float minArea)
     {
         var vertices = new Vertices(ring.Length);
         for (int i = 0; i < ring.Length; i++) vertices.Add(new AVector2(ring[i].X, ring[i].Y));

@@ -32,21 +32,19 @@ internal static class ContentStore
     }
 
     /// <summary>
-    /// Starts tracing the foods' outlines on the thread pool (once per process), the main screen's
-    /// food first: a food's collider is made from its outline when the food first comes, and
-    /// tracing one took 10-40 ms of that frame. One wanted before its turn is traced where it is
-    /// wanted, as before; the outlines are the same whichever thread traces them.
+    /// Starts tracing the foods' outlines on the thread pool (once per process), in stage order: a
+    /// food's collider is made from its outline when the food first comes to the dish, and tracing
+    /// one took 10-40 ms of that frame. Called once the first frame is out, so that it does not
+    /// compete with the start (the main screen traces its own food). One wanted before its turn is
+    /// traced where it is wanted, as before; the outlines are the same whichever thread traces them.
     /// </summary>
     public static void TraceFoodsInBackground()
     {
         if (Interlocked.Exchange(ref s_tracing, 1) != 0) return;
         var foods = new List<Sprite>(Stages.Count);
-        foreach (var art in Current.Art)
-            for (int i = 0; i < Stages.Count; i++)
+        for (int i = 0; i < Stages.Count; i++)
+            foreach (var art in Current.Art)
                 if (art.Piece.Path == ArtPaths.Food(i)) foods.Add(art.Sprite);
-        var shown = Current.Art.First(static a => a.Piece.Path == ArtPaths.Food(MainLayerTemplate.ShownFood)).Sprite;
-        foods.Remove(shown);
-        foods.Insert(0, shown);
         _ = Task.Run(() =>
         {
             foreach (var food in foods) PolygonCollider2D.TraceAhead(food);

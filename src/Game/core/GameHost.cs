@@ -59,7 +59,6 @@ public sealed class GameHost : IDisposable
         StartupTimeline.Mark("services");
         _startScreen = options.StartScreen;
         GameContentSetup.RegisterAll(Runtime);
-        ContentStore.TraceFoodsInBackground();
         StartupTimeline.Mark("content");
         ServiceOverlays.Attach();
         Runtime.BuildScene(StartScene.Build);
@@ -110,9 +109,13 @@ public sealed class GameHost : IDisposable
     {
         if (HasQuit) return;
         Runtime.RunFrame(draw);
-        // The window reports start-up once its first frame is shown; headless, the first frame is it.
-        if (_headless && Runtime.Frame == 1 && StartupTimeline.Report("first frame") is { } startup)
-            Runtime.Log.Info("Start-up: " + startup + ".");
+        if (Runtime.Frame == 1)
+        {
+            // The window reports start-up once its first frame is shown; headless, the first frame is it.
+            if (_headless && StartupTimeline.Report("first frame") is { } startup) Runtime.Log.Info("Start-up: " + startup + ".");
+            // The start is out of the way: the other foods' outlines can be made before they come.
+            ContentStore.TraceFoodsInBackground();
+        }
         if (Runtime.App.QuitRequested) Runtime.Quit();
         else OpenStartScreen();
     }
