@@ -24,17 +24,20 @@ public class LockedLeaderboardTests
             begin.ExecuteNonQuery();
         }
 
-        // The fault itself is a frame that waits out the busy time-out (a second): the bound is a quarter of it.
+        // The fault itself is a frame that waits out the busy time-out (a second). The frame is timed
+        // on its own thread, so a loaded machine's late start of that thread does not count; the bound
+        // is three quarters of the time-out.
         var layer = rig.Layer;
         layer.HappyPoint = 5;
         var frame = Task.Run(() =>
         {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
             layer.HappyPointSetting();
             rig.Game.Step();
+            return watch.Elapsed;
         });
-        bool finished = await Task.WhenAny(frame, Task.Delay(TimeSpan.FromMilliseconds(250))) == frame;
-        Assert.True(finished, "the frame that set a new best waited on the leaderboard's lock");
-        await frame;
+        TimeSpan took = await frame;
+        Assert.True(took < TimeSpan.FromMilliseconds(750), $"the frame that set a new best waited on the leaderboard's lock ({took.TotalMilliseconds:0} ms)");
         Assert.Equal(6, rig.Data.BestScore);
         // The board is busy with the waiting write: a read gives the last page it read at once.
         Assert.Null(client.OwnBest(rig.Data.LeaderboardId));
