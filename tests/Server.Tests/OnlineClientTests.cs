@@ -535,6 +535,39 @@ public sealed class OnlineClientTests : IDisposable
         return app;
     }
 
+    [Fact]
+    public async Task A_best_shows_as_being_checked_until_the_server_has_played_its_game_again_and_ranked_it()
+    {
+        await using var server = await RunningServer.StartAsync("sqlite", options => options.VerifyScores = true);
+        string url = server.Client.BaseAddress!.ToString().TrimEnd('/');
+        var game = Verification.BotGames.Two[0];
+        var client = Start(url, null, _ => { });
+        Assert.True(client.Report(game.Score, game.Seconds, game.Customers, game.Recording));
+        await PumpUntilAsync(client, () => client.Pending().Count == 0 && client.CheckingBest(OnlineLeaderboard.BestBoard) is not null);
+
+        client.Refresh();
+        await PumpUntilAsync(client, () => !client.IsRefreshing);
+        var page = OnlinePages.From(client.Best!, "BEST", client.PlayerId, checking: client.CheckingBest(OnlineLeaderboard.BestBoard));
+        // Until the verifier has replayed it, the board does not have it and the display says it is being checked.
+        if (page.PlayerScore is null) Assert.Equal(game.Score, page.CheckingScore);
+
+        // Read again now and then (under the player's rate limit) until the verifier has ranked it.
+        var asked = DateTime.UtcNow;
+        await PumpUntilAsync(client, () =>
+        {
+            if (!client.IsRefreshing && DateTime.UtcNow - asked > TimeSpan.FromMilliseconds(700))
+            {
+                asked = DateTime.UtcNow;
+                client.Refresh();
+            }
+            return client.CheckingBest(OnlineLeaderboard.BestBoard) is null && client.Best?.Top.Count > 0;
+        });
+        Assert.Equal(game.Score, client.Best!.Top[0].Score);
+        page = OnlinePages.From(client.Best!, "BEST", client.PlayerId, checking: client.CheckingBest(OnlineLeaderboard.BestBoard));
+        Assert.Null(page.CheckingScore);
+        client.Dispose();
+    }
+
     private OnlineLeaderboard Start(string url, OnlineAccount? account, Action<OnlineAccount> save)
         => new(url, _data, account, "Ana", "test", () => DateTimeOffset.UtcNow, _log.Add, save, TimeSpan.FromSeconds(2));
 

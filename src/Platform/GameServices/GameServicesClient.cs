@@ -348,8 +348,10 @@ public sealed class GameServicesClient
         {
             return new LeaderboardOverlay(
             [
-                OnlinePages.From(best, LeaderboardOverlay.GameBoardTitle, online.PlayerId, stale, loading, online.WaitingBest(OnlineLeaderboard.BestBoard)),
-                OnlinePages.From(weekly, OnlinePages.WeeklyTitle, online.PlayerId, stale, loading, online.WaitingBest(OnlineLeaderboard.WeeklyBoard)),
+                OnlinePages.From(best, LeaderboardOverlay.GameBoardTitle, online.PlayerId, stale, loading, online.WaitingBest(OnlineLeaderboard.BestBoard),
+                    online.CheckingBest(OnlineLeaderboard.BestBoard)),
+                OnlinePages.From(weekly, OnlinePages.WeeklyTitle, online.PlayerId, stale, loading, online.WaitingBest(OnlineLeaderboard.WeeklyBoard),
+                    online.CheckingBest(OnlineLeaderboard.WeeklyBoard)),
             ], allBoards);
         }
         SettleBeforeRead();

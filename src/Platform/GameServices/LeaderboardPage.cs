@@ -38,6 +38,9 @@ public sealed class LeaderboardPage
     /// <summary>The player's best that waits to be sent to this board, when it is above what the board shows for them; else null.</summary>
     public long? WaitingScore { get; }
 
+    /// <summary>The player's best that the server has and is checking (it plays the game again before it ranks it), when above what the board shows for them; else null.</summary>
+    public long? CheckingScore { get; init; }
+
     /// <summary>When the board starts empty again (the weekly board), or null.</summary>
     public DateTimeOffset? ResetsAt { get; }
 

@@ -178,6 +178,36 @@ public sealed class OnlineLeaderboard : IDisposable
         lock (_waiting) return _waiting.TryGetValue(board, out long score) ? score : null;
     }
 
+    // Bests the server has and is playing again before it ranks them, by board: the score and the submission's id.
+    private readonly Dictionary<string, (long Score, string Id)> _checking = new(StringComparer.Ordinal);
+
+    private void Checking(string board, long score, string id)
+    {
+        lock (_checking)
+            if (!_checking.TryGetValue(board, out var known) || score >= known.Score) _checking[board] = (score, id);
+    }
+
+    /// <summary>The best the server is checking for a board (it plays the game again before it ranks it), or null; any thread.</summary>
+    public long? CheckingBest(string board)
+    {
+        lock (_checking) return _checking.TryGetValue(board, out var known) ? known.Score : null;
+    }
+
+    // Before the boards are read: a checked best that is ranked shows on them, one that is not is dropped and its reason logged.
+    private async Task AskAfterCheckedAsync(OnlineAccount account, CancellationToken cancel)
+    {
+        List<(string Board, long Score, string Id)> asked;
+        lock (_checking) asked = _checking.Select(p => (p.Key, p.Value.Score, p.Value.Id)).ToList();
+        foreach (var (board, score, id) in asked)
+        {
+            var (status, reason) = await _api.SubmissionAsync(account, id, cancel).ConfigureAwait(false);
+            if (status is not ("ranked" or "rejected")) continue;
+            if (status == "rejected") _log($"OnlineLeaderboard >> check >> the server did not rank the score {score} for {board}: {reason}");
+            lock (_checking)
+                if (_checking.TryGetValue(board, out var known) && known.Id == id) _checking.Remove(board);
+        }
+    }
+
     /// <summary>Sends the player's new name (already cleaned) to the server.</summary>
     public void Rename(string name)
     {
@@ -294,7 +324,7 @@ public sealed class OnlineLeaderboard : IDisposable
                 continue;
             }
             if (nextAttempt > now) { nextDue = Math.Min(nextDue, nextAttempt); continue; }
-            var (outcome, why) = await _api.SubmitAsync(account, entry, cancel).ConfigureAwait(false);
+            var (outcome, why, pendingId) = await _api.SubmitCheckedAsync(account, entry, cancel).ConfigureAwait(false);
             SetReachable(outcome != SendOutcome.Retry);
             switch (outcome)
             {
@@ -302,6 +332,8 @@ public sealed class OnlineLeaderboard : IDisposable
                     _outbox.Sent(entry);
                     Taken(entry);
                     _refusedAccounts = 0;
+                    if (pendingId is not null) Checking(entry.Board, entry.Score, pendingId);
+                    else if (why.Length > 0) _log($"OnlineLeaderboard >> send >> the server keeps the score {entry.Score} for {entry.Board} off the board: {why}");
                     break;
                 case SendOutcome.Refused:
                     _log($"OnlineLeaderboard >> send >> the server refused the score {entry.Score} for {entry.Board} ({why}); it is dropped.");
@@ -333,6 +365,7 @@ public sealed class OnlineLeaderboard : IDisposable
         if (_refreshWanted)
         {
             _refreshWanted = false;
+            await AskAfterCheckedAsync(account, cancel).ConfigureAwait(false);
             var best = await _api.ReadBoardAsync(account, BestBoard, TopRows, AroundRows, cancel).ConfigureAwait(false);
             var weekly = best.Board is null ? default : await _api.ReadBoardAsync(account, WeeklyBoard, TopRows, AroundRows, cancel).ConfigureAwait(false);
             if (best.Outcome == SendOutcome.Done) _refusedAccounts = 0;

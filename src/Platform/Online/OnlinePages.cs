@@ -14,7 +14,7 @@ internal static class OnlinePages
     /// its way, with the best waiting to be sent to this board (shown when above the board's).
     /// </summary>
     public static LeaderboardPage From(OnlineBoard board, string title, string? playerId, bool stale = false, bool loading = false,
-        long? waiting = null)
+        long? waiting = null, long? checking = null)
     {
         var top = new List<LeaderboardEntry>(board.Top.Count);
         bool inTop = false;
@@ -36,8 +36,10 @@ internal static class OnlinePages
             if (row.PlayerId == playerId) score = row.Score;
         int? rank = board.PlayerRank is { } r ? (int)Math.Min(r, int.MaxValue) : null;
         long? waitingAbove = waiting is { } w && (score is null || w > score) ? w : null;
+        long? checkingAbove = checking is { } c && (score is null || c > score) && (waitingAbove is null || c >= waitingAbove) ? c : null;
         return new LeaderboardPage(board.Board, title, top, rank, score, around, stale: stale, loading: loading,
-            waitingScore: waitingAbove, resetsAt: board.ResetsAt);
+            waitingScore: checkingAbove is null ? waitingAbove : null, resetsAt: board.ResetsAt)
+        { CheckingScore = checkingAbove };
     }
 
     private static LeaderboardEntry Entry(OnlineRow row, bool own)

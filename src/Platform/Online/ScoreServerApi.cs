@@ -63,8 +63,15 @@ internal sealed class ScoreServerApi : IDisposable
         }
     }
 
-    /// <summary>Submits a score to a board.</summary>
+    /// <summary>Submits a score to a board; with the id of the submission when the server keeps it pending while it plays the game again.</summary>
     public async Task<(SendOutcome Outcome, string Why)> SubmitAsync(OnlineAccount account, OutboxEntry entry, CancellationToken cancel)
+    {
+        var (outcome, why, _) = await SubmitCheckedAsync(account, entry, cancel).ConfigureAwait(false);
+        return (outcome, why);
+    }
+
+    /// <summary>Submits a score to a board; the pending submission's id when the server checks the game before it ranks the score.</summary>
+    public async Task<(SendOutcome Outcome, string Why, string? PendingId)> SubmitCheckedAsync(OnlineAccount account, OutboxEntry entry, CancellationToken cancel)
     {
         string content = Json(w =>
         {
@@ -75,9 +82,46 @@ internal sealed class ScoreServerApi : IDisposable
             if (entry.Recording is { } recording) w.WriteBase64String("recording", recording);
         });
         var (status, body, why) = await SendAsync(HttpMethod.Post, $"v1/boards/{entry.Board}/scores", account, content, cancel);
-        body?.Dispose();
-        // Accepted: the server has the game and ranks the score once it has played it again.
-        return (status is HttpStatusCode.OK or HttpStatusCode.Accepted ? SendOutcome.Done : Classify(status), why);
+        using (body)
+        {
+            if (status == HttpStatusCode.OK) return (SendOutcome.Done, why, null);
+            if (status != HttpStatusCode.Accepted) return (Classify(status), why, null);
+            // Accepted: the server has the game and ranks the score once it has played it again.
+            string? id = null, state = null, reason = null;
+            if (body is not null)
+            {
+                try
+                {
+                    var root = body.RootElement;
+                    id = root.GetProperty("id").GetString();
+                    state = root.GetProperty("status").GetString();
+                    if (root.TryGetProperty("reason", out var r) && r.ValueKind == JsonValueKind.String) reason = r.GetString();
+                }
+                catch (Exception e) when (IsShapeFault(e)) { }
+            }
+            if (state == "rejected") return (SendOutcome.Done, reason ?? "the server does not rank it", null);
+            return (SendOutcome.Done, why, state == "pending" ? id : null);
+        }
+    }
+
+    /// <summary>Where a pending submission stands: "pending", "ranked" or "rejected" with the reason; null when the server did not say.</summary>
+    public async Task<(string? Status, string? Reason)> SubmissionAsync(OnlineAccount account, string id, CancellationToken cancel)
+    {
+        var (status, body, _) = await SendAsync(HttpMethod.Get, $"v1/submissions/{Uri.EscapeDataString(id)}", account, null, cancel);
+        using (body)
+        {
+            if (status != HttpStatusCode.OK || body is null) return (null, null);
+            try
+            {
+                var root = body.RootElement;
+                string? reason = root.TryGetProperty("reason", out var r) && r.ValueKind == JsonValueKind.String ? r.GetString() : null;
+                return (root.GetProperty("status").GetString(), reason);
+            }
+            catch (Exception e) when (IsShapeFault(e))
+            {
+                return (null, null);
+            }
+        }
     }
 
     /// <summary>Changes the player's name at the server.</summary>

@@ -22,7 +22,7 @@ public static class CommandLine
 
         var bench = new Command("bench", "Run the performance benchmark and print one JSON object.");
         var benchWhat = new Argument<string?>("what") { Description = "Leave out for the whole benchmark, or 'physics', 'library', 'pile' (how poured grains lie), 'arm' (how much of the dish and the food the arm hides while pouring), 'cold-pour' (the first pour of a fresh process) or 'window' (drawing against bare raylib; needs a display).", Arity = ArgumentArity.ZeroOrOne };
-        benchWhat.AcceptOnlyFromAmong("physics", "library", "pile", "arm", "cold-pour", "window");
+        benchWhat.AcceptOnlyFromAmong("physics", "library", "pile", "arm", "cold-pour", "window", "verify");
         bench.Arguments.Add(benchWhat);
         root.Subcommands.Add(bench);
 

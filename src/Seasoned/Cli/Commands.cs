@@ -103,7 +103,7 @@ public static class Commands
             stdout.WriteLine(BenchSuite.All(cold));
             return CommandLine.ExitOk;
         }
-        stdout.WriteLine(what switch { "physics" => BenchSuite.Physics(), "library" => BenchSuite.Library(), "pile" => PileReport.Run(), "arm" => ArmCover.Run(), _ => BenchSuite.ColdPour() });
+        stdout.WriteLine(what switch { "physics" => BenchSuite.Physics(), "library" => BenchSuite.Library(), "pile" => PileReport.Run(), "arm" => ArmCover.Run(), "verify" => VerifyBenchmark.Run(), _ => BenchSuite.ColdPour() });
         return CommandLine.ExitOk;
     }
 

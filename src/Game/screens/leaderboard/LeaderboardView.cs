@@ -176,6 +176,11 @@ public sealed class LeaderboardView : Component
             line = page.PlayerRank is null
                 ? string.Create(CultureInfo.InvariantCulture, $"YOUR BEST {waiting} WAITS TO BE SENT")
                 : line + string.Create(CultureInfo.InvariantCulture, $"   {waiting} NOT SENT YET");
+        // The server has it and plays the game again before it ranks it.
+        if (page.CheckingScore is { } checking)
+            line = page.PlayerRank is null
+                ? string.Create(CultureInfo.InvariantCulture, $"YOUR BEST {checking} IS BEING CHECKED")
+                : line + string.Create(CultureInfo.InvariantCulture, $"   {checking} BEING CHECKED");
         return line;
     }
 }

@@ -50,4 +50,10 @@ public class LeaderboardPageTruthTests
     [InlineData(null, null, null, LeaderboardView.UnrankedText)]
     public void The_players_line_names_rank_and_score_and_the_best_that_waits(int? rank, long? score, long? waiting, string line)
         => Assert.Equal(line, LeaderboardView.PlayerLineOf(new LeaderboardPage("best", "RANKING", [], rank, score, waitingScore: waiting)));
+
+    [Theory]
+    [InlineData(13, 2L, 9L, "YOUR RANK : 13   SCORE : 2   9 BEING CHECKED")]
+    [InlineData(null, null, 9L, "YOUR BEST 9 IS BEING CHECKED")]
+    public void A_best_the_server_is_playing_again_shows_as_being_checked(int? rank, long? score, long checking, string line)
+        => Assert.Equal(line, LeaderboardView.PlayerLineOf(new LeaderboardPage("best", "RANKING", [], rank, score) { CheckingScore = checking }));
 }
