@@ -63,7 +63,11 @@ public static class ArtPaths
     public const string Counter = World + "Table/counter";
     public const string Table = World + "Table/table";
     public const string Background = World + "Table/background";
+    /// <summary>The first salt crystal's picture; the others are <see cref="GrainCrystal"/>.</summary>
     public const string Grain = World + "Table/grain";
+
+    /// <summary>The picture of salt crystal <paramref name="crystal"/> (<see cref="GrainCrystals"/>): "grain", "grain1", "grain2", ...</summary>
+    public static string GrainCrystal(int crystal) => crystal == 0 ? Grain : Grain + crystal.ToString(System.Globalization.CultureInfo.InvariantCulture);
     public const string FakeGrain = World + "Table/grain_fake";
     public const string TasteGauge = World + "Gauge/gauge";
     public const string TasteGaugeTutorial = World + "Gauge/gauge_tutorial";

@@ -17,7 +17,7 @@ public static class GrainPile
     {
         var p = grain.Transform.Position;
         var centre = new Vector2(p.X, p.Y);
-        float reach = GrainTemplates.OuterRadius + SupportReach;
+        float reach = grain.OuterRadius + SupportReach;
         int mask = Physics2D.GetLayerCollisionMask(GrainTemplates.MovingLayer);
         // The lower arc the settle rule accepts: normals up to about 70 degrees from straight up.
         float limit = MathF.Acos(PepperPowder.SupportMinUpward);
@@ -32,7 +32,7 @@ public static class GrainPile
     }
 
     /// <summary>The steepest a heap's flank stands, degrees, where a grain lying on other grains may come to rest: about table salt's angle of repose.</summary>
-    public const float ReposeAngle = 36f;
+    public const float ReposeAngle = 33f;
 
     /// <summary>How far to each side the ground is compared, in grain radii: a grain and a half across.</summary>
     public const float SlopeSpan = 3f;

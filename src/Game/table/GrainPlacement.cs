@@ -13,12 +13,12 @@ public static class GrainPlacement
     public const float SearchStep = GrainTemplates.GrainRadius * 0.66f;
 
     /// <summary>
-    /// Moves <paramref name="at"/> up to the nearest point at which a grain overlaps nothing it
+    /// Moves <paramref name="at"/> up to the nearest point at which a grain of half size <paramref name="radius"/> overlaps nothing it
     /// collides with: out of the food, above grains still falling from the openings. False where
     /// the point lies in a pile of settled grains (the opening is buried: nothing comes out), or no
     /// free point lies within <see cref="SearchHeight"/>.
     /// </summary>
-    public static bool TryFreePointAbove(ref Vector3 at)
+    public static bool TryFreePointAbove(ref Vector3 at, float radius = GrainTemplates.GrainRadius)
     {
         int solid = Physics2D.GetLayerCollisionMask(GrainTemplates.MovingLayer);
         const int pile = 1 << GrainTemplates.SettledLayer;
@@ -27,8 +27,8 @@ public static class GrainPlacement
         {
             var q = p + new Vector2(0f, lift);
             // Lifted through a pile, grains would stack on its top into a tower above the shaker.
-            if (Physics2D.OverlapCircle(q, GrainTemplates.GrainRadius, pile) is not null) return false;
-            if (Physics2D.OverlapCircle(q, GrainTemplates.GrainRadius, solid) is not null) continue;
+            if (Physics2D.OverlapCircle(q, radius, pile) is not null) return false;
+            if (Physics2D.OverlapCircle(q, radius, solid) is not null) continue;
             at.Y += lift;
             return true;
         }

@@ -7,8 +7,9 @@ using Seasoned.Engine.Rendering;
 namespace Seasoned;
 
 /// <summary>
-/// The object templates of the two pools: the seasoning grain (sprite, box collider, dynamic body,
-/// <see cref="PepperPowder"/>) and the fake grain that stays on the food (a sprite only).
+/// The object templates of the two pools: the seasoning grain (a salt crystal's picture, its
+/// outline as the collider, a dynamic body, <see cref="PepperPowder"/>) and the fake grain that
+/// stays on the food (a sprite only, given the look of the grain it stands for).
 /// </summary>
 /// <remarks>
 /// Material values give one or two visible rebounds and then a still pile. Grains collide with
@@ -21,21 +22,25 @@ public static class GrainTemplates
     public const string FakeGrainPath = PrefabFolders.Ingame + "/SaltPepperFake";
 
     public const float Friction = 0.45f;
-    /// <summary>Restitution of a grain: measured, most grains on every food then rise visibly (2 px or more) at least once.</summary>
-    public const float Bounciness = 0.45f;
+    /// <summary>
+    /// Restitution of a grain: measured, about seven grains in ten on every food then rise visibly
+    /// (2 px or more) at least once; at 0.45 the small crystals were still hopping when a pinch was
+    /// served, and now and then none of a pinch on the fish had come to rest on it.
+    /// </summary>
+    public const float Bounciness = 0.4f;
     public const float GravityScale = 2f;
 
-    /// <summary>Angular damping of a grain, per second.</summary>
-    public const float AngularDrag = 10f;
+    /// <summary>Angular damping of a grain, per second: a small crystal that tumbles off a bounce stops turning within a tenth of a second.</summary>
+    public const float AngularDrag = 25f;
 
-    /// <summary>The grain's size in world units, half across: a little inside its 0.16-unit picture.</summary>
-    public const float GrainRadius = 0.075f;
+    /// <summary>A grain's nominal size in world units, half across: a little inside its 12.5-pixel crystal. Each grain is up to <see cref="GrainCrystals.SizeSpread"/> larger or smaller.</summary>
+    public const float GrainRadius = 0.06f;
 
-    /// <summary>The distance from the grain's centre to a corner of its collider, world units.</summary>
-    public const float OuterRadius = GrainRadius * 1.05f;
+    /// <summary>The distance from a grain's centre to its collider's farthest corner at the nominal size, world units.</summary>
+    public const float OuterRadius = GrainRadius * OuterRatio;
 
-    /// <summary>Corners of the grain's collider.</summary>
-    public const int Corners = 6;
+    /// <summary>The farthest corner of any crystal against <see cref="GrainRadius"/>: 1.28 of the crystal's half size, 0.08 units at the nominal size.</summary>
+    public const float OuterRatio = 1.34f;
 
     /// <summary>Physics layer of a grain in flight, bouncing or sliding.</summary>
     public const int MovingLayer = 11;
@@ -61,22 +66,27 @@ public static class GrainTemplates
 
     private static GameObject BuildGrain(TableContext table)
     {
+        // Counted per table, not per run, so a game played again from its start (a replay, a
+        // verifier) gives every grain the look, and so the shape, it had.
+        var look = GrainCrystals.LookOf(table.GrainsMade++);
         var grain = new GameObject("SaltPepper");
         var renderer = grain.AddComponent<SpriteRenderer>();
-        renderer.Sprite = Resources.Load<Sprite>(ArtPaths.Grain);
+        renderer.Sprite = Resources.Load<Sprite>(ArtPaths.GrainCrystal(look.Crystal));
+        renderer.Color = look.Tint;
         renderer.SortingOrder = SortingOrder;
-        // A small hexagon that may turn. Measured against a round grain with frozen rotation (which
-        // balances on the grain below it and stands in columns at this friction) and against a box
-        // and an octagon, it gave the lowest heaps on the foods and on a flat support.
+        grain.Transform.LocalScale = new Vector3(look.Size, look.Size, 1f);
+        // The collider is the drawn crystal's outline, scaled with the grain. A small crystal that
+        // may turn: measured against a round grain with frozen rotation (which balances on the grain
+        // below it and stands in columns at this friction) and against a box, a turning polygon
+        // gave the lowest heaps on the foods and on a flat support.
         var crystal = grain.AddComponent<PolygonCollider2D>();
-        crystal.Points = Outline();
+        crystal.Points = GrainCrystals.Outline(look.Crystal);
         crystal.Friction = Friction;
         crystal.Bounciness = Bounciness;
         var body = grain.AddComponent<Rigidbody2D>();
         body.GravityScale = GravityScale;
-        // The crystal may turn, so it tips off a grain it lands on and tumbles down a slope; its
-        // picture is drawn unrotated.
-        body.UprightTransform = true;
+        // The crystal turns as it tips off a grain it lands on and tumbles down a slope, and its
+        // picture turns with it.
         // A tumbling crystal stops turning within a few tenths of a second instead of rolling off
         // the food like a wheel: measured, it cut the grains lost to the table by three quarters.
         body.AngularDrag = AngularDrag;
@@ -85,20 +95,10 @@ public static class GrainTemplates
         // a long pour. Grains are still swept against the food, which has no body of its own.
         body.CollisionDetectionMode = CollisionDetectionMode2D.Discrete;
         grain.Layer = MovingLayer;
-        grain.AddComponent<PepperPowder>().Table = table;
+        var powder = grain.AddComponent<PepperPowder>();
+        powder.Table = table;
+        powder.Radius = GrainRadius * look.Size;
         return grain;
-    }
-
-    /// <summary>The grain's collider outline: a hexagon with a corner at top and bottom, <see cref="OuterRadius"/> to each corner.</summary>
-    public static Vector2[] Outline()
-    {
-        var corners = new Vector2[Corners];
-        for (int i = 0; i < Corners; i++)
-        {
-            float a = (i + 0.5f) * MathF.Tau / Corners;
-            corners[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * OuterRadius;
-        }
-        return corners;
     }
 
     private static GameObject BuildFakeGrain()

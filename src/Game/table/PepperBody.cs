@@ -112,7 +112,7 @@ public sealed class PepperBody : Component
         // Somewhere across the opening's mouth, so that grains from one opening do not stack into a
         // column exactly above one another.
         var at = hole[i].Position + new Vector3(Rand.Range(-OpeningHalfWidth, OpeningHalfWidth), 0f, 0f);
-        if (!GrainPlacement.TryFreePointAbove(ref at))
+        if (!GrainPlacement.TryFreePointAbove(ref at, obj.GetComponent<PepperPowder>()!.OuterRadius))
         {
             // The opening is buried in a pile: this step pours nothing (it still counts).
             pool.ReturnObjectToPool(obj);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Seasoned.Engine.Core;
 using Seasoned.Engine.Physics;
+using Seasoned.Engine.Rendering;
 
 namespace Seasoned;
 
@@ -29,10 +30,11 @@ public sealed class PepperPowder : Component
 
     /// <summary>The fastest a grain falls, scene units per second.</summary>
     /// <remarks>
-    /// At this speed a grain moves a tenth of a unit a physics step, under its own diameter, so
-    /// without swept collision it can pass neither a settled grain nor the food.
+    /// At this speed a grain moves 0.075 units a physics step, well under the smallest crystal's
+    /// size, so without swept collision it can pass neither a settled grain nor the food (at 6 a
+    /// few small crystals ended inside the food or another grain).
     /// </remarks>
-    public const float MaxFallSpeed = 6f;
+    public const float MaxFallSpeed = 4.5f;
 
     /// <summary>How often a grain may slip off a steep flank before it settles where it lies.</summary>
     /// <remarks>A few slips bring a grain down a flank; more kept grains hopping after the pour.</remarks>
@@ -64,6 +66,13 @@ public sealed class PepperPowder : Component
     public bool Fixed;
 
     private GameObject? FakeObj;
+    private SpriteRenderer _picture = null!;
+
+    /// <summary>This grain's half size, world units: <see cref="GrainTemplates.GrainRadius"/> times its own size.</summary>
+    public float Radius = GrainTemplates.GrainRadius;
+
+    /// <summary>The distance from this grain's centre to its collider's farthest corner, world units.</summary>
+    public float OuterRadius => Radius * GrainTemplates.OuterRatio;
 
     /// <summary>The fake grain made for this grain when it was last submitted.</summary>
     public GameObject? LastFake => FakeObj;
@@ -72,6 +81,7 @@ public sealed class PepperPowder : Component
     {
         myObj = GameObject;
         myRigid = GetComponent<Rigidbody2D>()!;
+        _picture = GetComponent<SpriteRenderer>()!;
     }
 
     /// <summary>Puts the grain in play: under the table's container, dynamic, flags cleared.</summary>
@@ -133,7 +143,7 @@ public sealed class PepperPowder : Component
         float limit = _steps < SlipSteps ? RestSpeed : RestSpeed * CreepFactor;
         if (MathF.Abs(v.X) > limit || MathF.Abs(v.Y) > limit) return false;
         // A turning grain's edge moves at the turn times its radius.
-        float edge = myRigid.AngularVelocity * (MathF.PI / 180f) * GrainTemplates.GrainRadius;
+        float edge = myRigid.AngularVelocity * (MathF.PI / 180f) * Radius;
         return MathF.Abs(edge) <= limit;
     }
 
@@ -149,6 +159,12 @@ public sealed class PepperPowder : Component
         fake.LocalPosition = Transform.LocalPosition;
         fake.LocalRotation = Transform.LocalRotation;
         fake.LocalScale = Transform.LocalScale;
+        // The fake grain takes this grain's crystal and tint too, so the dish shows what was poured.
+        if (FakeObj.GetComponent<SpriteRenderer>() is { } picture)
+        {
+            picture.Sprite = _picture.Sprite;
+            picture.Color = _picture.Color;
+        }
         FakeObj.SetActive(true);
         Table.Pool.ReturnObjectToPool(myObj);
     }

@@ -32,6 +32,9 @@ public sealed class TableContext
     /// <summary>Every grain the grain pool made during play.</summary>
     public List<PepperPowder> PepperList = new();
 
+    /// <summary>Grains the grain template has made for this table: the n-th made gets the n-th look (<see cref="GrainCrystals.LookOf"/>).</summary>
+    public int GrainsMade;
+
     /// <summary>Every fake grain the fake-grain pool made during play.</summary>
     public List<GameObject> PepperFakeList = new();
 

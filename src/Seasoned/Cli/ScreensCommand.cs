@@ -19,10 +19,12 @@ internal static class ScreensCommand
         var states = new List<ScreenState>();
         foreach (string name in only)
         {
-            if (ScreenStates.Find(name) is { } state) states.Add(state);
+            if (name == ScreenStates.LongPoursName) states.AddRange(ScreenStates.LongPours);
+            else if (ScreenStates.Find(name) is { } state) states.Add(state);
             else
             {
-                stderr.WriteLine($"screens: no state named '{PlayOptions.Shown(name)}'; the states are: {string.Join(", ", ScreenStates.All.Select(s => s.Name))}.");
+                stderr.WriteLine($"screens: no state named '{PlayOptions.Shown(name)}'; the states are: {string.Join(", ", ScreenStates.All.Select(s => s.Name))}, "
+                    + $"and outside the full sheet {string.Join(", ", ScreenStates.LongPours.Select(s => s.Name))} ({ScreenStates.LongPoursName}: all of them).");
                 return CommandLine.ExitUsage;
             }
         }

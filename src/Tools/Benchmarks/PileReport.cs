@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Seasoned.Engine.Physics;
 using Seasoned.Tools.Bot;
+using Seasoned.Tools.Gallery;
 
 namespace Seasoned.Tools.Benchmarks;
 
@@ -18,6 +19,12 @@ public static class PileReport
 
     public static readonly int[] Seeds = [7, 8];
 
+    /// <summary>In place of a pour's frames: pour until the dish holds the least the judging passes as "lots".</summary>
+    public const int LotsPour = 0;
+
+    /// <summary>The longest a pour for "lots" may run, frames.</summary>
+    public const int LotsPourLimit = 900;
+
     /// <summary>Frames after the pour for the pile to come to rest before it is measured.</summary>
     public const int RestFrames = 90;
 
@@ -32,12 +39,15 @@ public static class PileReport
             foreach (int frames in PourLengths)
                 foreach (int seed in Seeds)
                     piles.Add(Measure(stage, frames, seed));
+        for (int stage = 0; stage < Stages.Count; stage++)
+            foreach (int seed in Seeds)
+                piles.Add(Measure(stage, LotsPour, seed));
         var json = new StringBuilder("{\"piles\":[");
         for (int i = 0; i < piles.Count; i++) json.Append(i == 0 ? "" : ",").Append(piles[i].ToJson());
         return json.Append("],\"summary\":").Append(PileFigures.Summary(piles, PourLengths[0], PourLengths[^1])).Append('}').ToString();
     }
 
-    /// <summary>One pour of <paramref name="frames"/> frames on stage <paramref name="stage"/>'s food, measured once at rest.</summary>
+    /// <summary>One pour of <paramref name="frames"/> frames (or, with <see cref="LotsPour"/>, as long as "lots" needs) on stage <paramref name="stage"/>'s food, measured once at rest.</summary>
     public static PileFigures Measure(int stage, int frames, int seed)
     {
         string data = Directory.CreateTempSubdirectory("seasoned-pile-").FullName;
@@ -46,16 +56,20 @@ public static class PileReport
             using var game = GameHost.StartHeadless(new GameOptions { DataDirectory = data, Seed = seed });
             var layer = GameScreen.OpenOn(game, stage);
             var shaker = layer.CurrentPepperBody;
-            var result = new PileFigures { Stage = stage, Frames = frames, Seed = seed };
+            var result = new PileFigures { Stage = stage, Frames = frames, Seed = seed, Lots = frames == LotsPour };
             var bounces = new Dictionary<PepperPowder, BounceTrack>();
             var at = AutoplayPlayer.PourPoint(layer);
+            int want = ScreenStates.LeastForLots(layer);
             game.Input.Press(at.X, at.Y);
-            for (int f = 0; f < frames; f++)
+            for (int f = 0; result.Lots ? f < LotsPourLimit : f < frames; f++)
             {
                 game.Step();
                 Observe(layer, bounces);
                 result.OpeningsBuriedMax = Math.Max(result.OpeningsBuriedMax, BuriedOpenings(shaker));
+                if (result.Lots) result.Frames = f + 1;
+                if (result.Lots && shaker.shakingCount - layer.tableCollider.ReturnedCount >= want) break;
             }
+            result.OpeningsY = LowestOpening(shaker);
             // Off the screen with the finger still down: pouring stops and the dish is not served.
             game.Input.Move(at.X, -50f);
             shaker.SaltEnd();
@@ -119,6 +133,13 @@ public static class PileReport
         }
     }
 
+    private static float LowestOpening(PepperBody shaker)
+    {
+        float y = float.MaxValue;
+        foreach (var hole in shaker.Holes) y = MathF.Min(y, hole.Position.Y);
+        return y;
+    }
+
     private static int BuriedOpenings(PepperBody shaker)
     {
         const int mask = 1 << GrainTemplates.SettledLayer | 1 << Fish.FoodLayer;
@@ -143,6 +164,9 @@ public static class PileReport
             centres.Add(new Vector2(p.X, p.Y));
         }
         result.InPlay = grains.Count;
+        float top = float.MinValue;
+        for (int i = 0; i < grains.Count; i++) top = MathF.Max(top, centres[i].Y + grains[i].OuterRadius);
+        result.OpeningClearance = grains.Count == 0 ? 0 : result.OpeningsY - top;
         result.OverlappedPairs = GrainPile.OverlappedPairs(centres);
         var food = layer.currentFish.FoodCollider;
         for (int i = 0; i < grains.Count; i++)

@@ -57,10 +57,35 @@ public static class ScreenStates
         new("result_no_best", "result: no new best", static g => Result(g, best: 50)) { Fill = AdFill.Never },
     ];
 
-    /// <summary>The state of the given name, or null.</summary>
+    /// <summary>The name that asks for every state of <see cref="LongPours"/> at once.</summary>
+    public const string LongPoursName = "long_pours";
+
+    /// <summary>
+    /// Outside the sheet of every screen: on each food, the finger on the bot's pour point held
+    /// until the dish holds the least that passes "lots", shot with the shaker still pouring, so
+    /// the heap shows against the food and the openings; and a long pour over the dish's rim, shot
+    /// once the grains that missed it lie on the table.
+    /// </summary>
+    public static IReadOnlyList<ScreenState> LongPours { get; } = BuildLongPours();
+
+    private static ScreenState[] BuildLongPours()
+    {
+        var states = new ScreenState[Stages.Count + 1];
+        for (int i = 0; i < Stages.Count; i++)
+        {
+            int stage = i;
+            states[i] = new ScreenState("long_pour" + stage, $"food {stage}: poured for lots", g => LongPour(g, stage));
+        }
+        states[^1] = new ScreenState("long_pour_rim", "poured over the dish's rim", RimPour);
+        return states;
+    }
+
+    /// <summary>The state of the given name, among <see cref="All"/> and <see cref="LongPours"/>, or null.</summary>
     public static ScreenState? Find(string name)
     {
         foreach (var state in All)
+            if (state.Name.Equals(name, StringComparison.Ordinal)) return state;
+        foreach (var state in LongPours)
             if (state.Name.Equals(name, StringComparison.Ordinal)) return state;
         return null;
     }
@@ -80,12 +105,13 @@ public static class ScreenStates
     }
 
     /// <summary>Boots, stores the progress (a tutorial level, or the tutorial done), the best and the hand, opens the game screen and runs until the dish can be seasoned.</summary>
-    private static GameLayer Game(GameHost g, int? tutorialLevel = null, int best = 0, HandDirection hand = HandDirection.right)
+    private static GameLayer Game(GameHost g, int? tutorialLevel = null, int best = 0, HandDirection hand = HandDirection.right, int? stage = null)
     {
         Boot(g);
         MN_Data.Instance!.handDirection = hand;
         PlayerPrefs.SetInt("TutorialClearKey", tutorialLevel ?? 3);
         PlayerPrefs.SetInt("BestScore", best);
+        if (stage is { } s) PlayerPrefs.SetInt("Stage", s);
         MN_Layer.Instance!.PopLayer(false);
         MN_Layer.Instance.PushLayer(UIName.GameLayer, false);
         UntilSeasoning(g);
@@ -293,6 +319,32 @@ public static class ScreenStates
         PressAimed(g, layer);
         g.Step(14);
         Expect(layer.CurrentPepperBody.shakingCount > 0, "the shaker poured nothing");
+    }
+
+    /// <summary>The least grains kept on the dish that the judging passes as "lots" on this food.</summary>
+    public static int LeastForLots(GameLayer layer) => (int)MathF.Floor(80f * layer.currentFish.spriteSize / GameLayer.RatioScale) + 1;
+
+    private static void LongPour(GameHost g, int stage)
+    {
+        var layer = Game(g, stage: stage);
+        int want = LeastForLots(layer);
+        PressAimed(g, layer);
+        var shaker = layer.CurrentPepperBody;
+        Expect(g.RunUntil(() => shaker.shakingCount - layer.tableCollider.ReturnedCount >= want, 30), "the dish never held enough for lots");
+    }
+
+    private static void RimPour(GameHost g)
+    {
+        var layer = Game(g);
+        var dish = layer.Dish.Position;
+        float rim = layer.Dish.GameObject.GetComponent<SpriteRenderer>()!.Sprite!.WorldSize.X * 0.5f;
+        var finger = FingerFor(layer, new Vector3(dish.X + rim - 0.2f, dish.Y + 1.2f, 0f));
+        g.Input.Press(finger.X, finger.Y);
+        g.RunSeconds(6);
+        // Off the screen with the finger still down: pouring stops and the dish is not served.
+        g.Input.Move(finger.X, -50f);
+        layer.CurrentPepperBody.SaltEnd();
+        g.RunSeconds(1);
     }
 
     // A real pour for the wish: held until the grains poured, less the share that missed so far,

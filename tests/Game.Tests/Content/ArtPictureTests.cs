@@ -85,9 +85,11 @@ public class ArtPictureTests
     }
 
     [Fact]
-    public void Grain_shows_between_14_and_20_pixels_and_is_white_with_a_grey_edge()
+    public void Every_grain_crystal_shows_between_14_and_20_pixels_and_is_white_with_a_grey_edge()
     {
-        foreach (var path in new[] { ArtPaths.Grain, ArtPaths.FakeGrain })
+        var paths = new List<string> { ArtPaths.FakeGrain };
+        for (int i = 0; i < GrainCrystals.Count; i++) paths.Add(ArtPaths.GrainCrystal(i));
+        foreach (var path in paths)
         {
             var sprite = Drawn(path).Sprite;
             Assert.InRange(sprite.Rect.Width, 14, 20);

@@ -142,7 +142,8 @@ public class GrainPileTests
             Assert.True(g is not null, "a grain should be poured");
             Assert.True(Physics2D.OverlapCircle(Flat(g), GrainTemplates.GrainRadius * 0.9f, 1 << Fish.FoodLayer) is null, $"grain {i} starts inside the food at {g.Transform.Position}");
             grains.Add(g);
-            rig.Game.Step(3);
+            // One grain a frame, as the shaker pours.
+            rig.Game.Step();
         }
         rig.Game.RunSeconds(3);
 
@@ -205,7 +206,7 @@ public class GrainPileTests
     }
 
     /// <summary>The positions of <see cref="PourHash"/> with seed 7; a change to the grains' physics changes it on purpose.</summary>
-    private const ulong PinnedPourHash = 0x2CCB8DA841C8070AUL;
+    private const ulong PinnedPourHash = 0x3E3B733F8010BE55UL;
 
     [Fact]
     public void The_same_seed_and_inputs_give_the_same_grain_positions()

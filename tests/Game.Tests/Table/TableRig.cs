@@ -109,7 +109,7 @@ internal sealed class TableRig : IDisposable
         var grain = Pool.GetObjectFromPool(PoolNames.SaltPepper, Vector3.Zero, Quaternion.Identity)!;
         // Like the shaker, never inside another body.
         var start = new Vector3(at, 0f);
-        Assert.True(GrainPlacement.TryFreePointAbove(ref start), $"no room for a grain above {at}");
+        Assert.True(GrainPlacement.TryFreePointAbove(ref start, grain.GetComponent<PepperPowder>()!.OuterRadius), $"no room for a grain above {at}");
         grain.Transform.Position = start;
         grain.GetComponent<Rigidbody2D>()!.GravityScale = gravityScale;
         grain.SetActive(true);

@@ -22,13 +22,15 @@ public class PileReportTests
     }
 
     [Fact]
-    public void The_report_covers_every_food_both_pour_lengths_and_both_seeds()
+    public void The_report_covers_every_food_both_pour_lengths_a_pour_for_lots_and_both_seeds()
     {
         string json = PileReport.Run();
 
         foreach (int stage in new[] { 0, 7 })
             Assert.Contains($"{{\"stage\":{stage},\"frames\":240,\"seed\":8,", json, StringComparison.Ordinal);
-        Assert.Contains("\"summary\":{\"pours\":32,", json, StringComparison.Ordinal);
+        foreach (int stage in new[] { 0, 7 })
+            Assert.Matches($"{{\"stage\":{stage},\"frames\":[0-9]+,\"seed\":8,\"lots\":1,", json);
+        Assert.Contains("\"summary\":{\"pours\":48,", json, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -40,6 +42,7 @@ public class PileReportTests
         double steepest = 0;
         foreach (var pile in report.RootElement.GetProperty("piles").EnumerateArray())
         {
+            if (pile.GetProperty("lots").GetInt32() == 1) continue;
             double angle = pile.GetProperty("heap_angle").GetDouble();
             steepest = Math.Max(steepest, angle);
             if (angle > 45) steep.Add(pile.ToString());
@@ -49,4 +52,22 @@ public class PileReportTests
         Assert.True(steepest <= 50, $"a heap stands at {steepest:0.0} degrees");
         Assert.True(steep.Count <= 2, $"{steep.Count} of 32 heaps stand steeper than 45 degrees: {string.Join(" ", steep)}");
     }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(7)]
+    public void A_pour_for_lots_from_the_bots_height_leaves_the_heap_well_under_the_openings(int stage)
+    {
+        var pile = PileReport.Measure(stage, PileReport.LotsPour, seed: 7);
+
+        // The heap stays in proportion to the food: a pour the judging passes as "lots" never
+        // reaches the shaker held where the bot holds it, with room to spare.
+        Assert.True(pile.OpeningClearance >= MinimumClearance, $"the heap's top is {pile.OpeningClearance:0.000} under the openings: {pile.ToJson()}");
+        Assert.True(pile.OpeningsBuriedMax == 0, pile.ToJson());
+    }
+
+    /// <summary>Room left between the highest grain of a pour for "lots" and the lowest opening, world units: five pixels.</summary>
+    private const float MinimumClearance = 0.05f;
 }

@@ -53,8 +53,9 @@ internal static class ArtCatalog
         list.Add(new ArtPiece(ArtPaths.Counter, 1080, 800, Solid, TableArt.Counter));
         list.Add(new ArtPiece(ArtPaths.Table, 1080, 190, Solid, TableArt.Table));
         list.Add(new ArtPiece(ArtPaths.Background, 1080, 1920, Solid, TableArt.Background));
-        list.Add(new ArtPiece(ArtPaths.Grain, TableArt.GrainSize, TableArt.GrainSize, Cut, TableArt.Grain));
-        list.Add(new ArtPiece(ArtPaths.FakeGrain, TableArt.GrainSize, TableArt.GrainSize, Cut, TableArt.Grain));
+        for (int i = 0; i < GrainCrystals.Count; i++)
+            list.Add(new ArtPiece(ArtPaths.GrainCrystal(i), TableArt.GrainSize, TableArt.GrainSize, Cut, TableArt.Grain(i)));
+        list.Add(new ArtPiece(ArtPaths.FakeGrain, TableArt.GrainSize, TableArt.GrainSize, Cut, TableArt.Grain(0)));
 
         // The taste gauge and its marks.
         var marks = Named("mark", GaugeArt.Marks);

@@ -287,16 +287,27 @@ internal static class TableArt
         Draw.Line(c, -10, 640, w + 10, 640, new SKColor(214, 214, 214), 10);
     }
 
-    public static void Grain(SKCanvas c, int w, int h)
+    /// <summary>The painter of salt crystal <paramref name="crystal"/> (<see cref="GrainCrystals"/>), white so that a grain's tint colours it.</summary>
+    public static Painter Grain(int crystal) => (c, w, h) => Crystal(c, w, h, crystal);
+
+    private static void Crystal(SKCanvas c, int w, int h, int crystal)
     {
-        // A salt crystal: a white cube seen face on, a grey rim and a brighter corner.
-        using var cube = Paths.RoundRect(1.5f, 1.5f, w - 3, h - 3, 4);
-        Draw.Fill(c, cube, new SKColor(150, 156, 164));
-        using var face = Paths.RoundRect(3.5f, 3.5f, w - 7, h - 7, 3);
-        Draw.Fill(c, face, Ink.White);
-        using var shade = Paths.Polygon(w - 3.5f, 5, w - 3.5f, h - 3.5f, 5, h - 3.5f);
-        Draw.Fill(c, shade, new SKColor(228, 234, 240));
-        using var glint = Paths.Circle(6, 6, 1.8f);
+        // The crystal's outline is its collider's, so what is drawn is what collides: a pale face,
+        // a shaded lower side, a grey rim and a bright corner where the light catches it.
+        var shape = GrainCrystals.Shape(crystal);
+        float half = GrainCrystals.HalfPixels, cx = w / 2f, cy = h / 2f;
+        var xy = new float[shape.Length * 2];
+        for (int i = 0; i < shape.Length; i++)
+        {
+            xy[2 * i] = cx + shape[i].X * half;
+            xy[2 * i + 1] = cy - shape[i].Y * half;
+        }
+        using var body = Paths.Polygon(xy);
+        Draw.Fill(c, body, new SKColor(252, 253, 255));
+        using (var lower = Paths.Polygon(cx - half, cy + 0.1f * half, cx + half, cy - 0.2f * half, cx + half, cy + half, cx - half, cy + half))
+            Draw.FillInside(c, body, lower, new SKColor(236, 240, 247));
+        Draw.Stroke(c, body, new SKColor(172, 180, 192), 1f);
+        using var glint = Paths.Polygon(cx - 0.55f * half, cy - 0.6f * half, cx - 0.05f * half, cy - 0.7f * half, cx - 0.45f * half, cy - 0.15f * half);
         Draw.Fill(c, glint, Ink.White);
     }
 
