@@ -89,8 +89,10 @@ public static partial class GameLayerTemplate
     public const float LowerCoverScale = 5f;
     public static readonly Vector3 LowerCoverPosition = new(0f, 1.6f, 0f);
 
-    // Catchers: the table lies under the dish's reach across the width; the sides close the screen.
-    public static readonly Vector3 TableCatcherPosition = new(0f, -6.2f, 0f);
+    // Catchers: the table catcher lies across the width level with the dish's foot, where the
+    // counter is seen to meet it, so a grain that leaves the dish lands on the counter beside it
+    // and scatters there (TableScatter); the sides close the screen.
+    public static readonly Vector3 TableCatcherPosition = new(0f, -3.95f, 0f);
     public static readonly Vector2 TableCatcherSize = new(14f, 0.4f);
     public const float SideCatcherX = 5.9f;
     public static readonly Vector2 SideCatcherSize = new(0.6f, 40f);
@@ -306,6 +308,8 @@ public static partial class GameLayerTemplate
         table.GameObject.AddComponent<BoxCollider2D>().Size = TableCatcherSize;
         layer.tableCollider = table.GameObject.AddComponent<TableCollider>();
         layer.tableCollider.Table = layer.Table;
+        var scatter = Child(world, "TableGrains");
+        layer.tableCollider.Scatter = scatter.GameObject.AddComponent<TableScatter>();
 
         for (int side = -1; side <= 1; side += 2)
         {

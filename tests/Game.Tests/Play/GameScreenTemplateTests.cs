@@ -124,8 +124,9 @@ public class GameScreenTemplateTests
     {
         using var rig = PlayRig.Start();
         var layer = rig.Layer;
-        // Pour beside the dish and low, so that every grain reaches the table before the serving settles the rest.
-        var beside = Camera.Main!.WorldToScreenPoint(new System.Numerics.Vector3(-4.6f, -3.5f, 0f));
+        // Pour beside the dish and low (the shaker a little above the table, which lies level with
+        // the dish's foot), so that every grain reaches the table before the serving settles the rest.
+        var beside = Camera.Main!.WorldToScreenPoint(new System.Numerics.Vector3(-4.6f, GameLayerTemplate.TableCatcherPosition.Y + 2.2f, 0f));
         rig.Pour(10, new System.Numerics.Vector2(beside.X, beside.Y - GameLayerTemplate.ShakerLiftPixels));
         rig.Game.Step(30);
         Assert.Equal(10, layer.CurrentPepperBody.shakingCount);
