@@ -1,3 +1,5 @@
+using Seasoned.Server.Storage;
+
 namespace Seasoned.Server;
 
 /// <summary>How a server instance runs: its store and its limits. Read from the ASP.NET Core configuration (the command line included).</summary>
@@ -59,14 +61,29 @@ public sealed class ServerOptions
 
     /// <summary>
     /// The folder of the SQLite store as it will be used. The default is the same for every build
-    /// of the server (Debug, Release, published), so all of them serve one board; only without a
-    /// per-user folder (no home) is it "data" beside the executable.
+    /// of the server (Debug, Release, published), so all of them serve one board.
     /// </summary>
     public string ResolvedDataDirectory()
     {
         if (DataDirectory.Length > 0) return Path.GetFullPath(DataDirectory);
         string user = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-        return user.Length > 0 ? Path.Combine(user, "seasoned-server") : Path.Combine(AppContext.BaseDirectory, "data");
+        return DefaultDataDirectory(user, AppContext.BaseDirectory);
+    }
+
+    /// <summary>
+    /// The store's folder when none is given: seasoned-server in the per-user folder, or "data"
+    /// beside the executable where there is no per-user folder. Earlier servers kept their board
+    /// beside the executable; while the per-user folder holds no board and one is there, that
+    /// board is served, so an operator's scores do not vanish behind a new empty board.
+    /// </summary>
+    internal static string DefaultDataDirectory(string userFolder, string executableFolder)
+    {
+        string beside = Path.Combine(executableFolder, "data");
+        if (userFolder.Length == 0) return beside;
+        string user = Path.Combine(userFolder, "seasoned-server");
+        bool boardBeside = File.Exists(Path.Combine(beside, SqliteScoreStore.FileName));
+        bool boardInUser = File.Exists(Path.Combine(user, SqliteScoreStore.FileName));
+        return boardBeside && !boardInUser ? beside : user;
     }
 
     /// <summary>Throws <see cref="ServerUsageException"/> when the store and its settings do not go together.</summary>
