@@ -8,8 +8,9 @@ public sealed class LeaderboardPage
 
     public LeaderboardPage(string boardId, string title, IReadOnlyList<LeaderboardEntry> top, int? playerRank, long? playerScore,
         IReadOnlyList<LeaderboardEntry>? around = null, bool offline = false, bool stale = false, bool loading = false,
-        long? waitingScore = null, DateTimeOffset? resetsAt = null)
+        long? waitingScore = null, DateTimeOffset? resetsAt = null, bool shared = false)
     {
+        Shared = shared;
         Stale = stale;
         Loading = loading;
         WaitingScore = waitingScore;
@@ -28,6 +29,9 @@ public sealed class LeaderboardPage
 
     /// <summary>Whether this is the local board shown because the shared one cannot be reached and was never read.</summary>
     public bool Offline { get; }
+
+    /// <summary>Whether this is a score server's board (shared with other players), not this device's own.</summary>
+    public bool Shared { get; }
 
     /// <summary>Whether this is the shared board as last read, shown while the server cannot be reached: not current.</summary>
     public bool Stale { get; }

@@ -38,7 +38,7 @@ internal static class OnlinePages
         long? waitingAbove = waiting is { } w && (score is null || w > score) ? w : null;
         long? checkingAbove = checking is { } c && (score is null || c > score) && (waitingAbove is null || c >= waitingAbove) ? c : null;
         return new LeaderboardPage(board.Board, title, top, rank, score, around, stale: stale, loading: loading,
-            waitingScore: checkingAbove is null ? waitingAbove : null, resetsAt: board.ResetsAt)
+            waitingScore: checkingAbove is null ? waitingAbove : null, resetsAt: board.ResetsAt, shared: true)
         { CheckingScore = checkingAbove };
     }
 

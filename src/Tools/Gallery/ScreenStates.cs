@@ -231,7 +231,7 @@ public static class ScreenStates
         var top = new List<Platform.GameServices.LeaderboardEntry>();
         for (int i = 0; i < 10; i++) top.Add(new(i < 2 ? 1 : i + 1, names[i], i < 2 ? 31 : 30 - i, false));
         var around = new List<Platform.GameServices.LeaderboardEntry> { new(11, "Bo", 14, false), new(12, "Cy", 13, false), new(13, "root", 3, true) };
-        var best = new Platform.GameServices.LeaderboardPage("best", "RANKING", top, 13, 3, around, stale: true, waitingScore: 9);
+        var best = new Platform.GameServices.LeaderboardPage("best", "RANKING", top, 13, 3, around, stale: true, waitingScore: 9, shared: true);
         var weekly = new Platform.GameServices.LeaderboardPage("weekly", "THIS WEEK", top, null, null, stale: true,
             resetsAt: new DateTimeOffset(2027, 1, 4, 0, 0, 0, TimeSpan.Zero));
         view!.OnShowRequested(new Platform.GameServices.LeaderboardOverlay([best, weekly], allBoards: true));

@@ -48,6 +48,15 @@ internal static class LeaderboardTemplate
         next.GetComponent<Image>()!.Size = new Vector2(220f, 96f);
         view.NextPageControl = next.GameObject;
         view.NextPageText = next.Transform.Find("Label")!.GameObject.GetComponent<Text>();
+        // The player's name, typed in place over their line; asked for the first time the shared board opens.
+        var name = Control(card, "NameButton", "NAME", ButtonStyle.Cream, ButtonSize.Small, 350f, 640f, 34f)
+            .BindClick(view, nameof(LeaderboardView.EditName));
+        name.GetComponent<Image>()!.Size = new Vector2(220f, 96f);
+        view.NameEntry = name.GameObject.AddComponent<NameField>();
+        view.NameEntry.Label = Label(card, "NameEdit", "", 0f, -668f, 44f, DarkText, 860f);
+        view.NameEntry.FontSize = 44f;
+        view.NameEntry.HideWhenIdle = true;
+        view.NameEntry.EditPrefix = "YOUR NAME : ";
 
         Control(panel.Transform, "CloseButton", "CLOSE", ButtonStyle.Cream, ButtonSize.Normal, 540f, 255f)
             .BindClick(view, nameof(LeaderboardView.CloseButton));

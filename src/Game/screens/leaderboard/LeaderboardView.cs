@@ -35,6 +35,8 @@ public sealed class LeaderboardView : Component
     public Text? GapLine;
     /// <summary>The next-board control's words: the title of the board it turns to.</summary>
     public Text? NextPageText;
+    /// <summary>The player's name, typed over their line.</summary>
+    public NameField? NameEntry;
     /// <summary>The font sizes of the player's line and the status line when their words fit; longer words shrink to their width.</summary>
     public float PlayerLineFontSize = 44f, StatusFontSize = 30f;
     /// <summary>Turns to the next board; shown only when the display holds more than one.</summary>
@@ -60,6 +62,8 @@ public sealed class LeaderboardView : Component
     protected override void LateUpdate()
     {
         if (_client is null) TryAttach();
+        // The name being typed stands where the player's line stands.
+        if (PlayerLine is not null && NameEntry is not null) PlayerLine.GameObject.SetActive(!NameEntry.IsEditing);
     }
 
     protected override void OnDestroy()
@@ -69,6 +73,9 @@ public sealed class LeaderboardView : Component
         _client.Closed -= OnClosed;
         _client = null;
     }
+
+    /// <summary>The name control: starts typing the player's name, or leaves it as it was.</summary>
+    public void EditName() => NameEntry?.Toggle();
 
     /// <summary>The close control.</summary>
     public void CloseButton()
@@ -97,6 +104,7 @@ public sealed class LeaderboardView : Component
 
     internal void OnShowRequested(LeaderboardOverlay overlay)
     {
+        AskForNameOnce(overlay);
         _overlay = overlay;
         _page = 0;
         NextPageControl?.SetActive(overlay.Pages.Count > 1);
@@ -106,6 +114,7 @@ public sealed class LeaderboardView : Component
 
     private void OnClosed()
     {
+        NameEntry?.Cancel();
         _overlay = null;
         Panel?.SetActive(false);
     }
@@ -155,6 +164,18 @@ public sealed class LeaderboardView : Component
             LeaderboardRow.FitSize(PlayerLine, PlayerLineFontSize, PlayerLine.Size.X, measure);
         }
     }
+
+    // The first time the shared board is shown (not this device's own) to a player who never typed a
+    // name, the name field opens by itself: the board otherwise shows the operating system's user name.
+    private void AskForNameOnce(LeaderboardOverlay overlay)
+    {
+        if (NameEntry is null || _askedForName || overlay.Pages.Count == 0 || !overlay.Pages[0].Shared) return;
+        if (Engine.Storage.PlayerPrefs.GetInt(NameField.ChosenKey, 0) != 0) return;
+        _askedForName = true;
+        NameEntry.Begin();
+    }
+
+    private bool _askedForName;
 
     /// <summary>The header's line for a page: what it shows is not the current shared board, it is loading, or when it resets.</summary>
     public static string StatusOf(LeaderboardPage page)

@@ -30,6 +30,13 @@ public sealed class NameField : Component
 
     public Text? Label;
     public float FontSize = 46f;
+    /// <summary>Whether the label shows only while editing (the board's field, which stands over the player's line).</summary>
+    public bool HideWhenIdle;
+    /// <summary>Words before the name while it is typed (the board's field says what it asks for).</summary>
+    public string EditPrefix = "";
+
+    /// <summary>The stored flag set once the player has typed a name (the board then no longer asks for one).</summary>
+    public const string ChosenKey = "PlayerNameChosen";
 
     private string _text = "";
     private Color _color;
@@ -103,6 +110,7 @@ public sealed class NameField : Component
         Problem = why;
         if (name is null) return false;
         Social.Active?.SetDisplayName(name);
+        Engine.Storage.PlayerPrefs.SetInt(ChosenKey, 1);
         s_editing.Value = null;
         Show();
         return true;
@@ -126,6 +134,7 @@ public sealed class NameField : Component
             _color = Label.Color;
             _colorKept = true;
         }
+        Label.GameObject.SetActive(IsEditing || !HideWhenIdle);
         if (!IsEditing)
         {
             string current = CurrentName();
@@ -135,7 +144,7 @@ public sealed class NameField : Component
         else
         {
             Problem = NameRules.Check(_text, out string why) is null ? why : "";
-            Label.Value = Problem.Length > 0 ? $"{_text}|  {Problem}" : _text + "|";
+            Label.Value = EditPrefix + (Problem.Length > 0 ? $"{_text}|  {Problem}" : _text + "|");
             Label.Color = Problem.Length > 0 ? RefusedColor : _color;
         }
         var measure = Runtime.Current.TextMeasure;

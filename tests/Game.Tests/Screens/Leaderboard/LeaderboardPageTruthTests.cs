@@ -56,4 +56,32 @@ public class LeaderboardPageTruthTests
     [InlineData(null, null, 9L, "YOUR BEST 9 IS BEING CHECKED")]
     public void A_best_the_server_is_playing_again_shows_as_being_checked(int? rank, long? score, long checking, string line)
         => Assert.Equal(line, LeaderboardView.PlayerLineOf(new LeaderboardPage("best", "RANKING", [], rank, score) { CheckingScore = checking }));
+
+    [Fact]
+    public void The_first_shared_board_asks_for_the_players_name_over_their_line_and_never_again_once_typed()
+    {
+        using var dir = new GameRun.TempDir();
+        using var game = GameRun.Boot(dir.Path);
+        game.RunSeconds(1);
+        var view = GameObject.FindObjectOfType<LeaderboardView>()!;
+        var local = new LeaderboardPage("board", "RANKING", [Row(1, own: true)], 1, 99);
+        view.OnShowRequested(new LeaderboardOverlay([local], allBoards: false));
+        Assert.False(view.NameEntry!.IsEditing);
+
+        var shared = new LeaderboardPage("best", "RANKING", [Row(1, own: true)], 1, 99, shared: true);
+        view.OnShowRequested(new LeaderboardOverlay([shared], allBoards: false));
+        Assert.True(view.NameEntry.IsEditing);
+        game.Step();
+        Assert.False(view.PlayerLine!.GameObject.ActiveSelf);
+        Assert.True(view.NameEntry.Label!.GameObject.ActiveSelf);
+        game.Input.Type(new string('\b', 30) + "Ana\n");
+        game.Step(2);
+        Assert.False(view.NameEntry.IsEditing);
+        Assert.Equal("Ana", Social.Active!.Profile!.DisplayName);
+        Assert.True(view.PlayerLine.GameObject.ActiveSelf);
+
+        view.CloseButton();
+        view.OnShowRequested(new LeaderboardOverlay([shared], allBoards: false));
+        Assert.False(view.NameEntry.IsEditing);
+    }
 }
