@@ -26,10 +26,10 @@ public static partial class GameLayerTemplate
 
     /// <summary>
     /// Grains made when the layer is created: enough for a minute's pour held high over the biggest
-    /// food (about 730 small crystals in play at once, the rest slid off the heap to the table), and
-    /// for a second one on the next customer, which grew a pool of 800 mid-pour; the pool grows beyond it.
+    /// food (about 730 small crystals in play at once, the rest slid off the heap to the table); the
+    /// pool grows beyond it.
     /// </summary>
-    public const int GrainPoolSize = 1000;
+    public const int GrainPoolSize = 800;
     /// <summary>Fake grains made when the layer is created; the pool grows so that serving always gets one.</summary>
     public const int FakeGrainPoolSize = 200;
     /// <summary>Room made in the physics world for bodies other than grains (the food's parts, dish, table, catchers).</summary>
