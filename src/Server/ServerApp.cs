@@ -157,11 +157,16 @@ public static class ServerApp
                 await Problems.Of(StatusCodes.Status429TooManyRequests, "Too many requests.", "Slow down and try again later.").ExecuteAsync(http);
             };
             // Every request counts against its address; a request with a secret also against its player.
+            // On Redis the buckets are kept in Redis, so several instances behind one address share them.
+            var shared = options.Store.Equals("redis", StringComparison.OrdinalIgnoreCase) ? new SharedLimits(options) : null;
             limits.GlobalLimiter = PartitionedRateLimiter.CreateChained(
-                PartitionedRateLimiter.Create<HttpContext, string>(http => RateLimitPartition.GetTokenBucketLimiter(
-                    "address:" + AddressOf(http), _ => Bucket(options.AddressBurst, options.AddressPerSecond))),
+                PartitionedRateLimiter.Create<HttpContext, string>(http => shared is null
+                    ? RateLimitPartition.GetTokenBucketLimiter("address:" + AddressOf(http), _ => Bucket(options.AddressBurst, options.AddressPerSecond))
+                    : shared.Partition("address:" + AddressOf(http), options.AddressBurst, options.AddressPerSecond)),
                 PartitionedRateLimiter.Create<HttpContext, string>(http => Caller.SecretHash(http) is { } hash
-                    ? RateLimitPartition.GetTokenBucketLimiter("player:" + hash, _ => Bucket(options.PlayerBurst, options.PlayerPerSecond))
+                    ? shared is null
+                        ? RateLimitPartition.GetTokenBucketLimiter("player:" + hash, _ => Bucket(options.PlayerBurst, options.PlayerPerSecond))
+                        : shared.Partition("player:" + hash, options.PlayerBurst, options.PlayerPerSecond)
                     : RateLimitPartition.GetNoLimiter("anonymous")));
             limits.AddPolicy(PlayerEndpoints.RegistrationPolicy, http => RateLimitPartition.GetFixedWindowLimiter(
                 RegistrationPartition(http.Connection.RemoteIpAddress), _ => new FixedWindowRateLimiterOptions
