@@ -10,8 +10,9 @@ namespace Seasoned.Desktop;
 /// glyphs stay sharp without a font per size. The face is a TrueType file (the one named by the
 /// setting, else DejaVu Sans Bold where the system has it), else the library's built-in font.
 /// Each rasterisation holds Latin-1 and the characters texts have asked for since
-/// (<see cref="Require"/>): from the face where it has them, else from a fallback font of the
-/// system's (CJK); a character neither has draws as the face's '?'.
+/// (<see cref="Require"/>): from the face where it has them, else from the first of the system's
+/// fallback fonts that has them (CJK, then emoji and symbols, <see cref="FontFiles.FallbackChain"/>);
+/// a character none has draws as the face's '?'.
 /// The sizes up to <see cref="PreparedAheadLargest"/> can be rasterised ahead, off the window's
 /// thread (<see cref="PrepareInBackground"/>): only their textures are then made when first drawn.
 /// Only valid while the window is open.
@@ -23,12 +24,15 @@ internal sealed class FontSet : IDisposable
     private FontFace? _builtIn;
     private readonly DebugLog _log;
     private TrueTypeMetrics? _metrics;
-    private byte[]? _fallbackTtf;
-    private TrueTypeMetrics? _fallbackMetrics;
+    // The fallback fonts found, in the chain's order, read when a character the face lacks is first asked for.
+    private byte[][] _fallbackTtfs = [];
+    private TrueTypeMetrics[] _fallbackMetrics = [];
+    private HashSet<int>[] _borrowed = [];
+    private int _borrowedCount;
     private bool _fallbackLooked;
-    private readonly HashSet<int> _own = new(), _borrowed = new(), _lacking = new();
+    private readonly HashSet<int> _own = new(), _lacking = new();
     private int[] _codepoints = FontCharacters.Codepoints;
-    private int[] _fallbackCodepoints = [];
+    private int[][] _fallbackCodepoints = [];
     private Lazy<PreparedFont?>?[] _prepared = new Lazy<PreparedFont?>?[FontFiles.RasterSizes.Count];
     private readonly List<Lazy<PreparedFont?>> _retired = new();
     private Task? _preparing;
@@ -85,8 +89,8 @@ internal sealed class FontSet : IDisposable
         }
     }
 
-    /// <summary>The fallback font file in use, or null when there is none or it has not been needed yet.</summary>
-    public string? FallbackSource { get; private set; }
+    /// <summary>The fallback font files in use, in order; empty when there are none or they have not been needed yet.</summary>
+    public IReadOnlyList<string> FallbackSources { get; private set; } = [];
 
     /// <summary>
     /// Makes the characters of <paramref name="value"/> drawable: those not yet rasterised are
@@ -103,15 +107,17 @@ internal sealed class FontSet : IDisposable
             if (c < 0x100) continue;
             if (char.IsHighSurrogate(value[i]) && i + 1 < value.Length && char.IsLowSurrogate(value[i + 1]))
                 c = char.ConvertToUtf32(value[i], value[++i]);
-            if (FontCharacters.IsBase(c) || _own.Contains(c) || _borrowed.Contains(c) || _lacking.Contains(c)) continue;
-            if (_own.Count + _borrowed.Count >= MaxAdded) _lacking.Add(c);
+            if (FontCharacters.IsBase(c) || _own.Contains(c) || IsBorrowed(c) || _lacking.Contains(c)) continue;
+            if (_own.Count + _borrowedCount >= MaxAdded) _lacking.Add(c);
             else if (_metrics.Has(c)) added |= _own.Add(c);
-            else if (Fallback()?.Has(c) == true) added |= _borrowed.Add(c);
+            else if (Borrow(c)) added = true;
             else _lacking.Add(c);
         }
         if (!added) return;
         _codepoints = [.. FontCharacters.Codepoints, .. Sorted(_own)];
-        _fallbackCodepoints = Sorted(_borrowed);
+        var fallbackCodepoints = new int[_borrowed.Length][];
+        for (int f = 0; f < _borrowed.Length; f++) fallbackCodepoints[f] = Sorted(_borrowed[f]);
+        _fallbackCodepoints = fallbackCodepoints;
         // Draws queued with the old atlases go out before those atlases are freed.
         Rlgl.DrawRenderBatchActive();
         UnloadFaces();
@@ -140,15 +146,16 @@ internal sealed class FontSet : IDisposable
     private Lazy<PreparedFont?> Preparation(int index)
     {
         byte[] ttf = _ttf!;
-        int[] codepoints = _codepoints, fallbackCodepoints = _fallbackCodepoints;
-        byte[]? fallbackTtf = _fallbackTtf;
+        int[] codepoints = _codepoints;
+        int[][] fallbackCodepoints = _fallbackCodepoints;
+        byte[][] fallbackTtfs = _fallbackTtfs;
         var sizes = FontFiles.RasterSizes;
         int size = sizes[index];
         // Texts drawn with this face are larger than the next size down; their outline is 6% of
         // their size and at least 2 pixels, so the atlas's outline is that at the smallest of them.
         float smallest = index > 0 ? sizes[index - 1] : size * 0.75f;
         float radius = MathF.Max(0.06f * size, 2f * size / smallest);
-        return new Lazy<PreparedFont?>(() => OutlinedFontLoader.Prepare(ttf, codepoints, fallbackTtf, fallbackCodepoints, size, radius), LazyThreadSafetyMode.ExecutionAndPublication);
+        return new Lazy<PreparedFont?>(() => OutlinedFontLoader.Prepare(ttf, codepoints, fallbackTtfs, fallbackCodepoints, size, radius), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     private void RetirePrepared()
@@ -180,31 +187,64 @@ internal sealed class FontSet : IDisposable
         return list;
     }
 
-    private TrueTypeMetrics? Fallback()
+    private bool IsBorrowed(int c)
     {
-        if (_fallbackLooked) return _fallbackMetrics;
-        _fallbackLooked = true;
-        foreach (string path in FontFiles.FallbackCandidates)
+        foreach (var borrowed in _borrowed)
+            if (borrowed.Contains(c)) return true;
+        return false;
+    }
+
+    // Takes the character from the first fallback font that has it; false when none has it.
+    private bool Borrow(int c)
+    {
+        LookForFallbacks();
+        for (int f = 0; f < _fallbackMetrics.Length; f++)
         {
-            if (!File.Exists(path)) continue;
-            var bytes = TryRead(path, _log);
-            if (bytes is null) continue;
-            try
-            {
-                _fallbackMetrics = TrueTypeMetrics.Parse(bytes, path);
-            }
-            catch (Exception e) when (e is InvalidDataException or ArgumentOutOfRangeException)
-            {
-                _log.Warning($"Fallback font '{LogText.Shown(path)}' has no character map to read ({e.Message}); it is not used.");
-                continue;
-            }
-            _fallbackTtf = bytes;
-            FallbackSource = path;
-            _log.Info($"Characters the font lacks come from '{LogText.Shown(path)}'.");
-            return _fallbackMetrics;
+            if (!_fallbackMetrics[f].Has(c)) continue;
+            _borrowed[f].Add(c);
+            _borrowedCount++;
+            return true;
         }
-        _log.Info("No fallback font found for characters the font lacks; they draw as '?'.");
-        return null;
+        return false;
+    }
+
+    private void LookForFallbacks()
+    {
+        if (_fallbackLooked) return;
+        _fallbackLooked = true;
+        var ttfs = new List<byte[]>();
+        var metrics = new List<TrueTypeMetrics>();
+        var sources = new List<string>();
+        foreach (var link in FontFiles.FallbackChain)
+        {
+            foreach (string path in link)
+            {
+                if (!File.Exists(path)) continue;
+                var bytes = TryRead(path, _log);
+                if (bytes is null) continue;
+                try
+                {
+                    metrics.Add(TrueTypeMetrics.Parse(bytes, path));
+                }
+                catch (Exception e) when (e is InvalidDataException or ArgumentOutOfRangeException)
+                {
+                    _log.Warning($"Fallback font '{LogText.Shown(path)}' has no character map to read ({e.Message}); it is not used.");
+                    continue;
+                }
+                ttfs.Add(bytes);
+                sources.Add(path);
+                _log.Info($"Characters the font lacks come from '{LogText.Shown(path)}'{(sources.Count > 1 ? " when the fonts before it lack them" : "")}.");
+                break;
+            }
+        }
+        if (sources.Count == 0) _log.Info("No fallback font found for characters the font lacks; they draw as '?'.");
+        _fallbackTtfs = [.. ttfs];
+        _fallbackMetrics = [.. metrics];
+        _borrowed = new HashSet<int>[metrics.Count];
+        for (int f = 0; f < _borrowed.Length; f++) _borrowed[f] = new HashSet<int>();
+        _fallbackCodepoints = new int[metrics.Count][];
+        for (int f = 0; f < _fallbackCodepoints.Length; f++) _fallbackCodepoints[f] = [];
+        FallbackSources = sources;
     }
 
     /// <summary>The font file in use, or "built-in".</summary>

@@ -13,33 +13,35 @@ internal static unsafe class OutlinedFontLoader
 {
     /// <summary>
     /// The font and its outline texture, or null when the library cannot read the file: the
-    /// <paramref name="codepoints"/> from <paramref name="ttf"/> and, when given, the
-    /// <paramref name="fallbackCodepoints"/> from <paramref name="fallbackTtf"/> in the same atlas.
+    /// <paramref name="codepoints"/> from <paramref name="ttf"/> and, for each fallback font of
+    /// <paramref name="fallbackTtfs"/>, its <paramref name="fallbackCodepoints"/> in the same atlas.
     /// </summary>
-    public static FontFace? Load(byte[] ttf, int[] codepoints, byte[]? fallbackTtf, int[] fallbackCodepoints, int size, float outlineRadius)
-        => Prepare(ttf, codepoints, fallbackTtf, fallbackCodepoints, size, outlineRadius) is { } prepared ? Upload(prepared) : null;
+    public static FontFace? Load(byte[] ttf, int[] codepoints, byte[][] fallbackTtfs, int[][] fallbackCodepoints, int size, float outlineRadius)
+        => Prepare(ttf, codepoints, fallbackTtfs, fallbackCodepoints, size, outlineRadius) is { } prepared ? Upload(prepared) : null;
 
     /// <summary>
     /// The part of <see cref="Load"/> that needs no window: the glyphs rasterised, packed into an
     /// atlas and grown into their outlines, in memory. It touches no graphics state, so it may run
     /// on any thread; <see cref="Upload"/> (on the window's thread) or <see cref="Discard"/> ends it.
     /// </summary>
-    public static PreparedFont? Prepare(byte[] ttf, int[] codepoints, byte[]? fallbackTtf, int[] fallbackCodepoints, int size, float outlineRadius)
+    public static PreparedFont? Prepare(byte[] ttf, int[] codepoints, byte[][] fallbackTtfs, int[][] fallbackCodepoints, int size, float outlineRadius)
     {
         GlyphInfo* glyphs = Glyphs(ttf, codepoints, size);
         if (glyphs == null) return null;
-        GlyphInfo* extra = fallbackTtf is null || fallbackCodepoints.Length == 0 ? null : Glyphs(fallbackTtf, fallbackCodepoints, size);
-        if (extra != null)
+        for (int f = 0; f < fallbackTtfs.Length; f++)
         {
-            // One glyph table for both: the images move over, only the two tables are freed.
-            int all = codepoints.Length + fallbackCodepoints.Length;
+            int[] borrowed = fallbackCodepoints[f];
+            GlyphInfo* extra = borrowed.Length == 0 ? null : Glyphs(fallbackTtfs[f], borrowed, size);
+            if (extra == null) continue;
+            // One glyph table for all: the images move over, only the two tables are freed.
+            int all = codepoints.Length + borrowed.Length;
             var merged = (GlyphInfo*)Raylib.MemAlloc((uint)(all * sizeof(GlyphInfo)));
             Buffer.MemoryCopy(glyphs, merged, all * sizeof(GlyphInfo), codepoints.Length * sizeof(GlyphInfo));
-            Buffer.MemoryCopy(extra, merged + codepoints.Length, fallbackCodepoints.Length * sizeof(GlyphInfo), fallbackCodepoints.Length * sizeof(GlyphInfo));
+            Buffer.MemoryCopy(extra, merged + codepoints.Length, borrowed.Length * sizeof(GlyphInfo), borrowed.Length * sizeof(GlyphInfo));
             Raylib.MemFree(glyphs);
             Raylib.MemFree(extra);
             glyphs = merged;
-            codepoints = [.. codepoints, .. fallbackCodepoints];
+            codepoints = [.. codepoints, .. borrowed];
         }
 
         // Room for the outline and the bilinear filter's reach beyond it.

@@ -13,7 +13,7 @@ public sealed class TextMeasureWindowTests(ITestOutputHelper output)
     private static readonly string[] Texts =
     [
         "Salt", "Way there: 17 steps", "No way there", "Tap a tile to find the way there.",
-        "WWWWWWWWWW", "iiiiiiiiii", "Grüße, café – “quoted” …", "Łukasz Dvořák", "Пушкин Ωμέγα", "山田太郎", "1,234,567", "two\nlines of text",
+        "WWWWWWWWWW", "iiiiiiiiii", "Grüße, café – “quoted” …", "Łukasz Dvořák", "Пушкин Ωμέγα", "山田太郎", "Pizza \U0001F355\U0001F44D", "1,234,567", "two\nlines of text",
     ];
 
     private static readonly float[] Sizes = [12f, 16f, 30f, 36f, 46f, 60f, 72f, 100f, 170f];

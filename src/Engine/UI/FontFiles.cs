@@ -30,10 +30,40 @@ public static class FontFiles
         "/usr/share/fonts/truetype/arphic-gbsn00lp/gbsn00lp.ttf",
     ];
 
-    /// <summary>The first fallback font file that exists, or null.</summary>
-    public static string? PickFallback()
+    /// <summary>
+    /// Symbola, a monochrome font of emoji and symbols, where the common Linux layouts keep it;
+    /// the first that exists is used for the characters the fonts before it lack.
+    /// </summary>
+    public static IReadOnlyList<string> SymbolCandidates { get; } =
+    [
+        "/usr/share/fonts/truetype/ancient-scripts/Symbola_hint.ttf",
+        "/usr/share/fonts/truetype/Symbola.ttf",
+        "/usr/share/fonts/TTF/Symbola.ttf",
+        "/usr/share/fonts/gdouros-symbola/Symbola.ttf",
+    ];
+
+    /// <summary>
+    /// The fallback chain in order: a character the texts' font lacks comes from the first link
+    /// whose font has it. Each link is a list of candidates, of which the first that exists is used.
+    /// </summary>
+    public static IReadOnlyList<IReadOnlyList<string>> FallbackChain { get; } = [FallbackCandidates, SymbolCandidates];
+
+    /// <summary>The first CJK fallback font file that exists (of <see cref="FallbackCandidates"/>), or null.</summary>
+    public static string? PickFallback() => PickFirst(FallbackCandidates);
+
+    /// <summary>The fallback font files that exist, one for each link of <see cref="FallbackChain"/> that has one, in order.</summary>
+    public static IReadOnlyList<string> PickFallbacks()
     {
-        foreach (string candidate in FallbackCandidates)
+        var picked = new List<string>(FallbackChain.Count);
+        foreach (var link in FallbackChain)
+            if (PickFirst(link) is { } path) picked.Add(path);
+        return picked;
+    }
+
+    /// <summary>The first of <paramref name="candidates"/> that exists, or null.</summary>
+    public static string? PickFirst(IReadOnlyList<string> candidates)
+    {
+        foreach (string candidate in candidates)
             if (File.Exists(candidate)) return candidate;
         return null;
     }

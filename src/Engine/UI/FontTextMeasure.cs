@@ -18,17 +18,18 @@ public sealed class FontTextMeasure : ITextMeasure
     public const float ApproximateAdvance = 0.6f;
 
     private readonly TrueTypeMetrics? _metrics;
-    private readonly TrueTypeMetrics? _fallback;
+    private readonly TrueTypeMetrics[] _fallbacks;
 
     /// <summary>
-    /// A measure of the given metrics, or of the approximation when null; characters the font
-    /// lacks are measured in <paramref name="fallback"/> where it has them, else as the '?' the
-    /// window draws for them.
+    /// A measure of the given metrics, or of the approximation when null; a character the font
+    /// lacks is measured in the first of <paramref name="fallbacks"/> that has it, else as the
+    /// '?' the window draws for it.
     /// </summary>
-    public FontTextMeasure(TrueTypeMetrics? metrics, TrueTypeMetrics? fallback = null)
+    public FontTextMeasure(TrueTypeMetrics? metrics, params IReadOnlyList<TrueTypeMetrics> fallbacks)
     {
+        ArgumentNullException.ThrowIfNull(fallbacks);
         _metrics = metrics;
-        _fallback = fallback;
+        _fallbacks = [.. fallbacks];
     }
 
     /// <summary>The measure of the font file the window would pick (<see cref="FontFiles.Pick"/>); the approximation when there is none or it cannot be read.</summary>
@@ -38,7 +39,7 @@ public sealed class FontTextMeasure : ITextMeasure
         if (path is null) return new FontTextMeasure(null);
         try
         {
-            return new FontTextMeasure(TrueTypeMetrics.Read(path), ReadFallback(log));
+            return new FontTextMeasure(TrueTypeMetrics.Read(path), ReadFallbacks(log));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentOutOfRangeException)
         {
@@ -47,19 +48,21 @@ public sealed class FontTextMeasure : ITextMeasure
         }
     }
 
-    private static TrueTypeMetrics? ReadFallback(DebugLog? log)
+    private static List<TrueTypeMetrics> ReadFallbacks(DebugLog? log)
     {
-        string? path = FontFiles.PickFallback();
-        if (path is null) return null;
-        try
+        var fallbacks = new List<TrueTypeMetrics>();
+        foreach (string path in FontFiles.PickFallbacks())
         {
-            return TrueTypeMetrics.Read(path);
+            try
+            {
+                fallbacks.Add(TrueTypeMetrics.Read(path));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentOutOfRangeException)
+            {
+                log?.Warning($"Fallback font '{path}' cannot be measured ({e.Message}); the characters only it has are measured as '?'.");
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentOutOfRangeException)
-        {
-            log?.Warning($"Fallback font '{path}' cannot be measured ({e.Message}); characters the font lacks are measured as '?'.");
-            return null;
-        }
+        return fallbacks;
     }
 
     /// <summary>Whether this measure reads a font file rather than approximating.</summary>
@@ -92,10 +95,17 @@ public sealed class FontTextMeasure : ITextMeasure
             if (char.IsHighSurrogate(c) && i + 1 < value.Length && char.IsLowSurrogate(value[i + 1]))
                 codepoint = char.ConvertToUtf32(c, value[++i]);
             line += _metrics.Has(codepoint) ? _metrics.Advance(codepoint, raster)
-                : _fallback is not null && _fallback.Has(codepoint) ? _fallback.Advance(codepoint, raster)
+                : FallbackFor(codepoint) is { } fallback ? fallback.Advance(codepoint, raster)
                 : _metrics.Advance('?', raster);
         }
         return Math.Max(widest, line) * fontSize / raster;
+    }
+
+    private TrueTypeMetrics? FallbackFor(int codepoint)
+    {
+        foreach (var fallback in _fallbacks)
+            if (fallback.Has(codepoint)) return fallback;
+        return null;
     }
 
     private static float ApproximateWidth(string value, float fontSize)
