@@ -18,7 +18,7 @@ public sealed class GameRecorder : IFrameService
     private static readonly RunSlot<GameRecorder?> s_current = new();
     private static readonly RunSlot<GameRecording?> s_replaying = new();
 
-    private readonly List<InputSample> _frames = new(8192);
+    private readonly FrameLog _frames = new();
     private readonly List<bool> _answers = new();
     private HouseAdNetwork? _network;
     private GameLayer? _layer;
@@ -160,7 +160,7 @@ public sealed class GameRecorder : IFrameService
             AdLoadFail = _start.AdLoadFail,
             AdLoadTimeSeconds = _start.AdLoadTimeSeconds,
             AdAnswers = _answers.ToArray(),
-            Frames = _frames.ToArray(),
+            Frames = _frames.Upto(),
         };
     }
 
