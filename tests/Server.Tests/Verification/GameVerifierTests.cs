@@ -8,10 +8,11 @@ public class GameVerifierTests
     private static byte[] Reencode(byte[] recording, Func<GameRecording, GameRecording> change)
         => RecordingCodec.Encode(change(RecordingCodec.Decode(recording)));
 
-    private static GameRecording WithFrames(GameRecording r, IReadOnlyList<InputSample> frames) => new()
+    // The recording again with one part changed, as a tampering client would send it.
+    private static GameRecording With(GameRecording r, IReadOnlyList<InputSample>? frames = null, int? seed = null, string? version = null) => new()
     {
-        GameVersion = r.GameVersion,
-        Seed = r.Seed,
+        GameVersion = version ?? r.GameVersion,
+        Seed = seed ?? r.Seed,
         IsDev = r.IsDev,
         Hand = r.Hand,
         StartStage = r.StartStage,
@@ -23,43 +24,7 @@ public class GameVerifierTests
         AdLoadFail = r.AdLoadFail,
         AdLoadTimeSeconds = r.AdLoadTimeSeconds,
         AdAnswers = r.AdAnswers,
-        Frames = frames,
-    };
-
-    private static GameRecording WithSeed(GameRecording r, int seed) => new()
-    {
-        GameVersion = r.GameVersion,
-        Seed = seed,
-        IsDev = r.IsDev,
-        Hand = r.Hand,
-        StartStage = r.StartStage,
-        LaterGame = r.LaterGame,
-        Preferences = r.Preferences,
-        Carry = r.Carry,
-        Ads = r.Ads,
-        RewardLoadFail = r.RewardLoadFail,
-        AdLoadFail = r.AdLoadFail,
-        AdLoadTimeSeconds = r.AdLoadTimeSeconds,
-        AdAnswers = r.AdAnswers,
-        Frames = r.Frames,
-    };
-
-    private static GameRecording WithVersion(GameRecording r, string version) => new()
-    {
-        GameVersion = version,
-        Seed = r.Seed,
-        IsDev = r.IsDev,
-        Hand = r.Hand,
-        StartStage = r.StartStage,
-        LaterGame = r.LaterGame,
-        Preferences = r.Preferences,
-        Carry = r.Carry,
-        Ads = r.Ads,
-        RewardLoadFail = r.RewardLoadFail,
-        AdLoadFail = r.AdLoadFail,
-        AdLoadTimeSeconds = r.AdLoadTimeSeconds,
-        AdAnswers = r.AdAnswers,
-        Frames = r.Frames,
+        Frames = frames ?? r.Frames,
     };
 
     public static TheoryData<string> Tampering =>
@@ -84,14 +49,14 @@ public class GameVerifierTests
             case "customers edited": customers += 1; break;
             case "length edited": seconds += 2; break;
             case "frames dropped":
-                recording = Reencode(recording, r => WithFrames(r, [.. r.Frames.Take(r.Frames.Count / 2), .. r.Frames.Skip(r.Frames.Count / 2 + 45)]));
+                recording = Reencode(recording, r => With(r, frames: [.. r.Frames.Take(r.Frames.Count / 2), .. r.Frames.Skip(r.Frames.Count / 2 + 45)]));
                 break;
             case "frames added":
-                recording = Reencode(recording, r => WithFrames(r, [.. r.Frames, .. Enumerable.Repeat(r.Frames[^1], 45)]));
+                recording = Reencode(recording, r => With(r, frames: [.. r.Frames, .. Enumerable.Repeat(r.Frames[^1], 45)]));
                 break;
-            case "seed changed": recording = Reencode(recording, r => WithSeed(r, r.Seed + 1)); break;
+            case "seed changed": recording = Reencode(recording, r => With(r, seed: r.Seed + 1)); break;
             case "another game's recording": recording = other.Recording; break;
-            case "version changed": recording = Reencode(recording, r => WithVersion(r, "1.0.0+00000000")); break;
+            case "version changed": recording = Reencode(recording, r => With(r, version: "1.0.0+00000000")); break;
             case "truncated": recording = recording[..(recording.Length * 2 / 3)]; break;
             case "random bytes": recording = [.. "SSNR"u8, RecordingCodec.FormatNumber, .. Enumerable.Range(0, 300).Select(_ => (byte)random.Next(256))]; break;
             case "empty": recording = []; break;
