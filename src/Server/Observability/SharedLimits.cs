@@ -1,4 +1,5 @@
 using System.Threading.RateLimiting;
+using Seasoned.Server.Storage;
 using StackExchange.Redis;
 
 namespace Seasoned.Server.Observability;
@@ -13,14 +14,7 @@ internal sealed class SharedLimits
     {
         _prefix = options.RedisPrefix;
         string configuration = options.Redis!;
-        _connection = new Lazy<ConnectionMultiplexer>(() =>
-        {
-            var config = ConfigurationOptions.Parse(configuration);
-            config.AbortOnConnectFail = false;
-            config.ConnectTimeout = 5000;
-            config.BacklogPolicy = BacklogPolicy.FailFast;
-            return ConnectionMultiplexer.Connect(config);
-        }, LazyThreadSafetyMode.ExecutionAndPublication);
+        _connection = new Lazy<ConnectionMultiplexer>(() => ConnectionMultiplexer.Connect(RedisConnection.Options(configuration)), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     /// <summary>The partition of one caller: a bucket of <paramref name="burst"/> refilled at <paramref name="perSecond"/>, shared by every instance.</summary>

@@ -79,14 +79,7 @@ public sealed class RedisScoreStore : IScoreStore
 
     public async Task InitializeAsync()
     {
-        var options = ConfigurationOptions.Parse(_configuration);
-        options.AbortOnConnectFail = false;
-        options.ConnectTimeout = 5000;
-        // While Redis is away a call fails at once (the request gets a 503) instead of waiting in
-        // the client's backlog for the whole time-out.
-        options.BacklogPolicy = BacklogPolicy.FailFast;
-        _connection = await ConnectionMultiplexer.ConnectAsync(options).ConfigureAwait(false);
-        if (!_connection.IsConnected) throw new InvalidOperationException($"Redis at {_configuration} cannot be reached.");
+        _connection = await RedisConnection.OpenAsync(_configuration).ConfigureAwait(false);
     }
 
     public async Task<bool> PingAsync()

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using Seasoned.Server.Storage;
 using StackExchange.Redis;
 
 namespace Seasoned.Server.Verification;
@@ -42,12 +43,7 @@ public sealed class RedisVerificationQueue : IVerificationQueue
 
     public async Task InitializeAsync()
     {
-        var options = ConfigurationOptions.Parse(_configuration);
-        options.AbortOnConnectFail = false;
-        options.ConnectTimeout = 5000;
-        options.BacklogPolicy = BacklogPolicy.FailFast;
-        _connection = await ConnectionMultiplexer.ConnectAsync(options).ConfigureAwait(false);
-        if (!_connection.IsConnected) throw new InvalidOperationException($"Redis at {_configuration} cannot be reached.");
+        _connection = await RedisConnection.OpenAsync(_configuration).ConfigureAwait(false);
         try
         {
             await Db.StreamCreateConsumerGroupAsync(StreamKey, Group, StreamPosition.Beginning, createStream: true).ConfigureAwait(false);
