@@ -265,10 +265,17 @@ public class TileMapTests
         TileMap map = Map(m => m.TileColumns = 2);
         map.MakeMap();
         map.UpdateUV(3, 4, 1, true);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++) map.UpdateUV(i, 7, i % 2, true);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(bytes == 0, $"20 tile changes on the 50 x 50 map allocated {bytes} bytes");
+        map.UpdateUV(3, 4, 0, true);
+        // The fewest bytes of three rounds: a change that allocates does so in every round, while a
+        // one-off allocation of the runtime's on this thread (seen once in a full run) lands in one.
+        long bytes = long.MaxValue;
+        for (int round = 0; round < 3; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 20; i++) map.UpdateUV(i, 7, i % 2, true);
+            bytes = Math.Min(bytes, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.True(bytes == 0, $"20 tile changes on the 50 x 50 map allocated {bytes} bytes in each of three rounds");
         Assert.Equal(map.MapInfo.UV, map.MapMesh!.UV);
     }
 }
