@@ -215,23 +215,23 @@ public static class RecordingCodec
         if (carry.EndNext) flags |= 2;
         if (carry.TouchReported) flags |= 4;
         w.Byte(flags);
-        w.VarInt(carry.Touch.FingerId);
-        w.Float(carry.Touch.Position.X);
-        w.Float(carry.Touch.Position.Y);
-        w.Float(carry.Touch.DeltaPosition.X);
-        w.Float(carry.Touch.DeltaPosition.Y);
-        w.Byte((byte)carry.Touch.Phase);
+        WriteTouch(w, carry.Touch);
         byte second = 0;
         if (carry.SecondActive) second |= 1;
         if (carry.SecondReported) second |= 2;
         w.Byte(second);
-        w.VarInt(carry.Second.FingerId);
-        w.Float(carry.Second.Position.X);
-        w.Float(carry.Second.Position.Y);
-        w.Float(carry.Second.DeltaPosition.X);
-        w.Float(carry.Second.DeltaPosition.Y);
-        w.Byte((byte)carry.Second.Phase);
+        WriteTouch(w, carry.Second);
         w.VarUInt((uint)carry.PreviousKeys);
+    }
+
+    private static void WriteTouch(RecordingWriter w, Touch touch)
+    {
+        w.VarInt(touch.FingerId);
+        w.Float(touch.Position.X);
+        w.Float(touch.Position.Y);
+        w.Float(touch.DeltaPosition.X);
+        w.Float(touch.DeltaPosition.Y);
+        w.Byte((byte)touch.Phase);
     }
 
     private static InputCarry ReadCarry(ref RecordingReader r)
@@ -239,20 +239,22 @@ public static class RecordingCodec
         var sample = InputSampleCodec.ReadWhole(ref r);
         byte flags = r.Byte();
         if (flags > 7) throw new RecordingFormatException("The recording's touch flags are not this format's.");
-        int finger = r.Int32();
-        var position = new Vector2(r.Float(), r.Float());
-        var delta = new Vector2(r.Float(), r.Float());
-        var touch = new Touch(finger, position, delta, Phase(ref r));
+        var touch = ReadTouch(ref r);
         byte second = r.Byte();
         if (second > 3) throw new RecordingFormatException("The recording's second-finger flags are not this format's.");
-        int secondFinger = r.Int32();
-        var secondPosition = new Vector2(r.Float(), r.Float());
-        var secondDelta = new Vector2(r.Float(), r.Float());
-        var secondTouch = new Touch(secondFinger, secondPosition, secondDelta, Phase(ref r));
+        var secondTouch = ReadTouch(ref r);
         ulong keys = r.VarUInt();
         if (keys > uint.MaxValue) throw new RecordingFormatException("The recording's keys are no keys.");
         return new InputCarry(sample, (flags & 1) != 0, touch, (flags & 2) != 0, (flags & 4) != 0,
             (second & 1) != 0, secondTouch, (second & 2) != 0, (InputKeys)(uint)keys);
+    }
+
+    private static Touch ReadTouch(ref RecordingReader r)
+    {
+        int finger = r.Int32();
+        var position = new Vector2(r.Float(), r.Float());
+        var delta = new Vector2(r.Float(), r.Float());
+        return new Touch(finger, position, delta, Phase(ref r));
     }
 
     private static TouchPhase Phase(ref RecordingReader r)
