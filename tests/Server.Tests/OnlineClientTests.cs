@@ -221,11 +221,7 @@ public sealed class OnlineClientTests : IDisposable
         string url = server.Client.BaseAddress!.ToString().TrimEnd('/');
         for (int i = 0; i < 12; i++) await server.SubmitAsync(await server.RegisterAsync($"Rival{i:D2}"), 20 + i);
         var client = GameClient(url);
-        client.Authenticate((ok, _) => Assert.True(ok));
-        client.ReportScore(3, DeploymentSettings.Defaults.LeaderboardId, null);
-        client.SendWaitingScores();
-        client.WaitForReports(TimeSpan.FromSeconds(10));
-        await PumpUntilAsync(client, () => client.Online!.PlayerId is not null && client.Online.Pending().Count == 0);
+        await SignInWithBestOfThreeAsync(client);
 
         var shown = new List<LeaderboardOverlay>();
         client.ShowRequested += shown.Add;
@@ -269,11 +265,7 @@ public sealed class OnlineClientTests : IDisposable
         for (int i = 0; i < 12; i++) await server.SubmitAsync(await server.RegisterAsync($"Rival{i:D2}"), 4 + i / 4);
         var clock = new ManualClock(DateTimeOffset.UtcNow);
         var client = GameClient(url, clock.GetUtcNow);
-        client.Authenticate((ok, _) => Assert.True(ok));
-        client.ReportScore(3, DeploymentSettings.Defaults.LeaderboardId, null);
-        client.SendWaitingScores();
-        client.WaitForReports(TimeSpan.FromSeconds(10));
-        await PumpUntilAsync(client, () => client.Online!.PlayerId is not null && client.Online.Pending().Count == 0);
+        await SignInWithBestOfThreeAsync(client);
         var shown = new List<LeaderboardOverlay>();
         client.ShowRequested += shown.Add;
         client.ShowLeaderboardUI();
@@ -588,6 +580,16 @@ public sealed class OnlineClientTests : IDisposable
     private static Task PumpUntilAsync(OnlineLeaderboard client, Func<bool> done) => PumpUntilAsync(client.Tick, done);
 
     private static Task PumpUntilAsync(GameServicesClient client, Func<bool> done) => PumpUntilAsync(client.Tick, done);
+
+    // Signs the client in and sends it a best of 3, waiting until the server has it.
+    private static async Task SignInWithBestOfThreeAsync(GameServicesClient client)
+    {
+        client.Authenticate((ok, _) => Assert.True(ok));
+        client.ReportScore(3, DeploymentSettings.Defaults.LeaderboardId, null);
+        client.SendWaitingScores();
+        client.WaitForReports(TimeSpan.FromSeconds(10));
+        await PumpUntilAsync(client, () => client.Online!.PlayerId is not null && client.Online.Pending().Count == 0);
+    }
 
     private static async Task PumpUntilAsync(Action tick, Func<bool> done)
     {
